@@ -1,0 +1,66 @@
+using GobbleRun.Desktop.Platform;
+using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Storage;
+using GobbleRun.Engine.Time;
+using GobbleRun.Game.Scenes;
+
+namespace GobbleRun.Desktop;
+
+/// <summary>A world with the desktop's services, the game installed, and the loop that drives it.</summary>
+public sealed class GameSession : IDisposable
+{
+    public const float FIXED_FRAME_SECONDS = 1f / 60f;
+
+    private readonly FileLog _log;
+    private readonly IClock _clock;
+    private double _lastClock;
+
+    public World World { get; }
+    public FrameLoop Loop { get; }
+    public RunOptions Options { get; }
+    public JsonFileStore Store { get; }
+
+    public GameSession(RunOptions options)
+    {
+        Options = options;
+        _clock = options.FixedDeltaTime ? new ManualClock() : new SystemClock();
+        _log = new FileLog(options.DataDirectory, _clock, quietInfo: options.Headless);
+        Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
+        World = new World(new WorldServices
+        {
+            Log = _log,
+            Store = Store,
+            Random = new SeededRandom(options.Seed),
+            Clock = _clock,
+        });
+        Loop = new FrameLoop(World);
+        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay });
+        _lastClock = _clock.Seconds;
+    }
+
+    /// <summary>Real seconds since the previous call, or exactly 1/60 s with a fixed frame time.</summary>
+    public double NextFrameSeconds()
+    {
+        if (_clock is ManualClock manual)
+        {
+            manual.Advance(FIXED_FRAME_SECONDS);
+            return FIXED_FRAME_SECONDS;
+        }
+        var now = _clock.Seconds;
+        var dt = now - _lastClock;
+        _lastClock = now;
+        return dt;
+    }
+
+    public bool ReachedFrameLimit => Options.Frames is { } n && World.Time.FrameCount >= n;
+
+    /// <summary>Saves stored settings; called on every way out.</summary>
+    public void Shutdown()
+    {
+        Store.Save();
+        _log.Info($"Stopped after {World.Time.FrameCount} frames.");
+    }
+
+    public void Dispose() => _log.Dispose();
+}

@@ -1,0 +1,4 @@
+using System.CommandLine;
+using GobbleRun.Desktop;
+
+return CommandLine.Run(args);

@@ -1,0 +1,15 @@
+namespace GobbleRun.Desktop;
+
+/// <summary>Everything the command line sets.</summary>
+public sealed record RunOptions
+{
+    public required string DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public bool FixedDeltaTime { get; init; }
+    public int Seed { get; init; }
+    public bool Autoplay { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+}

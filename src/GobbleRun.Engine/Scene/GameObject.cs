@@ -1,0 +1,197 @@
+using GobbleRun.Engine.Physics;
+
+namespace GobbleRun.Engine.Scene;
+
+/// <summary>
+/// A node of the scene graph: a name, a tag, a layer, an active flag, a <see cref="Transform"/> and
+/// an ordered list of components. Create one with <c>new GameObject(world, "name")</c> (a scene root)
+/// or <c>new GameObject("name", parent)</c>.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private int _layer;
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+
+    /// <summary>True for a registered template and everything below it: never active, never awoken.</summary>
+    public bool IsTemplate => Transform.Root.GameObject.IsTemplateRoot;
+
+    internal bool IsTemplateRoot { get; set; }
+    internal bool KeepAcrossScenes { get; set; }
+
+    /// <summary>True when this object's root stands in the scene (not a detached template).</summary>
+    internal bool InScene { get; set; }
+
+    /// <summary>Render and physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            _layer = value;
+        }
+    }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform { GameObject = this };
+        _components.Add(Transform);
+        world.AddRoot(this);
+    }
+
+    public GameObject(string name, Transform parent) : this(parent.World, name)
+    {
+        Transform.SetParent(parent, worldPositionStays: false);
+    }
+
+    public GameObject(string name, GameObject parent) : this(name, parent.Transform) { }
+
+    /// <summary>Creates a child object with its local placement at zero.</summary>
+    public GameObject CreateChild(string name) => new(name, Transform);
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Adds a new component; on an active object it is awoken and enabled before this returns.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>
+    /// Attaches a component built by the caller (typically with its settings in an object initialiser);
+    /// on an active object it is awoken and enabled before this returns.
+    /// </summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.GameObject is not null)
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Name}'.");
+        if (component is Transform)
+            throw new InvalidOperationException("Every object has exactly one Transform.");
+        component.GameObject = this;
+        _components.Add(component);
+        World.SyncComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.GameObject._activeSelf) continue;
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Collects components of a kind in this object and below, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Attaches without lifecycle calls; the copier wakes the whole copy once it is complete.</summary>
+    internal void AttachSilently(Component component)
+    {
+        component.GameObject = this;
+        _components.Add(component);
+    }
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    /// <summary>
+    /// Recomputes whether this object and its subtree are active and calls the lifecycle hooks that
+    /// follow. Each step re-reads the current state, so callbacks that change activation are safe.
+    /// </summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        if (IsDestroyed) return;
+        var parent = Transform.Parent;
+        var active = _activeSelf &&
+                     (parent is null ? InScene && !IsTemplateRoot : parent.GameObject.ActiveInHierarchy);
+        if (active == ActiveInHierarchy) return;
+        ActiveInHierarchy = active;
+
+        var components = World.RentSnapshot(_components);
+        try
+        {
+            foreach (var c in components)
+            {
+                if (c.GameObject != this) continue;
+                World.SyncComponent(c);
+                if (ActiveInHierarchy != active) return; // a callback flipped us back; that call finished the walk
+            }
+        }
+        finally { World.ReturnSnapshot(components); }
+
+        var children = World.RentSnapshot(Transform.Children);
+        try
+        {
+            foreach (var child in children)
+            {
+                if (child.Parent != Transform) continue;
+                child.GameObject.RefreshActiveInHierarchy();
+                if (ActiveInHierarchy != active) return;
+            }
+        }
+        finally { World.ReturnSnapshot(children); }
+    }
+
+    public override string ToString() => $"GameObject '{Name}'";
+
+    /// <summary>The first collider on this object, for trigger routing.</summary>
+    public Collider? Collider => GetComponent<Collider>();
+}

@@ -1,0 +1,322 @@
+using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Storage;
+using GobbleRun.Engine.Time;
+
+namespace GobbleRun.Engine.Scene;
+
+/// <summary>
+/// One running game: the scene's objects, the services every component reaches (time, log, randomness,
+/// stored settings, templates, routines) and the bookkeeping of the lifecycle. Main thread only.
+/// A <see cref="FrameLoop"/> drives it frame by frame; tests build one and step it headless.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly BehaviourList _updates = new();
+    private readonly BehaviourList _lateUpdates = new();
+    private readonly BehaviourList _fixedUpdates = new();
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<EngineObject> _pendingDestroy = [];
+    private readonly List<IFrameSystem> _systems = [];
+    private string? _sceneToLoad;
+
+    private static readonly Action<Component> _callUpdate = static c => c.InvokeUpdate();
+    private static readonly Action<Component> _callLateUpdate = static c => c.InvokeLateUpdate();
+    private static readonly Action<Component> _callFixedUpdate = static c => c.InvokeFixedUpdate();
+
+    public World(WorldServices? services = null)
+    {
+        services ??= new WorldServices();
+        Log = services.Log ?? new MemoryLog();
+        Random = services.Random ?? new SeededRandom(0);
+        Store = services.Store ?? new MemoryStore();
+        Clock = services.Clock ?? new ManualClock();
+        Time = new GameTime();
+        MainThread = new MainThreadQueue();
+        Resources = new ResourceLibrary(this);
+        Scenes = new SceneRegistry();
+        Routines = new RoutineScheduler(this);
+        InitServices(services);
+    }
+
+    public GameTime Time { get; }
+    public ILog Log { get; }
+    public IRandomSource Random { get; }
+    public IKeyValueStore Store { get; }
+    public IClock Clock { get; }
+    public MainThreadQueue MainThread { get; }
+    public ResourceLibrary Resources { get; }
+    public SceneRegistry Scenes { get; }
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The name of the scene built last by <see cref="LoadScene"/>, or empty.</summary>
+    public string ActiveScene { get; private set; } = "";
+
+    /// <summary>Root objects of the scene, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Hook for partial files that add engine services (tweens, physics, input...).</summary>
+    partial void InitServices(WorldServices services);
+
+    /// <summary>Adds a system that takes part in the frame phases, ordered by <see cref="IFrameSystem.Order"/>.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
+
+    // ---- Objects -------------------------------------------------------------------------------
+
+    internal void AddRoot(GameObject go)
+    {
+        go.InScene = true;
+        _roots.Add(go);
+    }
+
+    internal void OnParentChanged(GameObject go, bool wasRoot)
+    {
+        var isRoot = go.Transform.Parent is null;
+        if (wasRoot && !isRoot) _roots.Remove(go);
+        else if (!wasRoot && isRoot && !go.IsTemplateRoot) { go.InScene = true; _roots.Add(go); }
+    }
+
+    /// <summary>Marks an object to survive <see cref="LoadScene"/> (services created by the first scene).</summary>
+    public void KeepAcrossScenes(GameObject go) => go.Transform.Root.GameObject.KeepAcrossScenes = true;
+
+    /// <summary>
+    /// Copies a template or a live object with all its components and their current field values.
+    /// The copy lands under <paramref name="parent"/> with the source's local placement, or at the
+    /// source's placement at the scene root when no parent is given.
+    /// </summary>
+    public GameObject Instantiate(GameObject source, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(source, this);
+        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
+        else if (!source.IsTemplate) copy.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
+        copy.RefreshActiveInHierarchy();
+        return copy;
+    }
+
+    /// <summary>Copies an object and places the copy at a world pose, at the scene root.</summary>
+    public GameObject Instantiate(GameObject source, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        var copy = ObjectCopier.Copy(source, this);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        copy.RefreshActiveInHierarchy();
+        return copy;
+    }
+
+    /// <summary>Typed copy: copies the component's object and returns the same component of the copy.</summary>
+    public T Instantiate<T>(T component, Transform? parent = null) where T : Component
+    {
+        var go = Instantiate(component.GameObject, parent);
+        return (T)ObjectCopier.FindCounterpart(component, go);
+    }
+
+    /// <summary>
+    /// Destroys an object with its subtree, or a single component, at the end of the frame: first the
+    /// inactive hooks, then the destroyed hooks. A null or already destroyed reference is ignored.
+    /// </summary>
+    public void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.IsPendingDestroy) return;
+        if (obj is Transform) throw new InvalidOperationException("Destroy the GameObject, not its Transform.");
+        obj.IsPendingDestroy = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys at once instead of at the end of the frame (tests and scene teardown).</summary>
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        obj.IsPendingDestroy = true;
+        if (obj is GameObject go) DestroyObject(go);
+        else if (obj is Component c) DestroyComponent(c);
+    }
+
+    internal GameObject CreateDetached(string name)
+    {
+        var go = new GameObject(this, name);
+        _roots.Remove(go);
+        go.InScene = false;
+        go.IsTemplateRoot = true;
+        return go;
+    }
+
+    internal void ReleaseCopy(GameObject root)
+    {
+        root.IsTemplateRoot = false;
+        AddRoot(root);
+    }
+
+    /// <summary>Registers a template so <see cref="ResourceLibrary.Load"/> finds it. It never becomes active.</summary>
+    internal void MakeTemplate(GameObject go)
+    {
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null, worldPositionStays: false);
+        _roots.Remove(go);
+        go.InScene = false;
+        go.IsTemplateRoot = true;
+        go.RefreshActiveInHierarchy();
+    }
+
+    // ---- Scenes --------------------------------------------------------------------------------
+
+    /// <summary>Replaces the scene at the end of this frame: every root not kept is destroyed, then the scene is built.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        _sceneToLoad = name;
+    }
+
+    /// <summary>Builds a scene right now on top of what exists (the first scene of a run).</summary>
+    public void BuildScene(string name)
+    {
+        ActiveScene = name;
+        Scenes.Build(name, this);
+    }
+
+    // ---- Lifecycle -----------------------------------------------------------------------------
+
+    /// <summary>Brings a component's enabled state in line with its flag and its object's activation.</summary>
+    internal void SyncComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var go = c.GameObject;
+        if (go.ActiveInHierarchy && !c.IsAwake)
+        {
+            c.IsAwake = true;
+            c.InvokeAwake();
+            if (c.IsDestroyed || c.GameObject != go) return;
+        }
+
+        var shouldRun = c.Enabled && go.ActiveInHierarchy && c.IsAwake && !(c is Transform);
+        if (shouldRun == c.EnabledState) return;
+        c.EnabledState = shouldRun;
+        var hooks = HookTable.For(c.GetType());
+        if (shouldRun)
+        {
+            if (hooks.HasFlag(HookTable.Hooks.Update)) _updates.Add(c);
+            if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdates.Add(c);
+            if (hooks.HasFlag(HookTable.Hooks.FixedUpdate)) _fixedUpdates.Add(c);
+            if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+            c.InvokeOnEnable();
+        }
+        else
+        {
+            if (hooks.HasFlag(HookTable.Hooks.Update)) _updates.Remove(c);
+            if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdates.Remove(c);
+            if (hooks.HasFlag(HookTable.Hooks.FixedUpdate)) _fixedUpdates.Remove(c);
+            if (!go.ActiveInHierarchy) Routines.StopAll(c);
+            c.InvokeOnDisable();
+        }
+    }
+
+    internal void RunPendingStarts()
+    {
+        // Start may enable further components; they start in the same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed || c.IsStarted || !c.EnabledState) continue;
+            c.IsStarted = true;
+            c.InvokeStart();
+        }
+        _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+    }
+
+    internal void RunFixedUpdates() => _fixedUpdates.Invoke(_callFixedUpdate);
+    internal void RunUpdates() => _updates.Invoke(_callUpdate);
+    internal void RunLateUpdates() => _lateUpdates.Invoke(_callLateUpdate);
+
+    /// <summary>Removes everything destroyed this frame, then loads a requested scene.</summary>
+    internal void ProcessEndOfFrame()
+    {
+        // Destroyed hooks may destroy more; keep going until the queue is empty.
+        for (int i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var obj = _pendingDestroy[i];
+            if (obj.IsDestroyed) continue;
+            if (obj is GameObject go) DestroyObject(go);
+            else if (obj is Component c) DestroyComponent(c);
+        }
+        _pendingDestroy.Clear();
+
+        if (_sceneToLoad is { } scene)
+        {
+            _sceneToLoad = null;
+            foreach (var root in _roots.ToArray())
+                if (!root.KeepAcrossScenes) DestroyObject(root);
+            BuildScene(scene);
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        go.IsPendingDestroy = true;
+        // Leave the active hierarchy first: the whole subtree gets its inactive hooks.
+        if (go.ActiveInHierarchy)
+        {
+            go.SetActive(false);
+        }
+        go.Transform.DetachFromParentSilently();
+        _roots.Remove(go);
+        MarkDestroyed(go);
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        foreach (var child in go.Transform.Children.ToArray()) MarkDestroyed(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            Routines.StopAll(c);
+            if (c.IsAwake && !c.IsDestroyed) c.InvokeOnDestroy();
+            c.IsDestroyed = true;
+            NotifyDestroyed(c);
+        }
+        go.IsDestroyed = true;
+        NotifyDestroyed(go);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.Enabled = false;
+        Routines.StopAll(c);
+        if (c.IsAwake) c.InvokeOnDestroy();
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponentEntry(c);
+        _pendingStart.Remove(c);
+        NotifyDestroyed(c);
+    }
+
+    private void NotifyDestroyed(EngineObject obj)
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnDestroyed(obj);
+    }
+
+    // ---- Snapshots for walks that callbacks may change -------------------------------------------
+
+    private readonly Stack<List<Component>> _componentSnapshots = new();
+    private readonly Stack<List<Transform>> _transformSnapshots = new();
+
+    internal List<Component> RentSnapshot(IReadOnlyList<Component> source) => Rent(_componentSnapshots, source);
+    internal List<Transform> RentSnapshot(IReadOnlyList<Transform> source) => Rent(_transformSnapshots, source);
+    internal void ReturnSnapshot(List<Component> list) => Return(_componentSnapshots, list);
+    internal void ReturnSnapshot(List<Transform> list) => Return(_transformSnapshots, list);
+
+    private static List<T> Rent<T>(Stack<List<T>> pool, IReadOnlyList<T> source)
+    {
+        var list = pool.Count > 0 ? pool.Pop() : new List<T>(Math.Max(4, source.Count));
+        for (int i = 0; i < source.Count; i++) list.Add(source[i]);
+        return list;
+    }
+
+    private static void Return<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        if (pool.Count < 64) pool.Push(list);
+    }
+}

@@ -1,0 +1,14 @@
+using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Storage;
+using GobbleRun.Engine.Time;
+
+namespace GobbleRun.Engine.Scene;
+
+/// <summary>The outside services a world is given; anything left empty gets a quiet in-memory stand-in.</summary>
+public sealed class WorldServices
+{
+    public ILog? Log { get; init; }
+    public IRandomSource? Random { get; init; }
+    public IKeyValueStore? Store { get; init; }
+    public IClock? Clock { get; init; }
+}

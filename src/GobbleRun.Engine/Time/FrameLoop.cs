@@ -1,0 +1,78 @@
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Engine.Time;
+
+/// <summary>
+/// One frame of the game, the same headless and in the window:
+/// 1. posted callbacks, then input (systems' <see cref="IFrameSystem.OnFrameStart"/>);
+/// 2. physics steps at the fixed step, as many as game time needs (none while time is stopped):
+///    each step's <c>FixedUpdate</c>s, then trigger events;
+/// 3. <c>Update</c>s, step routines, then tweens (systems' <see cref="IFrameSystem.OnFrame"/>);
+/// 4. <c>LateUpdate</c>s (camera, stack follower, steering), then systems' late hooks;
+/// 5. drawing, done by the caller between <see cref="Update"/> and <see cref="EndFrame"/>;
+/// 6. end-of-frame routines, removal of destroyed objects, a scene change, systems' end hooks.
+/// </summary>
+public sealed class FrameLoop(World world)
+{
+    /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
+    public const int MAX_STEPS_PER_FRAME = 5;
+
+    private double _accumulator;
+
+    public World World { get; } = world;
+
+    /// <summary>Runs a whole frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        Update(realSeconds);
+        EndFrame();
+    }
+
+    /// <summary>Phases 1 to 4.</summary>
+    public void Update(double realSeconds)
+    {
+        var w = World;
+        var time = w.Time;
+        time.BeginFrame(realSeconds);
+
+        w.MainThread.RunPending();
+        var systems = w.Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
+
+        w.RunPendingStarts();
+        _accumulator += time.DeltaTime;
+        int steps = 0;
+        while (_accumulator + 1e-9 >= GameTime.FIXED_DELTA_TIME)
+        {
+            if (steps == MAX_STEPS_PER_FRAME) { _accumulator = 0; break; }
+            _accumulator -= GameTime.FIXED_DELTA_TIME;
+            steps++;
+            time.EnterFixedStep();
+            time.FixedTime += GameTime.FIXED_DELTA_TIME;
+            w.RunFixedUpdates();
+            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep();
+            time.LeaveFixedStep();
+            w.RunPendingStarts();
+        }
+
+        w.RunPendingStarts();
+        w.RunUpdates();
+        w.Routines.ResumeFrame();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnFrame();
+
+        w.RunLateUpdates();
+        for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
+    }
+
+    /// <summary>Phase 6.</summary>
+    public void EndFrame()
+    {
+        var w = World;
+        w.Routines.ResumeEndOfFrame();
+        w.ProcessEndOfFrame();
+        var systems = w.Systems;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        w.Store.FlushIfDirty();
+        w.Time.FrameCount++;
+    }
+}

@@ -1,0 +1,22 @@
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>Registers the game's templates and scenes with a world and names the scene to open first.</summary>
+public static class GameInstaller
+{
+    public const string GAME_SCENE = "Game";
+
+    /// <summary>Registers everything and builds the first scene.</summary>
+    public static void Start(World world, LaunchOptions options)
+    {
+        world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, options));
+        world.BuildScene(GAME_SCENE);
+    }
+
+    private static void BuildGameScene(World world, LaunchOptions options)
+    {
+        _ = options;
+        _ = new GameObject(world, "Level holder");
+    }
+}

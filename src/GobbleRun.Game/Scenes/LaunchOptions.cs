@@ -1,0 +1,8 @@
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>What the command line tells the game itself (the window and the loop take the rest).</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>A built-in bot plays the game.</summary>
+    public bool Autoplay { get; init; }
+}
