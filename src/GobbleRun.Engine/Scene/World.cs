@@ -36,7 +36,6 @@ public sealed partial class World
         Resources = new ResourceLibrary(this);
         Scenes = new SceneRegistry();
         Routines = new RoutineScheduler(this);
-        InitServices(services);
     }
 
     public GameTime Time { get; }
@@ -55,8 +54,8 @@ public sealed partial class World
     /// <summary>Root objects of the scene, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
-    /// <summary>Hook for partial files that add engine services (tweens, physics, input...).</summary>
-    partial void InitServices(WorldServices services);
+    // Engine services beyond these (tweens, physics, input, ...) live in partial files World.Name.cs,
+    // each a lazily created property that registers its IFrameSystem with AddSystem on first use.
 
     /// <summary>Adds a system that takes part in the frame phases, ordered by <see cref="IFrameSystem.Order"/>.</summary>
     public void AddSystem(IFrameSystem system)
