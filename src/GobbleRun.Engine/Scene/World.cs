@@ -201,6 +201,7 @@ public sealed partial class World
             if (c.IsDestroyed || c.GameObject != go) return;
         }
 
+        if (!go.ActiveInHierarchy) Routines.StopAll(c); // also for a component that was disabled already
         var shouldRun = c.Enabled && go.ActiveInHierarchy && c.IsAwake && !(c is Transform);
         if (shouldRun == c.EnabledState) return;
         c.EnabledState = shouldRun;
@@ -218,7 +219,6 @@ public sealed partial class World
             if (hooks.HasFlag(HookTable.Hooks.Update)) _updates.Remove(c);
             if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdates.Remove(c);
             if (hooks.HasFlag(HookTable.Hooks.FixedUpdate)) _fixedUpdates.Remove(c);
-            if (!go.ActiveInHierarchy) Routines.StopAll(c);
             c.InvokeOnDisable();
         }
     }
