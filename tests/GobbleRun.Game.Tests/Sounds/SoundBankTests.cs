@@ -69,8 +69,8 @@ public sealed class SoundBankTests
     public void EffectsAreOfSimilarLoudness()
     {
         var loudness = SoundBank.Effects.Select(e => Loudness.Measure(e.Samples, e.SampleRate)).ToArray();
-        // Within about 8 dB of one another: a soft thud may be quieter than a crunch, but never lost under it.
-        Assert.True(loudness.Max() / loudness.Min() < 2.5f, string.Join(", ", loudness));
+        // Within about 4 dB of one another: a spiky crunch may end up a little quieter than a hum, never lost under it.
+        Assert.True(loudness.Max() / loudness.Min() < 1.6f, string.Join(", ", loudness));
     }
 
     [Fact]

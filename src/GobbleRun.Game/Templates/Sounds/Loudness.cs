@@ -5,7 +5,7 @@ public static class Loudness
 {
     private const float WINDOW_SECONDS = 0.04f;
 
-    // A rough A-weighting: ears (and phone speakers) care little for deep bass and most for the few kilohertz
+    // A very rough ear weighting: ears (and phone speakers) care little for deep bass and most for the few kilohertz
     // where hiss and crunch live, so booms are not turned up to match hiss, nor hiss left louder than tones.
     private const float WEIGHTING_HIGH_PASS_HZ = 200f;
     private const float PRESENCE_HZ = 2000f;
@@ -15,19 +15,18 @@ public static class Loudness
     public static float Measure(float[] samples, int sampleRate)
     {
         var window = Math.Max(1, (int)(WINDOW_SECONDS * sampleRate));
-        var bass1 = new OnePoleHighPass(WEIGHTING_HIGH_PASS_HZ, sampleRate);
-        var bass2 = new OnePoleHighPass(WEIGHTING_HIGH_PASS_HZ, sampleRate);
+        var bass = new OnePoleHighPass(WEIGHTING_HIGH_PASS_HZ, sampleRate);
         var presence = new OnePoleHighPass(PRESENCE_HZ, sampleRate);
         var sum = 0.0;
         var loudest = 0.0;
-        var weighted = new float[samples.Length];
+        var squares = new double[window];
         for (var i = 0; i < samples.Length; i++)
         {
-            var w = bass2.Process(bass1.Process(samples[i]));
+            var w = bass.Process(samples[i]);
             w += PRESENCE_GAIN * presence.Process(w);
-            weighted[i] = w;
-            sum += w * w;
-            if (i >= window) sum -= weighted[i - window] * weighted[i - window];
+            var slot = i % window;
+            sum += w * w - squares[slot];
+            squares[slot] = w * w;
             loudest = Math.Max(loudest, sum / Math.Min(i + 1, window));
         }
         return (float)Math.Sqrt(Math.Max(loudest, 0.0));
