@@ -51,13 +51,17 @@ public sealed class Animator : Component
         return (int)hash;
     }
 
-    /// <summary>The controller played. Setting a different one starts it over from its default state.</summary>
+    /// <summary>
+    /// The controller played. Setting a different one starts it over from its default state. A
+    /// controller is checked (and fixed) when it is assigned, so a broken one fails where it is set up.
+    /// </summary>
     public AnimatorController? RuntimeController
     {
         get => _controller;
         set
         {
             if (ReferenceEquals(value, _controller)) return;
+            _ = value?.Bindings;
             Unbind();
             _controller = value;
         }

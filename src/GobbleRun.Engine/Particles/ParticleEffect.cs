@@ -73,6 +73,7 @@ public sealed class ParticleEffect : Component
     public ParticleStopAction StopAction { get; set; }
 
     /// <summary>Fires once per play when the effect and its child effects have stopped and their last particle died.</summary>
+    [field: NotCopied]
     public event Action? Stopped;
 
     /// <summary>The live particles, in no particular order.</summary>

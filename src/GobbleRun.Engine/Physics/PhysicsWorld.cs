@@ -7,10 +7,11 @@ namespace GobbleRun.Engine.Physics;
 /// The world's volumes: after every physics step it finds pairs that started to overlap and calls
 /// <see cref="Component.OnTriggerEnter"/> on the active components of both objects, once per entry;
 /// staying inside or leaving reports nothing. It also answers raycasts.
-/// <para>Broad phase: sort and sweep along x. Volumes are kept sorted by their lower x bound between
-/// steps (insertion sort, near linear when little moved), and only pairs whose bounds overlap on all
-/// three axes reach the exact test. A pair counts when at least one side is a trigger and the two
-/// sit on different objects.</para>
+/// <para>Broad phase: sort and sweep along the axis on which the volumes spread most (a track runs
+/// along z, so sweeping x would pair nearly everything). Volumes stay sorted by their lower bound on
+/// that axis between steps (insertion sort, near linear when little moved), and only pairs whose
+/// bounds overlap on all three axes reach the exact test. A pair counts when at least one side is a
+/// trigger and the two sit on different objects.</para>
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -20,6 +21,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private HashSet<long> _found = [];
     private readonly List<Entry> _entered = [];
     private int _nextId;
+    private int _axis;
     private int _registered;
     private bool _hasRemovals;
 
@@ -69,17 +71,19 @@ public sealed class PhysicsWorld : IFrameSystem
 
         var items = CollectionsMarshal.AsSpan(_sweep);
         for (int i = 0; i < items.Length; i++) items[i].Shape = items[i].ComputeWorldShape();
-        SortByMinX(items);
+        ChooseAxis(items);
+        int axis = _axis;
+        SortByMin(items, axis);
 
         _found.Clear();
         for (int i = 0; i < items.Length; i++)
         {
             var a = items[i];
-            float maxX = a.Shape.Max.X;
+            float max = Axis(a.Shape.Max, axis);
             for (int j = i + 1; j < items.Length; j++)
             {
                 var b = items[j];
-                if (b.Shape.Min.X > maxX) break;
+                if (Axis(b.Shape.Min, axis) > max) break;
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (a.GameObject == b.GameObject) continue;
                 if (!a.Shape.BoundsOverlap(b.Shape)) continue;
@@ -161,14 +165,34 @@ public sealed class PhysicsWorld : IFrameSystem
         return ((long)a << 32) | (uint)b;
     }
 
-    private static void SortByMinX(Span<Collider> items)
+    private static float Axis(System.Numerics.Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    /// <summary>Sweeps along the axis where the volumes' centres spread most; switches only on a clear lead, since a switch costs a full re-sort.</summary>
+    private void ChooseAxis(Span<Collider> items)
+    {
+        if (items.Length < 2) return;
+        var sum = System.Numerics.Vector3.Zero;
+        var sumSq = System.Numerics.Vector3.Zero;
+        for (int i = 0; i < items.Length; i++)
+        {
+            var c = (items[i].Shape.Min + items[i].Shape.Max) * 0.5f;
+            sum += c;
+            sumSq += c * c;
+        }
+        var n = items.Length;
+        var variance = sumSq / n - sum / n * (sum / n);
+        int best = variance.X >= variance.Y ? (variance.X >= variance.Z ? 0 : 2) : (variance.Y >= variance.Z ? 1 : 2);
+        if (best != _axis && Axis(variance, best) > 1.5f * Axis(variance, _axis)) _axis = best;
+    }
+
+    private static void SortByMin(Span<Collider> items, int axis)
     {
         for (int i = 1; i < items.Length; i++)
         {
             var c = items[i];
-            float x = c.Shape.Min.X;
+            float x = Axis(c.Shape.Min, axis);
             int j = i - 1;
-            while (j >= 0 && items[j].Shape.Min.X > x)
+            while (j >= 0 && Axis(items[j].Shape.Min, axis) > x)
             {
                 items[j + 1] = items[j];
                 j--;

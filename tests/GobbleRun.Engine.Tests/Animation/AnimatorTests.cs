@@ -245,4 +245,13 @@ public class AnimatorTests
         for (int i = 0; i < 60; i++) _world.Animators.OnFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_broken_controller_fails_where_it_is_assigned()
+    {
+        var c = new AnimatorController("Broken");
+        var a = c.AddState("A", null);
+        a.AddTransition(c.AddState("B", null)); // neither condition nor exit time: it would fire every frame
+        Assert.Throws<InvalidOperationException>(() => _anim.RuntimeController = c);
+    }
 }
