@@ -141,6 +141,7 @@ public sealed partial class World
         _roots.Remove(go);
         go.InScene = false;
         go.IsTemplateRoot = true;
+        go.RefreshActiveInHierarchy();
         return go;
     }
 
