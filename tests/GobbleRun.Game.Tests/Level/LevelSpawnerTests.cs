@@ -22,7 +22,7 @@ public class LevelSpawnerTests
     /// <summary>A layout whose end node (carrying the ender) lies <paramref name="length"/> ahead.</summary>
     private void RegisterLayout(int level, float length)
     {
-        var root = _scenario.World.CreateTemplate($"Layout {level}");
+        var root = _scenario.World.NewTemplate($"Layout {level}");
         var end = new GameObject("End", root.Transform);
         end.Transform.LocalPosition = new Vector3(0, 0, length);
         end.AddComponent(new Ender { EndPlatform = _endPlatform });

@@ -121,7 +121,7 @@ public sealed class LevelLayoutLoader
     /// <summary>Builds a checked layout into a template: pieces in sequence, the end node, then the items.</summary>
     public GameObject Build(World world, LevelLayout layout)
     {
-        var root = world.CreateTemplate("Level " + Path.GetFileNameWithoutExtension(layout.File));
+        var root = world.NewTemplate("Level " + Path.GetFileNameWithoutExtension(layout.File));
         var pieces = new Transform[layout.Pieces.Count];
 
         // Pieces join end to start. Every piece runs straight ahead for now; pieces that turn or climb
