@@ -31,7 +31,7 @@ internal sealed class BehaviourList
             for (int i = 0; i < count; i++)
             {
                 var c = _items[i];
-                if (c is not null && c.EnabledState) hook(c);
+                if (c is not null && c.EnabledState && c.IsStarted) hook(c); // nothing runs before its Start
             }
         }
         finally

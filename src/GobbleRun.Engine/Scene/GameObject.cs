@@ -50,6 +50,7 @@ public sealed class GameObject : EngineObject
         Transform = new Transform { GameObject = this };
         _components.Add(Transform);
         world.AddRoot(this);
+        RefreshActiveInHierarchy();
     }
 
     public GameObject(string name, Transform parent) : this(parent.World, name)

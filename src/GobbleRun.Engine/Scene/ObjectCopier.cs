@@ -39,26 +39,6 @@ internal static class ObjectCopier
         return root;
     }
 
-    /// <summary>The component of a copy that corresponds to <paramref name="original"/>.</summary>
-    public static Component FindCounterpart(Component original, GameObject copyRoot)
-    {
-        var path = new Stack<int>();
-        var src = original.GameObject.Transform;
-        var srcRoot = src.Root;
-        var t = src;
-        while (t != srcRoot && t.Parent is not null) { path.Push(t.SiblingIndex); t = t.Parent; }
-        var target = copyRoot.Transform;
-        while (path.Count > 0) target = target.GetChild(path.Pop());
-        var index = IndexOf(original.GameObject.Components, original);
-        return target.GameObject.Components[index];
-    }
-
-    private static int IndexOf(IReadOnlyList<Component> list, Component c)
-    {
-        for (int i = 0; i < list.Count; i++) if (list[i] == c) return i;
-        throw new InvalidOperationException($"{c} is not on its object.");
-    }
-
     private static GameObject CloneTree(GameObject src, GameObject? parent, World world,
         Dictionary<object, object> map, List<(Component, Component)> pairs)
     {

@@ -111,8 +111,12 @@ public sealed partial class World
     /// <summary>Typed copy: copies the component's object and returns the same component of the copy.</summary>
     public T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
-        var go = Instantiate(component.GameObject, parent);
-        return (T)ObjectCopier.FindCounterpart(component, go);
+        var source = component.GameObject;
+        var copy = ObjectCopier.Copy(source, this, out var map);
+        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
+        else if (!source.IsTemplate) copy.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
+        copy.RefreshActiveInHierarchy();
+        return (T)map[component];
     }
 
     /// <summary>
@@ -136,12 +140,19 @@ public sealed partial class World
         else if (obj is Component c) DestroyComponent(c);
     }
 
+    /// <summary>
+    /// A root object outside the scene that never becomes active: build a template in it, so its
+    /// components stay asleep, then register it with <see cref="ResourceLibrary.Register(string, GameObject)"/>.
+    /// </summary>
+    public GameObject NewTemplate(string name) => CreateDetached(name);
+
     internal GameObject CreateDetached(string name)
     {
         var go = new GameObject(this, name);
         _roots.Remove(go);
         go.InScene = false;
         go.IsTemplateRoot = true;
+        go.RefreshActiveInHierarchy();
         return go;
     }
 
@@ -191,6 +202,7 @@ public sealed partial class World
             if (c.IsDestroyed || c.GameObject != go) return;
         }
 
+        if (!go.ActiveInHierarchy) Routines.StopAll(c); // also for a component that was disabled already
         var shouldRun = c.Enabled && go.ActiveInHierarchy && c.IsAwake && !(c is Transform);
         if (shouldRun == c.EnabledState) return;
         c.EnabledState = shouldRun;
@@ -208,7 +220,6 @@ public sealed partial class World
             if (hooks.HasFlag(HookTable.Hooks.Update)) _updates.Remove(c);
             if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdates.Remove(c);
             if (hooks.HasFlag(HookTable.Hooks.FixedUpdate)) _fixedUpdates.Remove(c);
-            if (!go.ActiveInHierarchy) Routines.StopAll(c);
             c.InvokeOnDisable();
         }
     }

@@ -67,14 +67,21 @@ public sealed class JsonFileStore : MemoryStore
             var e = entry.Value;
             if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
                 throw new InvalidDataException($"entry '{entry.Name}' needs \"type\" and \"value\"");
-            StoredValue v = type.GetString() switch
+            try
             {
-                "int" => StoredValue.Of(value.GetInt32()),
-                "float" => StoredValue.Of(ReadFloat(value)),
-                "string" => StoredValue.Of(value.GetString() ?? ""),
-                var other => throw new InvalidDataException($"entry '{entry.Name}' has unknown type '{other}'"),
-            };
-            result.Add(new(entry.Name, v));
+                StoredValue v = type.GetString() switch
+                {
+                    "int" => StoredValue.Of(value.GetInt32()),
+                    "float" => StoredValue.Of(ReadFloat(value)),
+                    "string" => StoredValue.Of(value.GetString() ?? ""),
+                    var other => throw new InvalidDataException($"entry '{entry.Name}' has unknown type '{other}'"),
+                };
+                result.Add(new(entry.Name, v));
+            }
+            catch (Exception bad) when (bad is InvalidOperationException or FormatException)
+            {
+                throw new InvalidDataException($"entry '{entry.Name}' holds a value that does not fit its type", bad);
+            }
         }
         return result;
     }

@@ -73,6 +73,5 @@ public sealed class FrameLoop(World world)
         var systems = w.Systems;
         for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
         w.Store.FlushIfDirty();
-        w.Time.FrameCount++;
     }
 }

@@ -29,6 +29,7 @@ public sealed class GameTime
     /// <summary>Game seconds at the current physics step.</summary>
     public double FixedTime { get; internal set; }
 
+    /// <summary>The number of the current frame: 1 during the first frame, and between frames the last one run.</summary>
     public long FrameCount { get; internal set; }
 
     public bool InFixedStep { get; internal set; }
@@ -47,6 +48,7 @@ public sealed class GameTime
 
     internal void BeginFrame(double realSeconds)
     {
+        FrameCount++;
         var real = (float)Math.Clamp(realSeconds, 0, MAX_DELTA_TIME);
         UnscaledDeltaTime = real;
         UnscaledTime += real;
