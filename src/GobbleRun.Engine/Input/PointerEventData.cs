@@ -3,8 +3,8 @@ using System.Numerics;
 namespace GobbleRun.Engine.Input;
 
 /// <summary>
-/// What a pointer event handler is told. Positions are screen pixels with the origin at the bottom left
-/// and y up. The engine reuses one instance for all events: copy the values you keep, not the object.
+/// What a pointer event handler is told. Positions are screen pixels from the top-left corner, y down,
+/// as cameras take them. The engine reuses one instance for all events: copy the values you keep, not the object.
 /// </summary>
 public sealed class PointerEventData
 {

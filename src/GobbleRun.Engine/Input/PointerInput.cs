@@ -5,8 +5,8 @@ using GobbleRun.Engine.Ui;
 namespace GobbleRun.Engine.Input;
 
 /// <summary>
-/// The one pointer (a finger, or the mouse in the window). Positions are screen pixels, origin at the
-/// bottom left, y up. The window reports the raw state with <see cref="SetRawState"/>; tests and the
+/// The one pointer (a finger, or the mouse in the window). Positions are screen pixels from the top-left
+/// corner, y down, as cameras take them (a touch ray is <c>camera.ScreenPointToDirection(Position)</c>). The window reports the raw state with <see cref="SetRawState"/>; tests and the
 /// autoplay bot queue presses with the Simulate… calls. Reports are queued and played in order at the start
 /// of the next frame (phase 1), so a press and release between two frames still make a tap.
 /// <para>Routing. A press goes to the topmost interface element under the pointer that the pointer can hit
@@ -21,7 +21,8 @@ namespace GobbleRun.Engine.Input;
 /// above the pressed element; if that is another object, the pressed one gets its up at once.</para>
 /// <para>Axes. <see cref="MouseX"/> and <see cref="MouseY"/> ("Mouse X", "Mouse Y") are this frame's movement
 /// in reference units (pixels divided by the canvas scale factor, so a swipe means the same on every window
-/// size) times <see cref="AXIS_SCALE"/>: on a 1080-pixel-wide screen one pixel is 0.1.</para>
+/// size) times <see cref="AXIS_SCALE"/>: on a 1080 × 1920 screen one pixel is 0.1. Unlike positions, the
+/// axes count up and right as positive: a swipe up gives a positive "Mouse Y".</para>
 /// </summary>
 public sealed class PointerInput : IFrameSystem
 {
@@ -71,7 +72,7 @@ public sealed class PointerInput : IFrameSystem
 
     public float MouseX => Delta.X / ScaleFactor * AXIS_SCALE;
 
-    public float MouseY => Delta.Y / ScaleFactor * AXIS_SCALE;
+    public float MouseY => -Delta.Y / ScaleFactor * AXIS_SCALE;
 
     /// <summary>The game switches multi-touch off; only one pointer is ever tracked, so this is a recorded wish.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -104,10 +105,6 @@ public sealed class PointerInput : IFrameSystem
         _deviceDown = isDown;
         _pending.Add(new PointerSample(position, isDown));
     }
-
-    /// <summary>The device's state with y measured down from the top edge, as windows report it.</summary>
-    public void SetRawStateFromTop(float x, float yFromTop, bool isDown)
-        => SetRawState(new Vector2(x, _world.Screen.Height - yFromTop), isDown);
 
     public void SimulatePress(Vector2 position) => _pending.Add(new PointerSample(position, true));
 

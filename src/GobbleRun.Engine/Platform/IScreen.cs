@@ -2,8 +2,9 @@ namespace GobbleRun.Engine.Platform;
 
 /// <summary>
 /// The surface the game draws on and how it is driven. <see cref="Width"/> and <see cref="Height"/> are the
-/// pixels that interface canvases lay out in and that pointer positions are given in, so an implementation
-/// that renders at a reduced resolution must report the pointer in these same pixels.
+/// pixels that cameras and interface canvases map to and that pointer positions are given in (origin at the
+/// top left, y down), so an implementation that renders at a reduced resolution must report the pointer in
+/// these same pixels. The default keeps them in the render registry, where the window updates them.
 /// </summary>
 public interface IScreen
 {
@@ -20,7 +21,7 @@ public interface IScreen
     /// <summary>Changes the drawing resolution (the device profiles scale it down on weak phones).</summary>
     void SetResolution(int width, int height, bool fullScreen);
 
-    /// <summary>Frames per second the loop aims for; -1 leaves it to the platform.</summary>
+    /// <summary>Frames per second the loop aims for; 0 or less: as fast as it can.</summary>
     int TargetFrameRate { get; set; }
 
     /// <summary>Vertical blanks to wait per frame; 0 lets <see cref="TargetFrameRate"/> govern.</summary>

@@ -12,7 +12,7 @@ public sealed partial class World
     internal WorldServices Services { get; }
 
     /// <summary>The screen: its size (what canvases lay out in), frame rate, quality and sleep settings.</summary>
-    public IScreen Screen => _screen ??= Services.Screen ?? new HeadlessScreen();
+    public IScreen Screen => _screen ??= Services.Screen ?? new RegistryScreen(Rendering);
 
     /// <summary>What the device is: memory, processors, battery, language, network.</summary>
     public IDevice Device => _device ??= Services.Device ?? new HeadlessDevice();

@@ -1,5 +1,5 @@
-using System.Numerics;
 using GobbleRun.Engine.Input;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Ui;
@@ -23,10 +23,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         set => _targetGraphic = value;
     }
 
-    public Vector4 NormalColor { get; set; } = Vector4.One;
-    public Vector4 HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
-    public Vector4 PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
-    public Vector4 DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>The pointer went down on this button and has not been released.</summary>
     [field: NotCopied] public bool IsPressed { get; private set; }
@@ -38,7 +38,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
     /// <summary>The tint for the current state.</summary>
-    public Vector4 CurrentTint =>
+    public Color CurrentTint =>
         !IsInteractable ? DisabledColor
         : IsPressed ? PressedColor
         : IsHovered ? HighlightedColor

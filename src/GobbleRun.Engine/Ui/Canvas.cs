@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Ui;
@@ -8,9 +9,12 @@ namespace GobbleRun.Engine.Ui;
 /// <see cref="REFERENCE_WIDTH"/> × <see cref="REFERENCE_HEIGHT"/> and scaled to the actual screen by
 /// <see cref="ScaleFactor"/> = min(width / 1080, height / 1920): the whole reference layout always fits,
 /// and a screen of another shape gets extra room along its longer side (anchored elements spread into it).
-/// <para>The canvas places its own object: its transform sits at the screen centre with a scale of the
-/// scale factor, so the world positions of its elements are screen pixels (y up, origin bottom left).
-/// Its <see cref="RectTransform"/> (added if missing) spans the screen in reference units.</para>
+/// <para>Layouts are authored y up, as anchors read: (0, 0) is the lower-left corner, a positive anchored
+/// y moves up. The screen, like the cameras' screen points and the pointer, has its origin at the top left
+/// and y down. The canvas bridges the two by placing its own object at the screen centre with a scale of
+/// (factor, −factor, 1): the world positions of its elements are screen pixels, ready for
+/// <see cref="Camera.WorldToScreenPoint"/> results and pointer positions. Its <see cref="RectTransform"/>
+/// (added if missing) spans the screen in reference units.</para>
 /// <para>Canvases draw in <see cref="SortOrder"/> (higher on top; equal orders in the order they were
 /// enabled). A canvas under another canvas is part of that canvas's drawing; its own order is not used.</para>
 /// </summary>
@@ -24,7 +28,7 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>The camera that renders this canvas, as scene code hands it over; null means the main one.</summary>
-    public Component? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
@@ -56,7 +60,7 @@ public sealed class Canvas : Component
         return s > 0 ? s : 1f;
     }
 
-    /// <summary>Converts a screen point (pixels, y up) to reference units from the canvas's lower-left corner.</summary>
+    /// <summary>Converts a screen point (pixels from the top left) to reference units from the canvas's top-left corner.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 
     protected override void Awake() => _ = RectTransform;
@@ -77,9 +81,10 @@ public sealed class Canvas : Component
         var t = Transform;
         var centre = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0);
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
+        // Negative y: local y up becomes screen y down.
         var scale = new Vector3(
             parentScale.X == 0 ? s : s / parentScale.X,
-            parentScale.Y == 0 ? s : s / parentScale.Y,
+            parentScale.Y == 0 ? -s : -s / parentScale.Y,
             parentScale.Z == 0 ? 1 : 1 / parentScale.Z);
         if (t.LocalScale != scale) t.LocalScale = scale;
         if (t.Parent is null)

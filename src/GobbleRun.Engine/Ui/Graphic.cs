@@ -1,4 +1,4 @@
-using System.Numerics;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Ui;
@@ -7,14 +7,13 @@ namespace GobbleRun.Engine.Ui;
 /// Something an interface element shows: an <see cref="Image"/> or a <see cref="Text"/>. It needs a
 /// <see cref="Ui.RectTransform"/> on its object and is drawn while its object is active and it is enabled.
 /// <para>The Draw… values are written by the interface pass at the end of every frame's after-frame
-/// phase (and by <see cref="UiSystem.Refresh"/>): everything the renderer needs, in screen pixels with y up.</para>
+/// phase (and by <see cref="UiSystem.Refresh"/>): everything the renderer needs, in screen pixels (origin at the top left, y down).</para>
 /// </summary>
 public abstract class Graphic : Component
 {
     [NotCopied] private RectTransform? _rect;
 
-    /// <summary>RGBA, 0 to 1.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer hits this graphic (and whatever handles its events).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -22,7 +21,7 @@ public abstract class Graphic : Component
     public RectTransform? RectTransform => _rect is { IsDestroyed: false } ? _rect : _rect = GetComponent<RectTransform>();
 
     /// <summary>A multiplier set by the control that uses this graphic (a button's state tint).</summary>
-    public Vector4 Tint { get; internal set; } = Vector4.One;
+    public Color Tint { get; internal set; } = Color.White;
 
     /// <summary>Screen rectangle at the last interface pass.</summary>
     public UiRect DrawRect { get; internal set; }
@@ -33,7 +32,7 @@ public abstract class Graphic : Component
     public bool IsRotated { get; internal set; }
 
     /// <summary>Colour times tint, with the alpha of the fading groups above multiplied in.</summary>
-    public Vector4 DrawColor { get; internal set; }
+    public Color DrawColor { get; internal set; }
 
     /// <summary>Screen pixels per local unit (multiply font sizes and corner radii by it).</summary>
     public float DrawScale { get; internal set; } = 1f;
@@ -53,8 +52,7 @@ public abstract class Graphic : Component
         DrawRect = bounds;
         IsRotated = quad.BottomLeft.X != quad.TopLeft.X || quad.BottomLeft.Y != quad.BottomRight.Y;
         var c = Color * Tint;
-        c.W *= alpha;
-        DrawColor = c;
+        DrawColor = c with { A = c.A * alpha };
         var size = rect.CachedSize;
         DrawScale = size.X > 0 ? bounds.Width / size.X : rect.ScreenScale;
         HasDrawClip = hasClip;

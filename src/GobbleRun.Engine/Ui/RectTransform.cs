@@ -7,13 +7,13 @@ namespace GobbleRun.Engine.Ui;
 /// Placement of an interface element inside its parent's rectangle: anchors (fractions of the parent
 /// rectangle, 0 to 1, y up), a pivot (fraction of its own rectangle), the pivot's offset from the anchor
 /// point (<see cref="AnchoredPosition"/>) and the size beyond the anchors' span (<see cref="SizeDelta"/>),
-/// all in reference units (see <see cref="Canvas"/>).
+/// all in reference units with y up (see <see cref="Canvas"/> for how that meets the screen, whose y runs down).
 /// <para>The element is still placed by its <see cref="Scene.Transform"/>: the rectangle's values decide the
 /// transform's local x and y (the pivot's position relative to the parent's pivot), and a change made
 /// through the transform (a tween of the local position, a world position copied from another element)
 /// reads back into <see cref="AnchoredPosition"/>. Local scale and rotation apply as usual. Under a canvas,
-/// world positions are screen pixels, so <see cref="Transform.Position"/> of an element is the screen
-/// point of its pivot.</para>
+/// world positions are screen pixels (top-left origin), so <see cref="Transform.Position"/> of an element is
+/// the screen point of its pivot.</para>
 /// <para>An element without a parent rectangle measures against a zero-size parent at its parent's origin.</para>
 /// </summary>
 public sealed class RectTransform : Component
@@ -87,7 +87,7 @@ public sealed class RectTransform : Component
     /// <summary>The parent's rectangle, or null when the parent has none (or there is no parent).</summary>
     public RectTransform? ParentRect => GameObject?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
 
-    /// <summary>Screen pixels (y up) covered by the element now, rotation ignored (the bounds of <see cref="ScreenQuad"/>).</summary>
+    /// <summary>Screen pixels (origin top left, y down) the element covers now: the bounds of <see cref="ScreenQuad"/>.</summary>
     public UiRect ScreenRect => ScreenQuad.Bounds;
 
     /// <summary>The element's four corners on screen now, after scale and rotation.</summary>

@@ -59,7 +59,7 @@ public sealed class ScrollRect : Component, IDragHandler
             var c = Content.ScreenRect;
             var room = MathF.Max(0, c.Width - view.Width);
             var shift = view.XMin - value * room - c.XMin;
-            Content.AnchoredPosition += new Vector2(shift / ContentScale(), 0);
+            Content.AnchoredPosition += new Vector2(shift / ContentScale().X, 0);
         }
     }
 
@@ -131,8 +131,8 @@ public sealed class ScrollRect : Component, IDragHandler
         float dx = 0, dy = 0;
         if (Horizontal)
             dx = c.Width <= view.Width ? view.XMin - c.XMin : Math.Clamp(0f, view.XMax - c.XMax, view.XMin - c.XMin);
-        if (Vertical)
-            dy = c.Height <= view.Height ? view.YMax - c.YMax : Math.Clamp(0f, view.YMin - c.YMin, view.YMax - c.YMax);
+        if (Vertical) // screen y runs down: the top edges are the minima
+            dy = c.Height <= view.Height ? view.YMin - c.YMin : Math.Clamp(0f, view.YMax - c.YMax, view.YMin - c.YMin);
         // Rounding leaves slivers of a pixel; those are not an edge.
         if (MathF.Abs(dx) < 0.01f) dx = 0;
         if (MathF.Abs(dy) < 0.01f) dy = 0;
@@ -141,9 +141,10 @@ public sealed class ScrollRect : Component, IDragHandler
         return (dx != 0, dy != 0);
     }
 
-    private float ContentScale()
+    /// <summary>Screen pixels per local unit of the content's parent, signed (the canvas turns y over).</summary>
+    private Vector2 ContentScale()
     {
-        var s = Content?.Transform.Parent?.LossyScale.X ?? 1f;
-        return s == 0 ? 1f : MathF.Abs(s);
+        var s = Content?.Transform.Parent?.LossyScale ?? Vector3.One;
+        return new Vector2(s.X == 0 ? 1f : s.X, s.Y == 0 ? 1f : s.Y);
     }
 }

@@ -1,17 +1,20 @@
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Ui;
 
-/// <summary>
-/// A picture an <see cref="Image"/> shows. The engine does not look inside <see cref="Texture"/>; the
-/// renderer puts its own texture data there (or finds the picture by <see cref="SharedAsset.Name"/>).
-/// </summary>
+/// <summary>A picture an <see cref="Image"/> shows: a texture under a name (a minigame's icon, the hand hint).</summary>
 public sealed class Sprite : SharedAsset
 {
-    /// <summary>The renderer's texture, or null when the renderer looks the sprite up by name.</summary>
-    public object? Texture { get; set; }
+    public Sprite(string name, Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Name = name;
+        Texture = texture;
+    }
 
-    /// <summary>Natural size in pixels, 0 when unknown.</summary>
-    public int Width { get; init; }
-    public int Height { get; init; }
+    public Texture Texture { get; }
+
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
 }

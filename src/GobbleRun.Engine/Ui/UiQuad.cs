@@ -3,7 +3,8 @@ using System.Numerics;
 namespace GobbleRun.Engine.Ui;
 
 /// <summary>
-/// The four screen corners of an element after its rotation and scale (y up). Equal to the corners of its
+/// The four corners of an element's own rectangle (named as in its local, y-up frame) in screen pixels
+/// after rotation and scale; on screen the "bottom" corners have the larger y. They are the corners of its
 /// screen rectangle unless the element or a parent is rotated, as a card spinning about its up axis is.
 /// </summary>
 public readonly record struct UiQuad(Vector2 BottomLeft, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight)

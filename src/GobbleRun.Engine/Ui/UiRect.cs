@@ -3,9 +3,9 @@ using System.Numerics;
 namespace GobbleRun.Engine.Ui;
 
 /// <summary>
-/// An axis-aligned rectangle. Interface rectangles are in screen pixels with the origin at the bottom left
-/// and y up (or in an element's local units, same orientation); <see cref="ToTopLeftOrigin"/> converts for
-/// drawing APIs whose y runs down.
+/// An axis-aligned rectangle: on screen in pixels from the top-left corner with y down, so
+/// (<see cref="X"/>, <see cref="Y"/>) is the top-left corner; in an element's local units (y up) it is
+/// the lower-left one. Min and max are the smaller and larger coordinates either way.
 /// </summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)
 {
@@ -32,7 +32,4 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         var y1 = MathF.Min(YMax, other.YMax);
         return new UiRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
-
-    /// <summary>The same rectangle measured from the top edge of a screen of the given height.</summary>
-    public UiRect ToTopLeftOrigin(float screenHeight) => new(X, screenHeight - Y - Height, Width, Height);
 }

@@ -7,7 +7,7 @@ namespace GobbleRun.Engine.Tests.Input;
 
 public class PointerInputTests
 {
-    // On a 1080x1920 screen the canvas scale is 1: anchored positions are pixel offsets from (540, 960).
+    // On a 1080x1920 screen the canvas scale is 1: anchored positions are pixel offsets from (540, 960), y up.
     private static readonly Vector2 _centre = new(540, 960);
 
     private sealed class Screen
@@ -72,7 +72,7 @@ public class PointerInputTests
         scene.Step();
 
         scene.World.Input.SimulateTap(_centre);
-        scene.World.Input.SimulateTap(_centre + new Vector2(0, 300));
+        scene.World.Input.SimulateTap(_centre - new Vector2(0, 300)); // anchored y up, screen y down
         scene.Step();
 
         Assert.Equal(["front", "second"], hits);
@@ -136,7 +136,8 @@ public class PointerInputTests
         Assert.Equal(new Vector2(50, -20), input.Delta);
         // 50 pixels at canvas scale 0.5 are 100 reference units: 10 axis units.
         Assert.Equal(10f, input.GetAxis("Mouse X"), 1e-4f);
-        Assert.Equal(-4f, input.GetAxis("Mouse Y"), 1e-4f);
+        // Moving 20 pixels up the screen is a positive vertical axis.
+        Assert.Equal(4f, input.GetAxis("Mouse Y"), 1e-4f);
 
         scene.Step();
         Assert.Equal(0f, input.MouseX);

@@ -13,7 +13,7 @@ public class PlatformServicesTests
         Assert.Same(device, given.Device);
 
         var world = new World();
-        Assert.IsType<HeadlessScreen>(world.Screen);
+        Assert.Equal(world.Rendering.ScreenWidth, world.Screen.Width);
         Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, world.Device.Reachability);
         Assert.Same(world.Platform, world.Platform);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Tests.Input;
 using GobbleRun.Engine.Ui;
 
@@ -15,19 +16,19 @@ public class CanvasGroupTests
         var inner = UiScene.FullScreen(outer, "Inner");
         inner.GameObject.AddComponent(new CanvasGroup { Alpha = 0.5f });
         var image = UiScene.Box(inner, "Image", Vector2.Zero, new(10, 10)).GameObject
-            .AddComponent(new Image { Color = new Vector4(1, 0, 0, 0.8f) });
+            .AddComponent(new Image { Color = new Color(1, 0, 0, 0.8f) });
         var apart = UiScene.FullScreen(outer, "Apart");
         apart.GameObject.AddComponent(new CanvasGroup { Alpha = 0.5f, IgnoreParentGroups = true });
         var other = UiScene.Box(apart, "Other", Vector2.Zero, new(10, 10)).GameObject.AddComponent<Image>();
 
         scene.Step();
 
-        Assert.Equal(new Vector4(1, 0, 0, 0.2f), image.DrawColor);
-        Assert.Equal(0.5f, other.DrawColor.W, 1e-5f);
+        Assert.Equal(new Color(1, 0, 0, 0.2f), image.DrawColor);
+        Assert.Equal(0.5f, other.DrawColor.A, 1e-5f);
 
         outer.GameObject.GetComponent<CanvasGroup>()!.Alpha = 2f;
         scene.Step();
-        Assert.Equal(0.4f, image.DrawColor.W, 1e-5f);
+        Assert.Equal(0.4f, image.DrawColor.A, 1e-5f);
     }
 
     [Fact]

@@ -17,12 +17,12 @@ public class RectTransformTests
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, UiRect> Placements => new()
     {
-        // anchor min, anchor max, pivot, anchored position, size delta -> screen rect on a 1080x1920 screen
+        // anchor min, anchor max, pivot, anchored position, size delta -> screen rect (top-left origin) on 1080x1920
         { new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100), new(440, 910, 200, 100) },
         { Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, new(0, 0, 1080, 1920) },
         { Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-100, -200), new(50, 100, 980, 1720) },
-        { new(0, 1), new(0, 1), new(0, 1), new(20, -30), new(200, 100), new(20, 1790, 200, 100) },
-        { Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 40), new(0, 150), new(0, 40, 1080, 150) },
+        { new(0, 1), new(0, 1), new(0, 1), new(20, -30), new(200, 100), new(20, 30, 200, 100) },
+        { Vector2.Zero, new(1, 0), new(0.5f, 0), new(0, 40), new(0, 150), new(0, 1730, 1080, 150) },
         { new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-10, 0), new(100, 100), new(970, 910, 100, 100) },
     };
 
@@ -60,7 +60,7 @@ public class RectTransformTests
 
         AssertRect(new UiRect(20, 20, 500, 920), panel.ScreenRect);
         // Top-right corner 10 units in from the panel's, half size about that corner, then the canvas halves it all.
-        AssertRect(new UiRect(490, 910, 25, 25), badge.ScreenRect);
+        AssertRect(new UiRect(490, 25, 25, 25), badge.ScreenRect);
     }
 
     [Fact]
@@ -74,14 +74,14 @@ public class RectTransformTests
 
         Assert.Equal(new Vector2(300, -200), card.AnchoredPosition);
         scene.Step();
-        AssertRect(new UiRect(790, 710, 100, 100), card.ScreenRect);
+        AssertRect(new UiRect(790, 1110, 100, 100), card.ScreenRect);
     }
 
     [Fact]
     public void Anchored_elements_follow_a_resized_screen()
     {
         var scene = new UiScene();
-        var bar = UiScene.Add(scene.Canvas, "Top bar", new(0, 1), new(1, 1), Vector2.Zero, new(0, 200), pivot: new(0.5f, 1));
+        var bar = UiScene.Add(scene.Canvas, "Bottom bar", Vector2.Zero, new(1, 0), Vector2.Zero, new(0, 200), pivot: new(0.5f, 0));
         scene.Step();
 
         scene.Screen.Height = 2400;

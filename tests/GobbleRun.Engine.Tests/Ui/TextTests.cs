@@ -38,7 +38,7 @@ public class TextTests
     public void The_link_under_a_point_is_found_and_text_outside_links_gives_none()
     {
         var scene = new UiScene();
-        // Upper-left aligned in a label whose left edge is at x = 0 and top at y = 1920, 20 units a character.
+        // Upper-left aligned in a label along the top of the screen: 20 pixels a character, lines 48 high.
         var rect = UiScene.Add(scene.Canvas, "Policy", new(0, 1), new(1, 1), Vector2.Zero, new(0, 200), pivot: new(0.5f, 1));
         var text = rect.GameObject.AddComponent(new Text
         {
@@ -48,11 +48,11 @@ public class TextTests
         });
         scene.Step();
 
-        float firstLine = 1920 - 10, secondLine = 1920 - 48 - 10;
+        float firstLine = 10, secondLine = 48 + 10;
         Assert.Equal("https://pp", text.FindLink(new Vector2(12 * 20 + 5, firstLine)));
         Assert.Null(text.FindLink(new Vector2(2 * 20 + 5, firstLine)));
         Assert.Null(text.FindLink(new Vector2(26 * 20 + 5, firstLine)));
         Assert.Equal("b", text.FindLink(new Vector2(8 * 20, secondLine)));
-        Assert.Null(text.FindLink(new Vector2(20, secondLine - 48)));
+        Assert.Null(text.FindLink(new Vector2(20, secondLine + 48)));
     }
 }

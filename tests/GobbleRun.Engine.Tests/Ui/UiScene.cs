@@ -9,15 +9,17 @@ namespace GobbleRun.Engine.Tests.Ui;
 /// <summary>A headless world with one canvas on a screen of a chosen size.</summary>
 internal sealed class UiScene
 {
-    public HeadlessScreen Screen { get; }
+    public RegistryScreen Screen { get; }
     public World World { get; }
     public FrameLoop Loop { get; }
     public Canvas Canvas { get; }
 
     public UiScene(int width = 1080, int height = 1920)
     {
-        Screen = new HeadlessScreen { Width = width, Height = height };
-        World = new World(new WorldServices { Screen = Screen });
+        World = new World();
+        Screen = (RegistryScreen)World.Screen;
+        Screen.Width = width;
+        Screen.Height = height;
         Loop = new FrameLoop(World);
         Canvas = AddCanvas("Canvas", 0);
     }
