@@ -23,6 +23,7 @@ public sealed class TweenManager : IFrameSystem
     private readonly List<TweenCore> _active = [];
     private readonly Stack<Tweener> _tweeners = new();
     private readonly Stack<TweenSequence> _sequences = new();
+    private readonly Stack<Vector3[]> _shakePoints = new();
 
     internal TweenManager(World world) => World = world;
 
@@ -245,6 +246,15 @@ public sealed class TweenManager : IFrameSystem
         }
         if (write < _active.Count) _active.RemoveRange(write, _active.Count - write);
     }
+
+    /// <summary>Shakes share their point buffers through a pool, whichever pooled tweener runs them next.</summary>
+    internal Vector3[] RentShakePoints(int count)
+    {
+        if (_shakePoints.Count > 0 && _shakePoints.Peek().Length >= count) return _shakePoints.Pop();
+        return new Vector3[Math.Max(count, 32)];
+    }
+
+    internal void ReturnShakePoints(Vector3[] points) => _shakePoints.Push(points);
 
     internal void Recycle(TweenCore core)
     {

@@ -54,6 +54,8 @@ internal sealed class Tweener : TweenCore
 
     internal override void Clear()
     {
+        if (_shakePoints.Length > 0) Manager.ReturnShakePoints(_shakePoints);
+        _shakePoints = [];
         base.Clear();
         Property = null;
         Subject = Getter = Setter = null;
@@ -150,7 +152,7 @@ internal sealed class Tweener : TweenCore
     {
         int impulses = Math.Max(1, ShakeVibrato);
         int count = impulses + 2;
-        if (_shakePoints.Length < count) _shakePoints = new Vector3[count];
+        if (_shakePoints.Length < count) _shakePoints = Manager.RentShakePoints(count);
         _shakePointCount = count;
 
         var random = Manager.World.Random;
