@@ -37,6 +37,8 @@ internal abstract class TweenCore
     internal Action? UpdateCallback;
 
     internal double Position;
+    /// <summary>Counts moves, so a move notices when a callback moved the tween again (restart, complete) and stops.</summary>
+    internal int Moves;
     internal bool Started;
     internal bool Complete;
     private TweenCompletion? _completion;
@@ -66,6 +68,7 @@ internal abstract class TweenCore
     internal virtual void Reset(TweenManager manager, Ease ease)
     {
         Manager = manager;
+        Moves = 0;
         State = Life.Alive;
         Parent = null;
         Target = null;
@@ -116,6 +119,7 @@ internal abstract class TweenCore
     internal void GotoPosition(double target, bool fireCallbacks)
     {
         int version = Version;
+        int moves = ++Moves;
         if (!(target > 0)) target = 0;
         bool force = false;
         double previous = Position;
@@ -124,7 +128,7 @@ internal abstract class TweenCore
             if (target + EPSILON < Delay) { Position = target; return; }
             Started = true;
             Startup();
-            if (Version != version) return;
+            if (Interrupted(version, moves)) return;
             previous = Delay;
             force = true;
         }
@@ -136,9 +140,9 @@ internal abstract class TweenCore
         if (from == to && !force) return;
 
         Apply(from, to, fireCallbacks);
-        if (Version != version) return;
+        if (Interrupted(version, moves)) return;
         if (fireCallbacks) UpdateCallback?.Invoke();
-        if (Version != version) return;
+        if (Interrupted(version, moves)) return;
 
         if (target >= full)
         {
@@ -148,6 +152,9 @@ internal abstract class TweenCore
         }
         else Complete = false;
     }
+
+    /// <summary>True when a callback killed or moved the tween since <paramref name="moves"/>: the older move must stop.</summary>
+    internal bool Interrupted(int version, int moves) => Version != version || Moves != moves;
 
     /// <summary>Jumps to the end; endless loops end with the loop under way.</summary>
     internal void CompleteNow()

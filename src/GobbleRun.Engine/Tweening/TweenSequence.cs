@@ -93,26 +93,26 @@ internal sealed class TweenSequence : TweenCore
 
     protected override void Apply(double from, double to, bool fireCallbacks)
     {
-        int version = Version;
+        var run = (Version, Moves);
         double d = DurationValue;
         if (d <= 0)
         {
-            if (_includeStart) { _includeStart = false; Traverse(0, 0, includeFrom: true, fireCallbacks, version); }
+            if (_includeStart) { _includeStart = false; Traverse(0, 0, includeFrom: true, fireCallbacks, run); }
             return;
         }
         if (to < from)
         {
             // Rewinding: undo the loop under way silently, then replay silently up to the target.
-            Traverse(_local, 0, includeFrom: false, fireCallbacks: false, version);
-            if (Version != version) return;
+            Traverse(_local, 0, includeFrom: false, fireCallbacks: false, run);
+            if (Interrupted(run.Version, run.Moves)) return;
             _includeStart = true;
-            if (to > 0) Forward(0, to, fireCallbacks: false, version);
+            if (to > 0) Forward(0, to, fireCallbacks: false, run);
             return;
         }
-        Forward(from, to, fireCallbacks, version);
+        Forward(from, to, fireCallbacks, run);
     }
 
-    private void Forward(double from, double to, bool fireCallbacks, int version)
+    private void Forward(double from, double to, bool fireCallbacks, (int Version, int Moves) run)
     {
         double d = DurationValue;
         Split(from, out int loop, out _);
@@ -120,16 +120,16 @@ internal sealed class TweenSequence : TweenCore
         while (true)
         {
             double local = loop == lastLoop ? lastLocal : d;
-            Traverse(_local, TimelineAt(loop, local), _includeStart, fireCallbacks, version);
+            Traverse(_local, TimelineAt(loop, local), _includeStart, fireCallbacks, run);
             _includeStart = false;
-            if (Version != version || loop >= lastLoop) return;
+            if (Interrupted(run.Version, run.Moves) || loop >= lastLoop) return;
 
             loop++;
             if (LoopType != LoopType.Yoyo)
             {
                 // A new round from the start: put everything back first, then its callbacks at 0 fire again.
-                Traverse(_local, 0, includeFrom: false, fireCallbacks: false, version);
-                if (Version != version) return;
+                Traverse(_local, 0, includeFrom: false, fireCallbacks: false, run);
+                if (Interrupted(run.Version, run.Moves)) return;
                 _includeStart = true;
             }
         }
@@ -144,7 +144,7 @@ internal sealed class TweenSequence : TweenCore
         return Math.Clamp(d * EaseAt((float)(local / d)), 0, d);
     }
 
-    private void Traverse(double from, double to, bool includeFrom, bool fireCallbacks, int version)
+    private void Traverse(double from, double to, bool includeFrom, bool fireCallbacks, (int Version, int Moves) run)
     {
         _local = to;
         int count = _items.Count;
@@ -163,7 +163,7 @@ internal sealed class TweenSequence : TweenCore
                     double at = Math.Max(0, item.At - EPSILON);
                     if (at <= to && (at > from || (includeFrom && at >= from))) item.Callback!();
                 }
-                if (Version != version) return;
+                if (Interrupted(run.Version, run.Moves)) return;
             }
         }
         else
@@ -180,7 +180,7 @@ internal sealed class TweenSequence : TweenCore
                     double at = Math.Min(DurationValue, item.At + EPSILON);
                     if (at >= to && at < from) item.Callback!();
                 }
-                if (Version != version) return;
+                if (Interrupted(run.Version, run.Moves)) return;
             }
         }
     }

@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 
 namespace GobbleRun.Engine.Tests.Tweening;
@@ -48,6 +49,21 @@ public class AnimationCurveTests
         Assert.Equal(2f, step.Evaluate(1f));
         Assert.Equal(0f, new AnimationCurve().Evaluate(0.3f));
         Assert.Equal(7f, new AnimationCurve(new Keyframe(5, 7)).Evaluate(-3f));
+    }
+
+    [Fact]
+    public void A_copied_component_gets_its_own_curve()
+    {
+        var world = new World();
+        var original = new GameObject(world, "o").AddComponent(new CurveHolder { Curve = AnimationCurve.Linear(0, 0, 1, 1) });
+        var copy = world.Instantiate(original);
+        Assert.NotSame(original.Curve, copy.Curve);
+        Assert.Equal(0.5f, copy.Curve!.Evaluate(0.5f), 1e-5f);
+    }
+
+    private sealed class CurveHolder : Component
+    {
+        public AnimationCurve? Curve { get; init; }
     }
 
     [Fact]

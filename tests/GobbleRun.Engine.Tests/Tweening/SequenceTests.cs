@@ -89,6 +89,24 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_callback_at_the_end_may_restart_its_own_sequence()
+    {
+        var s = new TweenScene();
+        var h = new Holder();
+        int completed = 0;
+        var seq = s.Tweens.Sequence();
+        seq.Append(Linear(s, h, 0, 1, 0.5f))
+            .AppendCallback(() => { if (++h.Count < 3) seq.Restart(); })
+            .OnComplete(() => completed++);
+        s.Run(0.75); // restarted at 0.5
+        Assert.Equal((0.5f, 1, 0), (h.A, h.Count, completed));
+        Assert.True(seq.IsPlaying);
+        s.Run(0.75); // again at 1.0, and at 1.5 it lets the sequence end
+        Assert.Equal((1f, 3, 1), (h.A, h.Count, completed));
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
     public void Nested_sequences_play_inside_their_parent()
     {
         var s = new TweenScene();
