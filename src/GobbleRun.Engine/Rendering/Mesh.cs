@@ -1,0 +1,209 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Engine.Rendering;
+
+/// <summary>
+/// Triangle geometry shared by every renderer that shows it: positions, normals, vertex colours and
+/// texture coordinates per vertex, and three indices per triangle. The frame is the game's
+/// left-handed one, and a triangle's front is the side from which its corners run clockwise
+/// (so cross(b − a, c − a) points out of the front face). Texture coordinate (0, 0) is the top-left
+/// pixel of a texture. A mesh may carry one blend shape: per-vertex offsets that a renderer mixes in
+/// by its <see cref="MeshRenderer.BlendShapeWeight"/>.
+/// The built-in primitives (<see cref="Cube"/>, <see cref="Sphere"/>, ...) are made once per process
+/// and are read-only; make a custom mesh with the constructor or a <see cref="MeshBuilder"/>.
+/// </summary>
+public sealed class Mesh : SharedAsset
+{
+    /// <summary>Indices are 16-bit on the GPU, so a mesh holds at most this many vertices.</summary>
+    public const int MAX_VERTICES = 65535;
+
+    private static readonly Lazy<Mesh> _cube = new(() => PrimitiveMeshes.Cube());
+    private static readonly Lazy<Mesh> _sphere = new(() => PrimitiveMeshes.Sphere());
+    private static readonly Lazy<Mesh> _cylinder = new(() => PrimitiveMeshes.Cylinder());
+    private static readonly Lazy<Mesh> _cone = new(() => PrimitiveMeshes.Cone());
+    private static readonly Lazy<Mesh> _capsule = new(() => PrimitiveMeshes.Capsule());
+    private static readonly Lazy<Mesh> _torus = new(() => PrimitiveMeshes.Torus());
+    private static readonly Lazy<Mesh> _plane = new(() => PrimitiveMeshes.Plane());
+    private static readonly Lazy<Mesh> _quad = new(() => PrimitiveMeshes.Quad());
+
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private Color[] _colors = [];
+    private int[] _indices = [];
+    private Vector3[]? _blendVertices;
+    private Vector3[]? _blendNormals;
+
+    /// <summary>
+    /// A custom mesh. Missing normals are computed (smooth where vertices are shared), missing
+    /// colours are white, missing texture coordinates are zero.
+    /// </summary>
+    public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        Name = name;
+        Assign(vertices, indices, normals, uvs, colors);
+    }
+
+    /// <summary>1 × 1 × 1 box around the origin, each face with its own corners and full texture.</summary>
+    public static Mesh Cube => _cube.Value;
+    /// <summary>Sphere of diameter 1 around the origin.</summary>
+    public static Mesh Sphere => _sphere.Value;
+    /// <summary>Cylinder of diameter 1 and height 2 along y, centred, with flat caps.</summary>
+    public static Mesh Cylinder => _cylinder.Value;
+    /// <summary>Cone of base diameter 1 and height 1 along y: base at y = −0.5, tip at y = 0.5.</summary>
+    public static Mesh Cone => _cone.Value;
+    /// <summary>Capsule of diameter 1 and height 2 along y, centred (round ends of radius 0.5).</summary>
+    public static Mesh Capsule => _capsule.Value;
+    /// <summary>Ring of outer diameter 1 lying in the x–z plane (tube radius 0.15).</summary>
+    public static Mesh Torus => _torus.Value;
+    /// <summary>10 × 10 square in the x–z plane facing +y, centred.</summary>
+    public static Mesh Plane => _plane.Value;
+    /// <summary>1 × 1 square in the x–y plane facing −z (towards a camera that looks along +z).</summary>
+    public static Mesh Quad => _quad.Value;
+
+    /// <summary>True for the built-in primitives, which every part of the game shares.</summary>
+    public bool IsReadOnly { get; internal set; }
+
+    /// <summary>Counts changes of the geometry, so a GPU copy knows when to upload again.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => _vertices.Length;
+    public int TriangleCount => _indices.Length / 3;
+
+    public ReadOnlySpan<Vector3> Vertices => _vertices;
+    public ReadOnlySpan<Vector3> Normals => _normals;
+    public ReadOnlySpan<Vector2> Uvs => _uvs;
+    public ReadOnlySpan<Color> Colors => _colors;
+    public ReadOnlySpan<int> Indices => _indices;
+
+    /// <summary>Centre of the axis-aligned box around the geometry (blend shape included at full weight).</summary>
+    public Vector3 BoundsCenter { get; private set; }
+    /// <summary>Half size of that box.</summary>
+    public Vector3 BoundsExtents { get; private set; }
+
+    public bool HasBlendShape => _blendVertices is not null;
+    public string BlendShapeName { get; private set; } = "";
+    /// <summary>Offsets of each vertex at full weight (100), or empty.</summary>
+    public ReadOnlySpan<Vector3> BlendShapeVertices => _blendVertices;
+    /// <summary>Offsets of each normal at full weight, or empty (normals then stay as they are).</summary>
+    public ReadOnlySpan<Vector3> BlendShapeNormals => _blendNormals;
+
+    /// <summary>Replaces the geometry; renderers that show it pick up the change on their next draw.</summary>
+    public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        ThrowIfReadOnly();
+        Assign(vertices, indices, normals, uvs, colors);
+        if (_blendVertices is not null && _blendVertices.Length != vertices.Length) { _blendVertices = null; _blendNormals = null; BlendShapeName = ""; }
+        Version++;
+    }
+
+    /// <summary>Recolours every vertex (a tint baked into the geometry, so parts can share one material).</summary>
+    public void SetColors(Color[] colors)
+    {
+        ThrowIfReadOnly();
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length != _vertices.Length) throw new ArgumentException($"Mesh '{Name}' has {_vertices.Length} vertices but {colors.Length} colours were given.", nameof(colors));
+        _colors = (Color[])colors.Clone();
+        Version++;
+    }
+
+    /// <summary>Sets the mesh's one blend shape: where each vertex (and normal) moves at full weight.</summary>
+    public void SetBlendShape(string name, Vector3[] vertexOffsets, Vector3[]? normalOffsets = null)
+    {
+        ThrowIfReadOnly();
+        ArgumentNullException.ThrowIfNull(vertexOffsets);
+        if (vertexOffsets.Length != _vertices.Length)
+            throw new ArgumentException($"Blend shape '{name}' of mesh '{Name}' has {vertexOffsets.Length} offsets for {_vertices.Length} vertices.", nameof(vertexOffsets));
+        if (normalOffsets is not null && normalOffsets.Length != _vertices.Length)
+            throw new ArgumentException($"Blend shape '{name}' of mesh '{Name}' has {normalOffsets.Length} normal offsets for {_vertices.Length} vertices.", nameof(normalOffsets));
+        BlendShapeName = name;
+        _blendVertices = (Vector3[])vertexOffsets.Clone();
+        _blendNormals = normalOffsets is null ? null : (Vector3[])normalOffsets.Clone();
+        RecalculateBounds();
+        Version++;
+    }
+
+    /// <summary>
+    /// Writes the blended positions and normals for a weight of 0 to 100 into the given spans
+    /// (each at least <see cref="VertexCount"/> long). Without a blend shape the rest pose is written.
+    /// </summary>
+    public void Blend(float weight, Span<Vector3> positions, Span<Vector3> normals)
+    {
+        var k = Math.Clamp(weight, 0f, 100f) / 100f;
+        for (int i = 0; i < _vertices.Length; i++)
+        {
+            positions[i] = _blendVertices is null ? _vertices[i] : _vertices[i] + _blendVertices[i] * k;
+            normals[i] = _blendNormals is null ? _normals[i] : Vector3.Normalize(_normals[i] + _blendNormals[i] * k);
+        }
+    }
+
+    private void Assign(Vector3[] vertices, int[] indices, Vector3[]? normals, Vector2[]? uvs, Color[]? colors)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        ArgumentNullException.ThrowIfNull(indices);
+        var n = vertices.Length;
+        if (n > MAX_VERTICES) throw new ArgumentException($"Mesh '{Name}' has {n} vertices; at most {MAX_VERTICES} fit.", nameof(vertices));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{Name}' has {indices.Length} indices; three per triangle expected.", nameof(indices));
+        foreach (var i in indices)
+            if ((uint)i >= (uint)n) throw new ArgumentException($"Mesh '{Name}' has index {i} but only {n} vertices.", nameof(indices));
+        CheckLength(normals, n, "normals");
+        CheckLength(uvs, n, "texture coordinates");
+        CheckLength(colors, n, "colours");
+
+        _vertices = (Vector3[])vertices.Clone();
+        _indices = (int[])indices.Clone();
+        _uvs = uvs is null ? new Vector2[n] : (Vector2[])uvs.Clone();
+        if (colors is null) { _colors = new Color[n]; Array.Fill(_colors, Color.White); }
+        else _colors = (Color[])colors.Clone();
+        _normals = normals is null ? ComputeNormals(_vertices, _indices) : (Vector3[])normals.Clone();
+        RecalculateBounds();
+    }
+
+    private void CheckLength<T>(T[]? array, int n, string what)
+    {
+        if (array is not null && array.Length != n)
+            throw new ArgumentException($"Mesh '{Name}' has {n} vertices but {array.Length} {what}.");
+    }
+
+    private void ThrowIfReadOnly()
+    {
+        if (IsReadOnly) throw new InvalidOperationException($"The built-in mesh '{Name}' is shared by everything; build a custom mesh instead.");
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted sum of its triangles' front directions.</summary>
+    internal static Vector3[] ComputeNormals(Vector3[] vertices, int[] indices)
+    {
+        var normals = new Vector3[vertices.Length];
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        return normals;
+    }
+
+    private void RecalculateBounds()
+    {
+        if (_vertices.Length == 0) { BoundsCenter = Vector3.Zero; BoundsExtents = Vector3.Zero; return; }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < _vertices.Length; i++)
+        {
+            min = Vector3.Min(min, _vertices[i]);
+            max = Vector3.Max(max, _vertices[i]);
+            if (_blendVertices is not null)
+            {
+                min = Vector3.Min(min, _vertices[i] + _blendVertices[i]);
+                max = Vector3.Max(max, _vertices[i] + _blendVertices[i]);
+            }
+        }
+        BoundsCenter = (min + max) * 0.5f;
+        BoundsExtents = (max - min) * 0.5f;
+    }
+}

@@ -1,0 +1,148 @@
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Engine.Rendering;
+
+/// <summary>
+/// What the window draws, kept up to date by the components themselves as they become active or
+/// inactive, so drawing a frame never walks the scene graph. Also holds the world's look settings
+/// (sky, ambient light) and the screen the cameras draw to.
+/// </summary>
+public sealed class RenderRegistry
+{
+    public const int DEFAULT_SCREEN_WIDTH = 540;
+    public const int DEFAULT_SCREEN_HEIGHT = 960;
+
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<BlobShadow> _shadows = [];
+    private bool _camerasUnsorted;
+    private int _cameraSerial;
+
+    internal RenderRegistry() { }
+
+    /// <summary>Active, enabled renderers, in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Active, enabled cameras in draw order: by depth, then by when they became active.</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            if (_camerasUnsorted) SortCameras();
+            return _cameras;
+        }
+    }
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<BlobShadow> BlobShadows => _shadows;
+
+    /// <summary>The background of cameras that clear to the sky.</summary>
+    public SkyGradient Sky { get; set; } = SkyGradient.Pastel;
+
+    /// <summary>Pixel size of the screen; the window keeps it current, headless runs keep the portrait default.</summary>
+    public int ScreenWidth { get; set; } = DEFAULT_SCREEN_WIDTH;
+    public int ScreenHeight { get; set; } = DEFAULT_SCREEN_HEIGHT;
+
+    /// <summary>Frames per second the window aims for; 0 or less: as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Wait for the display's refresh (1) or not (0).</summary>
+    public int VSyncCount { get; set; }
+
+    /// <summary>The active camera tagged as main, else the first camera drawn, else none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            var cameras = Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].IsMain) return cameras[i];
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>The light the toon shading follows: the first active directional light.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            for (int i = 0; i < _lights.Count; i++)
+                if (_lights[i].Type == LightType.Directional) return _lights[i];
+            return null;
+        }
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.RegistryIndex >= 0) return;
+        r.RegistryIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        var i = r.RegistryIndex;
+        if (i < 0) return;
+        // Swap with the last so removal stays cheap with thousands of renderers.
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last.RegistryIndex = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.RegistryIndex = -1;
+    }
+
+    internal void Add(BlobShadow s)
+    {
+        if (s.RegistryIndex >= 0) return;
+        s.RegistryIndex = _shadows.Count;
+        _shadows.Add(s);
+    }
+
+    internal void Remove(BlobShadow s)
+    {
+        var i = s.RegistryIndex;
+        if (i < 0) return;
+        var last = _shadows[^1];
+        _shadows[i] = last;
+        last.RegistryIndex = i;
+        _shadows.RemoveAt(_shadows.Count - 1);
+        s.RegistryIndex = -1;
+    }
+
+    internal void Add(Camera c)
+    {
+        if (_cameras.Contains(c)) return;
+        c.RegistrationOrder = ++_cameraSerial;
+        _cameras.Add(c);
+        _camerasUnsorted = true;
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void CameraOrderChanged() => _camerasUnsorted = true;
+
+    internal void Add(Light l)
+    {
+        if (!_lights.Contains(l)) _lights.Add(l);
+    }
+
+    internal void Remove(Light l) => _lights.Remove(l);
+
+    private void SortCameras()
+    {
+        // Insertion sort: a handful of cameras, stable, and no allocation.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _cameras[j])) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+        _camerasUnsorted = false;
+    }
+
+    private static bool Before(Camera a, Camera b)
+        => a.Depth < b.Depth || (a.Depth == b.Depth && a.RegistrationOrder < b.RegistrationOrder);
+}
