@@ -11,7 +11,7 @@ internal sealed class TweenScene
 
     public TweenScene(int seed = 0)
     {
-        World = new World(new WorldServices { Random = new Platform.SeededRandom(seed) });
+        World = new World(new WorldServices { Random = new GobbleRun.Engine.Platform.SeededRandom(seed) });
         Loop = new FrameLoop(World);
         Thing = new GameObject(World, "thing");
     }
