@@ -11,7 +11,11 @@ public static class GameInstaller
     public static void Start(World world, LaunchOptions options)
     {
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, options));
+        world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
+        if (options.Demo) { world.BuildScene(DemoScene.NAME); return; }
         world.BuildScene(GAME_SCENE);
+        // Until the game scene has a camera of its own there is nothing to look at; show the demo.
+        if (world.Rendering.Cameras.Count == 0) world.BuildScene(DemoScene.NAME);
     }
 
     private static void BuildGameScene(World world, LaunchOptions options)
