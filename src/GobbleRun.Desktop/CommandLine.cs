@@ -26,6 +26,8 @@ public static class CommandLine
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, screenshot, width, height, demo,
         };
+        var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
+        root.Options.Add(exportSounds);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -35,6 +37,8 @@ public static class CommandLine
         }
         if (parsed.Action is not null && parsed.CommandResult.Command == root && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
             return parsed.Invoke();
+        if (parsed.GetValue(exportSounds) is { } soundDir)
+            return ExportSounds(soundDir);
 
         var options = new RunOptions
         {
@@ -71,6 +75,12 @@ public static class CommandLine
             Console.Error.WriteLine(e.StackTrace);
             return EXIT_FATAL;
         }
+    }
+
+    private static int ExportSounds(string directory)
+    {
+        foreach (var path in GobbleRun.Game.Templates.Sounds.SoundBank.WriteAll(directory)) Console.WriteLine(path);
+        return EXIT_OK;
     }
 
     private static string? Validate(RunOptions o)

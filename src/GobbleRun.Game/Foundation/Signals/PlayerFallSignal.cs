@@ -1,0 +1,4 @@
+namespace GobbleRun.Game.Foundation.Signals;
+
+/// <summary>The player fell off the track.</summary>
+public readonly record struct PlayerFallSignal : ISignal;

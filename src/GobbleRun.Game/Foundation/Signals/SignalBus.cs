@@ -1,0 +1,50 @@
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Game.Foundation.Signals;
+
+/// <summary>
+/// The one publish/subscribe bus through which components report game events. A fire calls the
+/// listeners of the signal's type at once, on the calling thread, in subscription order, through a
+/// snapshot taken when the fire begins: listeners that subscribe or unsubscribe during a fire change
+/// only later fires, and nested fires (of any type) run to completion inside the outer one. Nothing is
+/// queued; a signal nobody listens to is lost. The bus catches nothing: a throwing listener ends that
+/// fire. Main thread only.
+/// </summary>
+public sealed class SignalBus : SharedAsset, ISignalObservable, ISignalFireable
+{
+    // Signal types are numbered once per process; each bus keeps its lists in a slot array indexed by
+    // that number, so a fire is an array read and no hashing, boxing or allocation.
+    private static int _typeCount;
+
+    // One entry per signal type ever subscribed on this bus; entries stay when their list empties.
+    private object?[] _subscribers = [];
+
+    public void Subscribe<T>(Action<T> listener) where T : struct, ISignal
+    {
+        int id = TypeSlot<T>.Id;
+        if (id >= _subscribers.Length) Array.Resize(ref _subscribers, Math.Max(id + 1, _subscribers.Length * 2));
+        var list = (ListenerList<T>?)_subscribers[id];
+        if (list is null) _subscribers[id] = list = new ListenerList<T>();
+        list.Add(listener);
+    }
+
+    public void Unsubscribe<T>(Action<T> listener) where T : struct, ISignal
+        => Find<T>()?.RemoveFirst(listener);
+
+    public void Fire<T>(T signal) where T : struct, ISignal
+        => Find<T>()?.Invoke(signal);
+
+    /// <summary>How many listeners <typeparamref name="T"/> has now (duplicates counted).</summary>
+    public int ListenerCount<T>() where T : struct, ISignal => Find<T>()?.Count ?? 0;
+
+    private ListenerList<T>? Find<T>() where T : struct, ISignal
+    {
+        int id = TypeSlot<T>.Id;
+        return id < _subscribers.Length ? (ListenerList<T>?)_subscribers[id] : null;
+    }
+
+    private static class TypeSlot<T>
+    {
+        public static readonly int Id = Interlocked.Increment(ref _typeCount) - 1;
+    }
+}

@@ -1,0 +1,4 @@
+namespace GobbleRun.Game.Hunger;
+
+/// <summary>The on-screen view of the hunger meter.</summary>
+public interface IMeterView;

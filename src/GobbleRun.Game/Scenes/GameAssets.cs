@@ -1,0 +1,46 @@
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Foundation.Variables;
+using GobbleRun.Game.Level.Layouts;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The shared assets of one run: made once, before the first scene, and handed to every scene built
+/// after it, so a scene reload keeps their values.
+/// </summary>
+public sealed class GameAssets
+{
+    /// <summary>Stored-settings key of the level number; never changes, so saved progress survives updates.</summary>
+    public const string LEVEL_NUMBER_KEY = "LevelNumber";
+
+    /// <summary>Stored-settings key of the face worn; never changes, so saved progress survives updates.</summary>
+    public const string HEAD_INDEX_KEY = "HeadIndex";
+
+    public GameAssets(World world)
+    {
+        LevelNumber = new IntPrefsVariable { Name = "Level number", Key = LEVEL_NUMBER_KEY, Store = world.Store };
+        HeadIndex = new IntPrefsVariable { Name = "Head index", Key = HEAD_INDEX_KEY, Store = world.Store };
+    }
+
+    public SignalBus SignalBus { get; } = new() { Name = "Signal bus" };
+
+    public IntPrefsVariable LevelNumber { get; }
+
+    public IntPrefsVariable HeadIndex { get; }
+
+    public GlobalObservableFloat StackHeight { get; } = new() { Name = "Stack height" };
+
+    public GlobalFloat LevelSpeed { get; } = new() { Name = "Level speed" };
+
+    public GlobalTransform EndPlatform { get; } = new() { Name = "End platform" };
+
+    public GlobalTransform CamTarget { get; } = new() { Name = "Camera target" };
+
+    public GlobalCamera UiCam { get; } = new() { Name = "Interface camera" };
+
+    public GlobalBool LevelProps { get; } = new() { Name = "Level props" };
+
+    /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
+    public TrackItemRegistry TrackItems { get; } = new();
+}
