@@ -17,6 +17,9 @@ public static class SettingsScene
 {
     public const string PANEL_NAME = "Settings panel";
 
+    /// <summary>Draw order of a canvas of the panel's own: above the game's screens.</summary>
+    public const int SORT_ORDER = 100;
+
     /// <summary>The music sits under the effects.</summary>
     public const float MUSIC_VOLUME = 0.6f;
 
@@ -111,7 +114,7 @@ public static class SettingsScene
     private static GameObject Row(string name, Transform card, float y, out Button on, out Button off)
     {
         var row = Element(name, card, new Vector2(0, y), new Vector2(CARD_WIDTH - 80f, 180f));
-        Label("Label", row.Transform, name.ToUpperInvariant(), new Vector2(-190f, 0), new Vector2(420f, 160f), LABEL_SIZE, _label, UiAlignment.MiddleLeft);
+        Label("Label", row.Transform, name.ToUpperInvariant(), new Vector2(-180f, 0), new Vector2(460f, 160f), LABEL_SIZE, _label, UiAlignment.MiddleLeft);
         var place = new Vector2(230f, 0);
         var size = new Vector2(300f, 150f);
         on = PillButton(name + " on", row.Transform, "ON", place, size, _on);
