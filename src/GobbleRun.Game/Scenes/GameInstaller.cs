@@ -60,6 +60,9 @@ public static class GameInstaller
             EndPlatform = assets.EndPlatform,
         });
 
+        CameraRigScene.Build(world, assets);
+        ScreensScene.Build(world, assets);
+
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
     }
