@@ -29,9 +29,9 @@ public static class CameraRigScene
     /// origin): high behind the head, pitched so the head sits in the lower third of a portrait screen
     /// and the track runs up the rest of it.
     /// </summary>
-    public static readonly Vector3 GhostOffset = new(0f, 5.4f, -6.6f);
+    public static readonly Vector3 GhostOffset = new(0f, 5.6f, -7f);
 
-    public const float PITCH = 22f;
+    public const float PITCH = 18f;
     public const float FIELD_OF_VIEW = 60f;
 
     /// <summary>Pile height, in world units, the camera frames without backing off.</summary>
