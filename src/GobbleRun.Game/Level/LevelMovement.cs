@@ -69,6 +69,8 @@ public sealed class LevelMovement : Component
         _level = Wiring.Require<IReadable<Transform?>>(_levelSpawner, this, nameof(_levelSpawner));
         _getLevelSpeed = Wiring.Require<IReadable<float>>(_levelSpeed, this, nameof(_levelSpeed));
         _setLevelSpeed = Wiring.Require<IWriteable<float>>(_levelSpeed, this, nameof(_levelSpeed));
+        // The variable outlives scene reloads; a new holder starts idle whatever the last one left.
+        LevelSpeed = 0f;
 
         _onLevelStart = OnLevelStart;
         _onPlayerFall = OnPlayerFall;
