@@ -18,6 +18,7 @@ public sealed class ActivateOnNoInput : Component
     private float _duration = 3f;
 
     [NotCopied] private bool _isTapped;
+    [NotCopied] private bool _touchedSinceLook;
     [NotCopied] private bool _finished;
     [NotCopied] private Routine? _routine;
     [NotCopied] private ISignalObservable? _signalObservable;
@@ -44,7 +45,7 @@ public sealed class ActivateOnNoInput : Component
         _onTouchUp = OnTouchUp;
         _onLevelWin = OnLevelWin;
         _whileTapped = new WaitWhile(() => _isTapped);
-        _untilTapped = new WaitUntil(() => _isTapped);
+        _untilTapped = new WaitUntil(TouchedSinceLastLook);
     }
 
     protected override void OnEnable()
@@ -62,7 +63,11 @@ public sealed class ActivateOnNoInput : Component
         _signalObservable?.Unsubscribe(_onLevelWin);
     }
 
-    private void OnTouchDown() => _isTapped = true;
+    private void OnTouchDown()
+    {
+        _isTapped = true;
+        _touchedSinceLook = true;
+    }
 
     private void OnTouchUp() => _isTapped = false;
 
@@ -74,19 +79,28 @@ public sealed class ActivateOnNoInput : Component
         _routine = null;
     }
 
+    // A quick tap can go down and up between two frames; it still counts as a touch.
+    private bool TouchedSinceLastLook()
+    {
+        bool touched = _isTapped || _touchedSinceLook;
+        _touchedSinceLook = false;
+        return touched;
+    }
+
     private IEnumerator WatchForIdle()
     {
         while (true)
         {
             yield return _whileTapped;
             float elapsed = 0f;
+            _touchedSinceLook = false;
             while (true)
             {
                 yield return null;
                 elapsed += Time.DeltaTime;
                 if (elapsed < _duration)
                 {
-                    if (_isTapped) break;
+                    if (TouchedSinceLastLook()) break;
                     continue;
                 }
                 _obj?.SetActive(true);
