@@ -135,7 +135,7 @@ public sealed class AutoplayBot : Component
         float? lane = null;
         foreach (var item in Items(level))
         {
-            if (!IsFood(item.GameObject)) continue;
+            if (!IsFood(item)) continue;
             var p = item.Position;
             float ahead = p.Z - playerZ;
             if (ahead < 0.5f || ahead > _lookAhead || ahead >= best) continue;
@@ -165,8 +165,17 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    private static bool IsFood(GameObject item)
-        => item.GetComponentInChildren<Pickup>() is not null || item.Name.StartsWith("food", StringComparison.Ordinal);
+    private static bool IsFood(Transform item)
+        => item.GameObject.Name.StartsWith("food", StringComparison.Ordinal) || HasPickup(item);
+
+    // An indexed walk: the engine's child search enumerates through an interface, which allocates.
+    private static bool HasPickup(Transform node)
+    {
+        if (node.GameObject.GetComponent<Pickup>() is not null) return true;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (HasPickup(node.GetChild(i))) return true;
+        return false;
+    }
 
     /// <summary>The wanted lane when it is open, else the open lane nearest to it; none when all are closed.</summary>
     private float? NearestOpenLane(float wanted, ReadOnlySpan<bool> blocked)
