@@ -116,6 +116,9 @@ public static class GameInstaller
 
         var startPanel = BuildInterface(world, assets);
 
+        var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
+        SettingsScene.Build(world, assets, settingsCanvas.Transform);
+
         new GameObject(world, "Scene utils").AddComponent<SceneUtils>();
 
         if (options.Autoplay)
