@@ -120,6 +120,8 @@ public sealed class AutoplayBot : Component
             return;
         }
 
+        // Hazard rules close lanes, then a goal rule picks among the open ones; gates and bars will
+        // join as rules of one kind or the other.
         Span<bool> blocked = stackalloc bool[LANES];
         BlockFallZones(level, blocked);
         float wanted = NextGoodItemLane(level) ?? x;
