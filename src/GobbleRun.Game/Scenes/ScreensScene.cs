@@ -4,6 +4,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Ads;
+using GobbleRun.Game.Level;
 using GobbleRun.Game.Templates.Screens;
 using GobbleRun.Game.Ui;
 using CanvasCam = GobbleRun.Game.Camera.CanvasCam;
@@ -15,7 +16,8 @@ namespace GobbleRun.Game.Scenes;
 /// settings buttons), the hurt flash, the start panel ("Tap to play" with a tapping hand) and the lose
 /// panel (revive, or give up, also when its countdown runs out); their four handlers on the canvas
 /// object; and the handler of the screens' ad requests. Laid out for the 1080 × 1920 reference screen.
-/// Build the camera rig first: the canvas takes the interface camera when it is created.
+/// Build the camera rig first: the canvas takes the interface camera when it is created. The start
+/// panel lets presses through: the scene needs a <see cref="FixedTouchField"/> on a canvas below.
 /// </summary>
 public static class ScreensScene
 {
@@ -159,9 +161,11 @@ public static class ScreensScene
     {
         var panel = Element(START_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(panel);
-        // Invisible, but it takes the tap anywhere on the screen.
-        panel.AddComponent(new Image { Color = Color.Clear });
-        var tap = panel.AddComponent<Button>();
+        // The panel never takes the press: it goes through to the touch field, so the finger that starts
+        // the run steers on without lifting. The field's finger-down starts the run and hides the panel.
+        panel.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        var tap = panel.AddComponent<TouchTap>();
+        panel.AddComponent<TouchPanel>();
 
         var middle = new Vector2(0.5f, 0.6f);
         var textSize = new Vector2(1000f, 220f);
@@ -209,9 +213,7 @@ public static class ScreensScene
         });
 
         var handler = screens.AddComponent(new StartUiHandler { SignalBus = assets.SignalBus, Panel = panel });
-        tap.OnClick.AddListener(handler.OnClick);
-        // The handler never hides its panel: the tap that starts the run does.
-        tap.OnClick.AddListener(() => panel.SetActive(false));
+        tap.OnTap.AddListener(handler.OnClick);
     }
 
     // ---- Lose panel --------------------------------------------------------------------------

@@ -25,6 +25,16 @@ public class ScreensTests
             LevelNumber = _assets.LevelNumber,
             TotalLevels = 5,
         });
+        // The start panel lets presses through to the touch field beneath, as in the game scene.
+        var touchCanvas = _scenario.Object("Touch canvas");
+        touchCanvas.AddComponent<Canvas>();
+        new GameObject("Touch field", touchCanvas.Transform).AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = Vector2.Zero,
+        }).GameObject.AddComponent(new FixedTouchField { SignalBus = _assets.SignalBus });
+
         // Recorders first, so a request shows before the follow-up it runs.
         var bus = _assets.SignalBus;
         bus.Subscribe<LevelStartSignal>(_ => _fired.Add("start"));
@@ -162,11 +172,26 @@ public class ScreensTests
     }
 
     [Fact]
-    public void The_start_panel_takes_a_tap_anywhere_and_the_flash_over_it_lets_taps_through()
+    public void The_finger_that_starts_the_run_anywhere_on_the_screen_is_the_touch_fields_to_steer_with()
     {
         Fire(new FoodEatenSignal(-1f));
-        _scenario.World.Input.SimulateTap(new Vector2(40f, 900f));
+        _scenario.World.Input.SimulatePress(new Vector2(40f, 900f));
         _scenario.Step();
+
         Assert.Equal(["start"], _fired);
+        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.True(FixedTouchField.Of(_scenario.World).Pressed);
+    }
+
+    [Fact]
+    public void A_revive_while_the_finger_is_still_down_resumes_the_run_at_once_instead_of_waiting_for_a_tap()
+    {
+        _scenario.World.Input.SimulatePress(new Vector2(270f, 700f));
+        _scenario.Step();
+
+        Fire(new PlayerReviveSignal());
+
+        Assert.Equal(["start", "revive", "start"], _fired);
+        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
     }
 }
