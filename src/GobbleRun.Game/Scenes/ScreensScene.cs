@@ -46,6 +46,7 @@ public static class ScreensScene
     public const float HURT_FLASH_ALPHA = 0.5f;
 
     private const float ROUND_BUTTON = 150f;
+    private const float HAND_SIZE = 320f;
     private const float EDGE_MARGIN = 48f;
     private const float CAPTION_SIZE = 84f;
     private const float START_TEXT_SIZE = 150f;
@@ -72,7 +73,7 @@ public static class ScreensScene
     private static readonly Color _countdownFill = Color.FromHex("#FFB020");
     private static readonly Color _hurt = Color.FromHex("#FF2D3A");
     private static readonly Color _startText = Color.White;
-    private static readonly Color _startShadow = new(0.36f, 0.23f, 0.56f, 0.55f);
+    private static readonly Color _startShadow = new(0.36f, 0.23f, 0.56f, 0.85f);
 
     /// <summary>Builds the screens and the ad request handler; returns the screens' canvas.</summary>
     public static Canvas Build(World world, GameAssets assets, IAdsManager? adsManager = null)
@@ -103,7 +104,7 @@ public static class ScreensScene
         Stretch(bar);
 
         var top = new Vector2(0.5f, 1f);
-        var caption = Element(CAPTION_NAME, bar.Transform, new Vector2(0f, -EDGE_MARGIN - 8f), new Vector2(440f, 140f), top, top);
+        var caption = Element(CAPTION_NAME, bar.Transform, new Vector2(0f, -EDGE_MARGIN - 5f), new Vector2(440f, 140f), top, top, pivot: top);
         caption.AddComponent(new Image { Color = _pill, CornerRadius = 70f, RaycastTarget = false });
         var captionText = caption.AddComponent(new Text { FontSize = CAPTION_SIZE, Color = _label, RaycastTarget = false });
 
@@ -169,7 +170,7 @@ public static class ScreensScene
 
         var middle = new Vector2(0.5f, 0.6f);
         var textSize = new Vector2(1000f, 220f);
-        Label("Tap to play shadow", panel.Transform, "Tap to play", new Vector2(6f, -10f), textSize, START_TEXT_SIZE, _startShadow, middle);
+        Label("Tap to play shadow", panel.Transform, "Tap to play", new Vector2(0f, -12f), textSize, START_TEXT_SIZE, _startShadow, middle);
         var title = Label("Tap to play", panel.Transform, "Tap to play", Vector2.Zero, textSize, START_TEXT_SIZE, _startText, middle);
         title.GameObject.AddComponent(new TweenAnimation
         {
@@ -181,9 +182,12 @@ public static class ScreensScene
             LoopType = LoopType.Yoyo,
         });
 
-        // The hand taps at the bottom of the screen, below the head, with a ripple where the finger lands.
-        var hintAnchor = new Vector2(0.5f, 0.12f);
-        var ripple = Element("Tap ripple", panel.Transform, new Vector2(-22f, 70f), new Vector2(150f, 150f), hintAnchor, hintAnchor);
+        // The hand taps low on the screen beside the head, with a ripple where its fingertip lands.
+        var hintAnchor = new Vector2(0.5f, 0.11f);
+        var handPlace = new Vector2(230f, 0f);
+        var handSize = new Vector2(HAND_SIZE, HAND_SIZE);
+        var fingertip = handPlace + ScreenIcons.HandFingertip * (HAND_SIZE / 2f);
+        var ripple = Element("Tap ripple", panel.Transform, fingertip, new Vector2(170f, 170f), hintAnchor, hintAnchor);
         ripple.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
         ripple.AddComponent(new Image { Sprite = ScreenIcons.Ring(), Color = Color.White, RaycastTarget = false });
         var rippleGroup = ripple.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
@@ -200,7 +204,7 @@ public static class ScreensScene
                 .Insert(0.5f, a.World.Tweens.To(rippleGroup, static g => g.Alpha, static (g, v) => g.Alpha = v, 0f, 0.5f).SetEase(Ease.InQuad)),
         });
 
-        var hand = Element("Hand hint", panel.Transform, new Vector2(0f, 0f), new Vector2(220f, 220f), hintAnchor, hintAnchor);
+        var hand = Element("Hand hint", panel.Transform, handPlace, handSize, hintAnchor, hintAnchor);
         hand.AddComponent(new Image { Sprite = ScreenIcons.Hand(), Color = Color.White, RaycastTarget = false });
         hand.AddComponent(new TweenAnimation
         {
@@ -275,7 +279,7 @@ public static class ScreensScene
         var size = new Vector2(ROUND_BUTTON, ROUND_BUTTON);
         var go = Element(name, parent, position, size, anchor, anchor, pivot: anchor);
         var faceImage = Shadowed(go.Transform, size, ROUND_BUTTON / 2f, face);
-        var glyph = Element("Icon", go.Transform, Vector2.Zero, size * 0.62f);
+        var glyph = Element("Icon", go.Transform, Vector2.Zero, size * 0.66f);
         glyph.AddComponent(new Image { Sprite = icon, Color = Color.White, RaycastTarget = false });
         return go.AddComponent(new Button { TargetGraphic = faceImage });
     }

@@ -45,9 +45,9 @@ public static class ScreenIcons
         var r = p.Length();
         var angle = MathF.Atan2(p.Y, p.X);
         // Rounded teeth: the rim swells eight times round the circle.
-        var teeth = 0.5f + 0.14f * Math.Clamp(MathF.Cos(angle * 8f) * 2.2f, -1f, 1f);
+        var teeth = 0.62f + 0.2f * Math.Clamp(MathF.Cos(angle * 8f) * 1.8f, -1f, 0.6f);
         var outer = r - teeth;
-        var hole = 0.2f - r;
+        var hole = 0.24f - r;
         return MathF.Max(outer, hole);
     });
 
@@ -58,7 +58,10 @@ public static class ScreenIcons
     /// <summary>A ring, for the ripple under the hand.</summary>
     public static Sprite Ring() => Glyph("Ripple", static p => MathF.Abs(p.Length() - 0.8f) - 0.08f);
 
-    /// <summary>A white hand pointing up with a dark outline, the fingertip near the top centre.</summary>
+    /// <summary>Where the hand's fingertip is, in halves of the picture's size from its centre, y up.</summary>
+    public static readonly Vector2 HandFingertip = new(-0.14f, 0.84f);
+
+    /// <summary>A white hand pointing up with a dark outline, the fingertip at <see cref="HandFingertip"/>.</summary>
     public static Sprite Hand()
     {
         var texture = new Texture("Hand hint", SIZE, SIZE) { Wrap = TextureWrap.Clamp };
@@ -77,10 +80,10 @@ public static class ScreenIcons
 
     private static float HandShape(Vector2 p)
     {
-        var palm = Box(p - new Vector2(0.05f, -0.45f), new Vector2(0.36f, 0.3f), 0.2f);
-        var finger = Capsule(p, new Vector2(-0.12f, -0.2f), new Vector2(-0.12f, 0.72f), 0.14f);
-        var knuckles = Capsule(p, new Vector2(0.08f, -0.18f), new Vector2(0.34f, -0.2f), 0.14f);
-        var thumb = Capsule(p, new Vector2(-0.28f, -0.5f), new Vector2(-0.5f, -0.18f), 0.12f);
+        var palm = Box(p - new Vector2(0.06f, -0.46f), new Vector2(0.4f, 0.33f), 0.22f);
+        var finger = Capsule(p, new Vector2(-0.14f, -0.2f), new Vector2(-0.14f, 0.68f), 0.16f);
+        var knuckles = Capsule(p, new Vector2(0.1f, -0.14f), new Vector2(0.38f, -0.16f), 0.16f);
+        var thumb = Capsule(p, new Vector2(-0.3f, -0.52f), new Vector2(-0.56f, -0.22f), 0.13f);
         return MathF.Min(MathF.Min(palm, finger), MathF.Min(knuckles, thumb));
     }
 
