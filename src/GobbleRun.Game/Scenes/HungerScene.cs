@@ -30,9 +30,6 @@ public static class HungerScene
     /// <summary>Draw order of a canvas of the screen's own: above the game's screens, below the settings panel.</summary>
     public const int SORT_ORDER = 50;
 
-    /// <summary>The render layer of the end-screen head, drawn above the hunger screen while it shows.</summary>
-    public const int END_PLAYER_LAYER = 9;
-
     public const float INCREMENT_ON_REWARDED = 0.25f;
     public const float INCREMENT_ON_LEVEL_1 = 0.04f;
     public const float FILL_DURATION = 0.6f;
@@ -75,7 +72,7 @@ public static class HungerScene
             SignalBus = assets.SignalBus,
             HungerUiHandler = screen,
             LevelNumber = assets.LevelNumber,
-            EndPlayerLayer = LayerMask.FromLayers(END_PLAYER_LAYER),
+            EndPlayerLayer = LayerMask.FromLayers(GameLayers.END_PLAYER),
             IncrementOnRewarded = INCREMENT_ON_REWARDED,
             IncrementOnLevel1 = INCREMENT_ON_LEVEL_1,
             FillDuration = FILL_DURATION,
