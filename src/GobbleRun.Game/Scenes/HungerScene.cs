@@ -38,12 +38,16 @@ public static class HungerScene
     private const float TRACK_WIDTH = 860f;
     private const float TRACK_HEIGHT = 96f;
     private const float TRACK_INSET = 12f;
-    private const int RAY_COUNT = 8;
+    private const int RAY_COUNT = 12;
+    private const float RAY_WIDTH = 46f;
+    private const float RAY_LENGTH = 940f;
+    private const float GLOW_SIZE = 460f;
     private const float RAYS_TURN_SECONDS = 12f;
 
     private static readonly Color _dim = new(0.16f, 0.07f, 0.34f, 0.72f);
     private static readonly Color _title = Color.FromHex("#FFD23F");
-    private static readonly Color _ray = new(1f, 0.93f, 0.45f, 0.3f);
+    private static readonly Color _ray = new(1f, 0.93f, 0.45f, 0.22f);
+    private static readonly Color _glow = new(1f, 0.9f, 0.4f, 0.35f);
     private static readonly Color _track = Color.FromHex("#4A2C7A");
     private static readonly Color _trackEdge = Color.White;
     private static readonly Color _label = Color.White;
@@ -98,17 +102,21 @@ public static class HungerScene
         background.AddComponent(new Image { Color = _dim });
         Label("Title", background.Transform, "DELICIOUS!", new Vector2(0, 820f), new Vector2(1000f, 170f), 130f, _title);
 
-        var rays = Element(RAYS_NAME, root.Transform, new Vector2(0, 60f), new Vector2(1000f, 1000f));
+        var rays = Element(RAYS_NAME, root.Transform, new Vector2(0, 60f), new Vector2(RAY_LENGTH, RAY_LENGTH));
+        // The spokes turn; the glow stays unturned so it keeps its round corners.
+        var spokes = Element("Spokes", rays.Transform, Vector2.Zero, new Vector2(RAY_LENGTH, RAY_LENGTH));
         for (int i = 0; i < RAY_COUNT; i++)
         {
-            var ray = Element("Ray " + i, rays.Transform, Vector2.Zero, new Vector2(110f, 1000f));
+            var ray = Element("Ray " + i, spokes.Transform, Vector2.Zero, new Vector2(RAY_WIDTH, RAY_LENGTH));
             ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 180f / RAY_COUNT);
             ray.AddComponent(new Image { Color = _ray, RaycastTarget = false });
         }
-        rays.Transform.LocalRotateTo(new Vector3(0, 0, -360f), RAYS_TURN_SECONDS, RotateMode.FastBeyond360)
+        spokes.Transform.LocalRotateTo(new Vector3(0, 0, -360f), RAYS_TURN_SECONDS, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear).SetLoops(-1);
+        var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
+        glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
-        extra = PillButton(EXTRA_NAME, root.Transform, "MORE HUNGER", new Vector2(0, -520f), new Vector2(780f, 190f), _extra, 78f);
+        extra = PillButton(EXTRA_NAME, root.Transform, "MORE HUNGER", new Vector2(0, -520f), new Vector2(820f, 190f), _extra, 76f, captionShift: 50f);
         AdBadge(extra.Transform);
         claim = PillButton(CLAIM_NAME, root.Transform, "CLAIM FACE", new Vector2(0, -520f), new Vector2(780f, 190f), _claim, 84f);
         next = PillButton(CONTINUE_NAME, root.Transform, "CONTINUE", new Vector2(0, -760f), new Vector2(600f, 150f), _continue, 68f);
@@ -178,17 +186,18 @@ public static class HungerScene
     // A small "AD" tag on the left of the button: the top-up costs a video.
     private static void AdBadge(Transform button)
     {
-        var badge = Element("Ad badge", button, new Vector2(-330f, 0), new Vector2(96f, 96f));
-        badge.AddComponent(new Image { Color = _badge, CornerRadius = 48f, RaycastTarget = false });
-        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(96f, 96f), 44f, _badgeText);
+        var badge = Element("Ad badge", button, new Vector2(-320f, 0), new Vector2(110f, 110f));
+        badge.AddComponent(new Image { Color = _badge, CornerRadius = 55f, RaycastTarget = false });
+        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(110f, 110f), 50f, _badgeText);
     }
 
-    private static Button PillButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, float fontSize)
+    private static Button PillButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, float fontSize,
+        float captionShift = 0f)
     {
         var go = Element(name, parent, position, size);
         go.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2 });
         var button = go.AddComponent<Button>();
-        Label("Text", go.Transform, caption, Vector2.Zero, size, fontSize, Color.White);
+        Label("Text", go.Transform, caption, new Vector2(captionShift, 0), size, fontSize, Color.White);
         return button;
     }
 
