@@ -45,7 +45,7 @@ public sealed class WindowTests : IDisposable
         // The top of the sky is a light blue, the horizon warmer: a gradient, not a flat clear.
         var top = png.At(270, 4);
         Assert.True(top.B > 200 && top.B > top.R + 40, $"sky top {top}");
-        var lower = png.At(270, 300);
+        var lower = png.At(270, 100);
         Assert.True(lower.R > top.R + 10, $"sky towards the horizon {lower} should be warmer than the top {top}");
 
         // The round head sits in the middle of the view, lit: neither sky nor background there.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Rendering;
@@ -93,6 +94,9 @@ public sealed class Camera : Component
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
         return Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
     }
+
+    /// <summary>The ray from the camera through a screen point, for raycasts against the scene.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint) => new(Transform.Position, ScreenPointToDirection(screenPoint));
 
     protected override void OnEnable() => World.Rendering.Add(this);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 
@@ -26,8 +27,8 @@ public static class DemoScene
         sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.9f), Intensity = 1f });
 
         var ground = new GameObject(world, "Ground");
-        ground.Transform.Position = new Vector3(0f, 0f, 20f);
-        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
+        ground.Transform.Position = new Vector3(0f, 0f, 80f);
+        ground.Transform.LocalScale = new Vector3(20f, 1f, 20f);
         ground.AddComponent(new MeshRenderer { Mesh = Mesh.Plane, Material = new Material("Grass", Color.FromHex("#A8E6A1")) { RimStrength = 0f } });
 
         var track = new GameObject(world, "Track");
@@ -44,6 +45,28 @@ public static class DemoScene
         Prop(world, "Capsule", Mesh.Capsule, "#C7A6FF", new Vector3(-1.4f, 0.6f, 4.5f), 0.6f, spin: 0f, shadow: 0.8f);
         Prop(world, "Cone", Mesh.Cone, "#FFE27A", new Vector3(1.5f, 0.5f, 4.8f), 1f, spin: 45f, shadow: 1f);
         Prop(world, "Can", Mesh.Cylinder, "#7FE0C9", new Vector3(0f, 0.5f, 7f), 0.7f, spin: 0f, shadow: 0.9f);
+
+        var sparkles = new GameObject(world, "Sparkles");
+        sparkles.Transform.Position = new Vector3(0f, 2.2f, 0f);
+        sparkles.Transform.EulerAngles = new Vector3(-90f, 0f, 0f);
+        sparkles.AddComponent(new ParticleEffect
+        {
+            Looping = true,
+            Duration = 2f,
+            EmissionRate = 24f,
+            MaxParticles = 80,
+            StartLifetime = new FloatRange(1.2f, 1.8f),
+            StartSpeed = new FloatRange(1.5f, 2.5f),
+            StartSize = new FloatRange(0.22f, 0.36f),
+            StartColor = new Vector4(1f, 0.45f, 0.7f, 1f),
+            GravityModifier = 0.35f,
+            Shape = ParticleShape.Cone,
+            ConeAngle = 35f,
+            ShapeRadius = 0.3f,
+            SimulationSpace = ParticleSimulationSpace.World,
+            SizeOverLifetime = ParticleEffect.Lerp(1f, 0.2f),
+            ColorOverLifetime = ParticleEffect.Lerp(Vector4.One, new Vector4(1f, 1.6f, 1.2f, 0f)),
+        });
     }
 
     private static void Prop(World world, string name, Mesh mesh, string color, Vector3 position, float size, float spin, float shadow)

@@ -103,6 +103,25 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void A_ray_through_a_screen_point_hits_what_is_drawn_there()
+    {
+        var cam = new GameObject(_world, "Cam").AddComponent(new Camera { FieldOfView = 50 });
+        cam.Transform.Position = new Vector3(0, 3, -6);
+        cam.Transform.LookAt(Vector3.Zero);
+        var ball = new GameObject(_world, "Ball");
+        ball.Transform.Position = new Vector3(1.5f, 0.5f, 2f);
+        ball.AddComponent(new GobbleRun.Engine.Physics.SphereCollider { Radius = 0.3f });
+        _loop.RunFrame(1 / 60.0);
+
+        var onScreen = cam.WorldToScreenPoint(ball.Transform.Position);
+        var ray = cam.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y));
+        Assert.True(_world.Physics.Raycast(ray, 100f, GobbleRun.Engine.Physics.LayerMask.Everything, out var hit));
+        Assert.Same(ball, hit.Collider.GameObject);
+        var beside = cam.ScreenPointToRay(new Vector2(onScreen.X - 60, onScreen.Y));
+        Assert.False(_world.Physics.Raycast(beside, 100f, GobbleRun.Engine.Physics.LayerMask.Everything, out _));
+    }
+
+    [Fact]
     public void Blob_shadows_fade_with_height_above_their_ground()
     {
         var ground = new GameObject(_world, "Track");
