@@ -31,7 +31,8 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void The_demo_window_draws_a_pastel_sky_over_lit_shapes_and_saves_settings_on_the_way_out()
     {
-        var (_, png) = RunDemo();
+        var (run, png) = RunDemo();
+        Assert.Contains("Steady frames allocated 0 bytes", run.Output);
 
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);

@@ -14,6 +14,7 @@ internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
     public const int TARGET_FPS = 60;
+    private const int STEADY_AFTER_FRAMES = 100;
 
     private readonly GameSession _session;
     private readonly ILog _log;
@@ -71,6 +72,7 @@ internal sealed class GameWindow : IDisposable
         var rendering = world.Rendering;
         var screenshot = _session.Options.Screenshot;
         long drawn = 0;
+        long steadyFrom = 0, steadyBytes = 0;
         _wall.Start();
         while (!stop.Requested && !Raylib.WindowShouldClose())
         {
@@ -88,12 +90,17 @@ internal sealed class GameWindow : IDisposable
 
             _session.Loop.EndFrame();
             drawn++;
+            // Frames after the first hundred should allocate nothing; measure it to keep it so.
+            if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
         _wall.Stop();
+        var steadyTotal = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
         var seconds = _wall.Elapsed.TotalSeconds;
         if (seconds > 0 && drawn > 0)
-            _log.Info($"Drew {drawn} frames in {seconds:0.00} s: {drawn / seconds:0.0} frames per second on average, {_scene.DrawCalls} meshes in the last frame.");
+            _log.Info($"Drew {drawn} frames in {seconds:0.00} s: {drawn / seconds:0.0} frames per second on average, {_scene.DrawCalls} draws in the last frame.");
+        if (steadyFrom > 0 && drawn > steadyFrom)
+            _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
     }
 
     private unsafe void SaveScreenshot(string file)
