@@ -51,6 +51,12 @@ public sealed class RenderRegistry
     public int ScreenWidth { get; set; } = DEFAULT_SCREEN_WIDTH;
     public int ScreenHeight { get; set; } = DEFAULT_SCREEN_HEIGHT;
 
+    /// <summary>Frames per second the window aims for; 0 or less: as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Wait for the display's refresh (1) or not (0).</summary>
+    public int VSyncCount { get; set; }
+
     /// <summary>The active camera tagged as main, else the first camera drawn, else none.</summary>
     public Camera? MainCamera
     {
