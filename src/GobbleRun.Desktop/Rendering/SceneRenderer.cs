@@ -48,10 +48,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for the frame-rate log).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws every camera; <paramref name="nudge"/> shifts the 3D view by pixels (the vibration stand-in).</summary>
-    public void Draw(World world, int width, int height, Vector2 nudge)
+    /// <summary>The GPU copies of meshes and textures, shared with the interface renderer.</summary>
+    public GpuCache Cache => _cache;
+
+    /// <summary>
+    /// Draws every camera, each followed by the canvases it renders; <paramref name="nudge"/> shifts the
+    /// 3D view by pixels (the vibration stand-in).
+    /// </summary>
+    public void Draw(World world, int width, int height, Vector2 nudge, UiRenderer ui)
     {
         DrawCalls = 0;
+        ui.BeginFrame();
         var registry = world.Rendering;
         var cameras = registry.Cameras;
         if (cameras.Count == 0) DrawSky(registry.Sky, width, height, height);
@@ -60,7 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var camera = cameras[i];
             Clear(camera, registry, width, height);
             DrawCamera(camera, world, width, height, nudge);
+            ui.DrawCanvasesOf(world, camera);
         }
+        ui.DrawCanvasesOf(world, null);
         _cache.EndFrame();
     }
 
@@ -102,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var flat = new Vector3(forward.X, 0f, forward.Z);
         if (flat.LengthSquared() < 1e-4f) return height;
         var point = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(flat) * 1000f);
-        return Math.Clamp(height - point.Y, 0f, height * 4f);
+        return Math.Clamp(point.Y, 0f, height * 4f);
     }
 
     private void DrawCamera(Camera camera, World world, int width, int height, Vector2 nudge)
@@ -179,6 +188,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        // The interface drawn after this may hold mirrored (spinning) elements; no face is culled in 2D.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixProjection(saved2D);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }

@@ -2,12 +2,14 @@ using System.Numerics;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>
 /// A small still life that shows the renderer at work until the game scene draws something: lit
-/// primitives on a ground plane with blob shadows, a camera and the sun.
+/// primitives on a ground plane with blob shadows, a camera and the sun, and an interface with the
+/// title, a level caption, a meter and a button.
 /// </summary>
 public static class DemoScene
 {
@@ -67,7 +69,53 @@ public static class DemoScene
             SizeOverLifetime = ParticleEffect.Lerp(1f, 0.2f),
             ColorOverLifetime = ParticleEffect.Lerp(Vector4.One, new Vector4(1f, 1.6f, 1.2f, 0f)),
         });
+
+        BuildInterface(world);
     }
+
+    /// <summary>The level caption as the game writes it.</summary>
+    public const string CAPTION = "关卡 1";
+
+    private static void BuildInterface(World world)
+    {
+        var canvas = new GameObject(world, "Canvas").AddComponent(new Canvas());
+
+        var title = Element(canvas, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 220f));
+        title.GameObject.AddComponent(new Text { Content = "GobbleRun", FontSize = 170f, Color = Color.White });
+
+        var pill = Element(canvas, "Caption", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(360f, 110f));
+        pill.GameObject.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.85f), CornerRadius = 55f });
+        var caption = Element(pill, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 110f));
+        caption.GameObject.AddComponent(new Text { Content = CAPTION, FontSize = 68f, Color = Color.FromHex("#FF6F91") });
+
+        var meter = Element(canvas, "Meter", new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(560f, 44f));
+        meter.GameObject.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.6f), CornerRadius = 22f });
+        var fill = Element(meter, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fill.AnchorMin = Vector2.Zero;
+        fill.AnchorMax = Vector2.One;
+        fill.GameObject.AddComponent(new Image { Color = Color.FromHex("#7BD389"), CornerRadius = 22f });
+        meter.GameObject.AddComponent(new Slider { FillRect = fill, Value = 0.65f });
+
+        var button = Element(canvas, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(520f, 170f));
+        button.GameObject.AddComponent(new Image { Color = Color.FromHex("#FFB347"), CornerRadius = 85f });
+        var tap = button.GameObject.AddComponent<Button>();
+        var label = Element(button, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 170f));
+        label.GameObject.AddComponent(new Text { Content = "TAP TO PLAY", FontSize = 72f, Color = Color.White, RaycastTarget = false });
+        tap.OnClick.AddListener(() =>
+        {
+            world.Platform.ShowToast("Yum!", isLong: false);
+            world.Platform.Vibrate(100);
+        });
+    }
+
+    private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+        => new GameObject(name, parent.Transform).AddComponent(new RectTransform
+        {
+            AnchorMin = anchor,
+            AnchorMax = anchor,
+            AnchoredPosition = position,
+            SizeDelta = size,
+        });
 
     private static void Prop(World world, string name, Mesh mesh, string color, Vector3 position, float size, float spin, float shadow)
     {
