@@ -96,11 +96,13 @@ public sealed class WindowTests : IDisposable
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
         var data = Path.Combine(_dir, "data");
         using var game = GameProcess.Start(_display.Display, "--demo", "--frames", "3600", "--data-dir", data);
+        // A press and release that both fall between two frames would never be seen; click once frames run.
+        Assert.True(game.WaitForOutput("the game runs", TimeSpan.FromSeconds(60)), game.Output);
         var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^GobbleRun$").Trim().Split('\n')[0];
         // The button: reference (0, 260) above the bottom centre, at half scale.
         Xdotool("mousemove", "--window", window, "270", "830");
         Xdotool("mousedown", "1");
-        Thread.Sleep(250);
+        Thread.Sleep(400);
         Xdotool("mouseup", "1");
 
         Assert.True(game.WaitForOutput("Toast: Yum!", TimeSpan.FromSeconds(30)), game.Output);

@@ -95,6 +95,7 @@ internal sealed class GameWindow : IDisposable
         input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0;
+        _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         _wall.Start();
         while (!stop.Requested && !Raylib.WindowShouldClose())
         {
