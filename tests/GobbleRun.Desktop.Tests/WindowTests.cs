@@ -57,6 +57,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(head.R > 180 && head.G > 110 && head.B < 170, $"head {head}");
 
         Assert.True(File.Exists(Path.Combine(_dir, "data", "prefs.json")), "stored settings were not written on the way out");
+
+        // A machine without sound runs silent with one line in the log, not a screen of library errors.
+        Assert.DoesNotContain("ALSA lib", run.Errors);
+        Assert.True(System.Text.RegularExpressions.Regex.Matches(run.Output, "No audio device").Count <= 1);
     }
 
     [SkippableFact]
