@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Audio;
 using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Storage;
@@ -16,11 +17,11 @@ public sealed class Scenario
 
     private readonly List<ISignal> _fired = [];
 
-    public Scenario(int seed = 1, MemoryStore? store = null)
+    public Scenario(int seed = 1, MemoryStore? store = null, IAudioOutput? audio = null)
     {
         Log = new MemoryLog();
         Store = store ?? new MemoryStore();
-        World = new World(new WorldServices { Log = Log, Store = Store, Random = new SeededRandom(seed) });
+        World = new World(new WorldServices { Log = Log, Store = Store, Random = new SeededRandom(seed), AudioOutput = audio });
         Loop = new FrameLoop(World);
     }
 
@@ -45,6 +46,25 @@ public sealed class Scenario
         for (int i = 0; i < frames; i++)
         {
             Loop.RunFrame(FRAME_SECONDS);
+            Frames++;
+        }
+        return this;
+    }
+
+    /// <summary>Runs frames of 1/60 s until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public Scenario StepSeconds(double seconds)
+    {
+        var end = World.Time.Time + seconds - 1e-6;
+        while (World.Time.Time < end) Step();
+        return this;
+    }
+
+    /// <summary>Runs one frame as long as one physics step, so each frame is exactly one step.</summary>
+    public Scenario StepPhysics(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Loop.RunFrame(GameTime.FIXED_DELTA_TIME);
             Frames++;
         }
         return this;
