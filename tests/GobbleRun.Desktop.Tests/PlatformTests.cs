@@ -75,7 +75,7 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(BatteryStatus.Charging, device.BatteryStatus);
         Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
         Write("net/eth0/operstate", "up\n");
-        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, device.Reachability);
+        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net")).Reachability);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using GobbleRun.Engine.Platform;
 
 namespace GobbleRun.Desktop.Platform;
@@ -12,6 +13,11 @@ public sealed class DesktopDevice(LinuxSystemInfo? system = null, Func<string, s
     private readonly LinuxSystemInfo _system = system ?? new LinuxSystemInfo();
     private readonly Func<string, string?> _environment = environment ?? Environment.GetEnvironmentVariable;
     private readonly string _netRoot = netRoot;
+    private readonly Stopwatch _sinceNetworkCheck = new();
+    private NetworkReachability _reachability;
+
+    /// <summary>How long a network reading is reused: a connectivity check may ask every frame.</summary>
+    public static readonly TimeSpan NETWORK_CHECK_INTERVAL = TimeSpan.FromSeconds(1);
 
     public int SystemMemoryMb => _system.MemoryMb();
 
@@ -62,23 +68,31 @@ public sealed class DesktopDevice(LinuxSystemInfo? system = null, Func<string, s
     {
         get
         {
-            string[] interfaces;
-            try
-            {
-                if (!Directory.Exists(_netRoot)) return NetworkReachability.ViaLocalAreaNetwork;
-                interfaces = Directory.GetDirectories(_netRoot);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return NetworkReachability.ViaLocalAreaNetwork; }
-            foreach (var dir in interfaces)
-            {
-                if (Path.GetFileName(dir) == "lo") continue;
-                string? state;
-                try { state = File.ReadAllText(Path.Combine(dir, "operstate")).Trim(); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                if (state is "up" or "unknown") return NetworkReachability.ViaLocalAreaNetwork;
-            }
-            return NetworkReachability.NotReachable;
+            if (_sinceNetworkCheck.IsRunning && _sinceNetworkCheck.Elapsed < NETWORK_CHECK_INTERVAL) return _reachability;
+            _reachability = ReadReachability();
+            _sinceNetworkCheck.Restart();
+            return _reachability;
         }
+    }
+
+    private NetworkReachability ReadReachability()
+    {
+        string[] interfaces;
+        try
+        {
+            if (!Directory.Exists(_netRoot)) return NetworkReachability.ViaLocalAreaNetwork;
+            interfaces = Directory.GetDirectories(_netRoot);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return NetworkReachability.ViaLocalAreaNetwork; }
+        foreach (var dir in interfaces)
+        {
+            if (Path.GetFileName(dir) == "lo") continue;
+            string? state;
+            try { state = File.ReadAllText(Path.Combine(dir, "operstate")).Trim(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (state is "up" or "unknown") return NetworkReachability.ViaLocalAreaNetwork;
+        }
+        return NetworkReachability.NotReachable;
     }
 
     /// <summary>Desktop Linux sends no low-memory notice; the event is here for the interface.</summary>

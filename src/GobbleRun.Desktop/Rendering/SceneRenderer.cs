@@ -157,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             var materials = r.Materials;
-            if (mesh is null || materials.Length == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
+            if (mesh is null || mesh.TriangleCount == 0 || materials.Length == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             var model = r.Transform.LocalToWorldMatrix;
             if (!IsInView(mesh, model, out var depth)) continue;
             var gpu = mesh.HasBlendShape && r.BlendShapeWeight > 0f ? _cache.Blended(r, mesh) : _cache.Mesh(mesh);
