@@ -13,15 +13,15 @@ public static class WindowRunner
             return CommandLine.EXIT_FATAL;
         }
         GameWindow? window = null;
-        string? problem = null;
-        // The window opens once the log exists and before the world is built, which takes its services.
-        using var session = new GameSession(options, log =>
+        try
         {
-            window = GameWindow.Open(options, log, out problem);
-            return window?.Services ?? new PlatformServices();
-        });
-        using (window)
-        {
+            string? problem = null;
+            // The window opens once the log exists and before the world is built, which takes its services.
+            using var session = new GameSession(options, log =>
+            {
+                window = GameWindow.Open(options, log, out problem);
+                return window?.Services ?? new PlatformServices();
+            });
             if (window is null)
             {
                 Console.Error.WriteLine($"gobblerun: {problem}");
@@ -31,7 +31,12 @@ public static class WindowRunner
             using var stop = new StopSignal();
             window.Run(session, stop);
             session.Shutdown();
+            return CommandLine.EXIT_OK;
         }
-        return CommandLine.EXIT_OK;
+        finally
+        {
+            // Also when building the game failed: the window and the audio device are given back.
+            window?.Dispose();
+        }
     }
 }
