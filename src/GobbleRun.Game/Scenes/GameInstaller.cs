@@ -114,6 +114,9 @@ public static class GameInstaller
         CameraRigScene.Build(world, assets);
         var startPanel = ScreensScene.Build(world, assets).Transform.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
 
+        var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
+        HungerScene.Build(world, assets, hungerCanvas.Transform);
+
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
 
