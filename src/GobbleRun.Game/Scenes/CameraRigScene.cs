@@ -34,6 +34,9 @@ public static class CameraRigScene
     public const float PITCH = 18f;
     public const float FIELD_OF_VIEW = 60f;
 
+    /// <summary>Past the end of the longest layout; nothing further needs drawing.</summary>
+    public const float FAR_CLIP = 300f;
+
     /// <summary>Pile height, in world units, the camera frames without backing off.</summary>
     public const float MAX_STACK_HEIGHT = 2f;
 
@@ -101,6 +104,7 @@ public static class CameraRigScene
         var main = mainObject.AddComponent(new Camera
         {
             FieldOfView = FIELD_OF_VIEW,
+            FarClip = FAR_CLIP,
             ClearFlags = CameraClearFlags.Sky,
             CullingMask = Camera.EVERYTHING & ~(1 << UI_LAYER),
         });
@@ -117,6 +121,7 @@ public static class CameraRigScene
         var ui = uiObject.AddComponent(new Camera
         {
             FieldOfView = FIELD_OF_VIEW,
+            FarClip = FAR_CLIP,
             Depth = 1f,
             ClearFlags = CameraClearFlags.DepthOnly,
             CullingMask = 1 << UI_LAYER,
