@@ -16,7 +16,8 @@ public sealed class CannonAnimator : Component
     private CannonManager? _cannonManager;
     private Animator? _anim;
 
-    public CannonManager? CannonManager { init => _cannonManager = value; }
+    /// <summary>The manager; settable after creation because the manager refers back to this component.</summary>
+    public CannonManager? CannonManager { get => _cannonManager; set => _cannonManager = value; }
 
     /// <summary>The cannon's animator; it must sit on this object, where its events arrive.</summary>
     public Animator? Anim { init => _anim = value; }

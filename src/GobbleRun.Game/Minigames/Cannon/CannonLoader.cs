@@ -31,7 +31,8 @@ public sealed class CannonLoader : Component
 
     [NotCopied] private int _inFlight;
 
-    public CannonManager? CannonManager { init => _cannonManager = value; }
+    /// <summary>The manager; settable after creation because the manager refers back to this component.</summary>
+    public CannonManager? CannonManager { get => _cannonManager; set => _cannonManager = value; }
 
     /// <summary>The barrel, tilted to its loading pose while the food goes in.</summary>
     public Transform? Barrel { init => _barrel = value; }

@@ -22,7 +22,8 @@ public sealed class CannonShooter : Component
     [NotCopied] private Action _tapDown = null!;
     [NotCopied] private Action _tapUp = null!;
 
-    public CannonManager? CannonManager { init => _cannonManager = value; }
+    /// <summary>The manager; settable after creation because the manager refers back to this component.</summary>
+    public CannonManager? CannonManager { get => _cannonManager; set => _cannonManager = value; }
 
     /// <summary>Where shots fly; only its height and depth count, since a shot keeps the nozzle's sideways place.</summary>
     public Transform? Target { init => _target = value; }
