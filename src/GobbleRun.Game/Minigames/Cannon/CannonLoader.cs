@@ -149,7 +149,8 @@ public sealed class CannonLoader : Component
             else item.GameObject.AddComponent(new SphereCollider { IsTrigger = true });
         }
         manager.OnAmmoLoad();
-        manager.StackHeight -= height;
+        // The last item zeroed the height as it set off; it and any still in flight cannot take it below empty.
+        manager.StackHeight = MathF.Max(0f, manager.StackHeight - height);
         manager.AmmoSlider += step;
     }
 }
