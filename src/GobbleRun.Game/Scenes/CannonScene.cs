@@ -21,10 +21,11 @@ public static class CannonScene
     public static readonly Vector3 EndFacePosition = new(0f, 0f, 7.3f);
 
     /// <summary>
-    /// In front of the mouth, from the player's node: a shot that lands here has passed through the mouth,
-    /// and the head's own volume stays clear of it.
+    /// Just in front of the mouth, from the player's node: the mouth's volume reaches a food landing here,
+    /// while the player's own touch volume (radius 0.8 about the body's middle) stays clear of it, so a
+    /// flying food is never taken for a new pickup.
     /// </summary>
-    public static readonly Vector3 ShotTargetOffset = new(0f, 0.75f, 1.05f);
+    public static readonly Vector3 ShotTargetOffset = new(0f, 0.8f, 1.45f);
 
     /// <summary>The bounce points, either side of the face and a little ahead of it.</summary>
     public static readonly Vector3 BounceOffset = new(2.4f, 0.2f, 1.6f);

@@ -8,6 +8,7 @@ using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Minigames.Catch;
+using GobbleRun.Game.Scenes;
 using GobbleRun.Game.Templates.Cannon;
 
 namespace GobbleRun.Game.Tests.Minigames;
@@ -36,11 +37,11 @@ internal sealed class CannonRig
         if (mouth)
         {
             var mouthObject = new GameObject("Mouth", Player.Transform);
-            mouthObject.Transform.LocalPosition = new Vector3(0f, 0.7f, 0.9f);
+            mouthObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.95f);
             mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.45f });
             mouthObject.AddComponent(new Mouth { FoodAnalyzer = Meal });
         }
-        Target = Child("Shot target", new Vector3(0f, 0.75f, 1.05f));
+        Target = Child("Shot target", CannonScene.ShotTargetOffset);
         var left = Child("Bounce left", new Vector3(-2.4f, 0.2f, 1.6f));
         var right = Child("Bounce right", new Vector3(2.4f, 0.2f, 1.6f));
         CamPos = Scenario.Object("Cam pos").Transform;

@@ -8,8 +8,8 @@ namespace GobbleRun.Game.Tests.Minigames;
 
 public class FoodCatcherTests
 {
-    private const float FACE_X = 1f;
-    private const float RANGE = 1.6f;
+    private const float FACE_X = 0.5f;
+    private const float RANGE = 1.5f;
     private const float DURATION = 0.5f;
     private const float DISPERSION = 0.4f;
 
@@ -38,7 +38,7 @@ public class FoodCatcherTests
     [Theory]
     [InlineData(0f, "right")]
     [InlineData(-0.3f, "left")]
-    [InlineData(1.59f, "right")]
+    [InlineData(1.49f, "right")]
     [InlineData(RANGE, "drop")]
     [InlineData(-2.5f, "drop")]
     public void A_missed_food_glances_off_the_face_to_its_side_or_drops_past_it_and_counts_once(float dx, string way)
