@@ -61,6 +61,13 @@ public static class MinigameScene
     public const float OPEN_SECONDS = 0.3f;
     public const float OPEN_FROM_SCALE = 0.88f;
 
+    /// <summary>Where the presented card comes to rest (anchored height at the screen's centre) and how large it is there.</summary>
+    public const float PRESENT_Y = -40f;
+    public const float PRESENT_SCALE = 1.4f;
+
+    /// <summary>The menu's headings sit below the hunger bar at the top of the screen.</summary>
+    public const float HEADING_Y = 430f;
+
     private const float HEADING_SIZE = 92f;
     private const float PRESENT_TITLE_SIZE = 110f;
     private const float BUTTON_TEXT_SIZE = 88f;
@@ -112,7 +119,7 @@ public static class MinigameScene
         window.Transform.LocalScale = new Vector3(OPEN_FROM_SCALE);
 
         var phase1 = FullScreen(window.Transform, "Phase 1").AddComponent<CanvasGroup>();
-        Label(phase1.Transform, "Heading", "PICK A MINIGAME", new Vector2(0f, STRIP_HEIGHT / 2 + 150f), new Vector2(1000f, 160f), HEADING_SIZE, _heading);
+        Label(phase1.Transform, "Heading", "PICK A MINIGAME", new Vector2(0f, HEADING_Y), new Vector2(1000f, 160f), HEADING_SIZE, _heading);
         var strip = Element(phase1.Transform, STRIP_NAME, Vector2.Zero, new Vector2(STRIP_WIDTH, STRIP_HEIGHT));
         // The strip's own graphic catches drags that start between the cards.
         strip.AddComponent(new Image { Color = _stripBack, CornerRadius = 48f });
@@ -134,8 +141,8 @@ public static class MinigameScene
 
         var phase2 = FullScreen(window.Transform, "Phase 2").AddComponent<CanvasGroup>();
         phase2.GameObject.SetActive(false);
-        var presentTitle = Label(phase2.Transform, "Title", "NEW MINIGAME!", new Vector2(0f, 600f), new Vector2(1000f, 180f), PRESENT_TITLE_SIZE, _present);
-        var play = PillButton(phase2.Transform, PLAY_BUTTON_NAME, "PLAY", new Vector2(0f, -560f), new Vector2(560f, 170f), _play);
+        var presentTitle = Label(phase2.Transform, "Title", "NEW MINIGAME!", new Vector2(0f, HEADING_Y), new Vector2(1000f, 180f), PRESENT_TITLE_SIZE, _present);
+        var play = PillButton(phase2.Transform, PLAY_BUTTON_NAME, "PLAY", new Vector2(0f, -640f), new Vector2(560f, 170f), _play);
 
         var clickStopper = FullScreen(canvas, CLICK_STOPPER_NAME);
         clickStopper.SetActive(false);
@@ -180,8 +187,8 @@ public static class MinigameScene
             PopDuration = 0.3f,
             PostPopDelay = 0.15f,
             FlyToCenterDuration = 0.8f,
-            FlyToCenterScale = 1.5f,
-            CenterPosition = new Vector3(0f, 40f, 0f),
+            FlyToCenterScale = PRESENT_SCALE,
+            CenterPosition = new Vector3(0f, PRESENT_Y, 0f),
             SpinCircles = 4,
             Phase2PopDuration = 0.35f,
             XDistPerElement = X_DIST_PER_ELEMENT,

@@ -91,8 +91,8 @@ public class MinigamePanelTests
         Assert.False(menu.Part("Phase 1").ActiveSelf);
         var copy = menu.Handler.Icon!.GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(0.5f), copy.AnchorMin);
-        Assert.Equal(new Vector2(0f, 40f), copy.AnchoredPosition);
-        Assert.Equal(new Vector3(1.5f), copy.Transform.LocalScale);
+        Assert.Equal(new Vector2(0f, MinigameScene.PRESENT_Y), copy.AnchoredPosition);
+        Assert.Equal(new Vector3(MinigameScene.PRESENT_SCALE), copy.Transform.LocalScale);
         // Four half-turns: the card ends facing the player again.
         Assert.True(MathF.Abs(Quaternion.Dot(copy.Transform.LocalRotation, Quaternion.Identity)) > 0.9999f);
 
