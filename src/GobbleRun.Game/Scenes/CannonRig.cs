@@ -3,11 +3,9 @@ using GobbleRun.Game.Head;
 
 namespace GobbleRun.Game.Scenes;
 
-/// <summary>What the finish area offers the minigame flow: the cannon's template and where it stands, and the props a minigame hides.</summary>
-/// <param name="Template">The cannon minigame; copy it under <paramref name="Anchor"/> to start it.</param>
-/// <param name="Anchor">The cannon's place on the finish platform, facing the head.</param>
-/// <param name="DummyCannon">The cannon that stands there while no minigame runs.</param>
-/// <param name="DiningTable">The table on the finish platform.</param>
-/// <param name="EndFace">The still face waiting at the table.</param>
+/// <summary>What the finish area's composition made: the cannon minigame's template, the end face and the points around the head.</summary>
+/// <param name="Template">The cannon minigame, also registered under <see cref="MinigameScene.CANNON_TEMPLATE"/>.</param>
+/// <param name="EndFace">The still face waiting beside the dining table.</param>
 /// <param name="ShotTarget">In front of the head's mouth, where shots fly.</param>
-public sealed record CannonRig(GameObject Template, Transform Anchor, GameObject DummyCannon, GameObject DiningTable, EndFace EndFace, Transform ShotTarget);
+/// <param name="CamPos">Where the camera looks while the cannon fires.</param>
+public sealed record CannonRig(GameObject Template, EndFace EndFace, Transform ShotTarget, Transform CamPos);

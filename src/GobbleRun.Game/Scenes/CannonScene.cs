@@ -6,19 +6,19 @@ using GobbleRun.Game.Templates.Cannon;
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>
-/// The finish area of the game scene: on the finish platform a dummy cannon facing back down the track,
-/// a dining table and the still end face behind it; around the head, the point shots fly to and the two
-/// points missed shots bounce towards; and the cannon minigame's template, whose copy replaces the dummy
-/// cannon when the cannon starts.
+/// The cannon's part of the game scene: the minigame's template, registered where the minigame area's
+/// spawner looks for it; the still end face beside the dining table on the finish platform; around the
+/// head, the point shots fly to and the two points missed shots bounce towards; and the point the camera
+/// watches while the cannon fires. Build it after the player and the end platform, before the minigame
+/// area, whose spawner loads the template when it is made.
 /// </summary>
 public static class CannonScene
 {
-    /// <summary>The cannon's place on the finish platform, from the platform's start.</summary>
+    /// <summary>Where the cannon stands in the minigame area: in the dummy cannon's place, facing the head.</summary>
     public static readonly Vector3 CannonPosition = new(0f, 0f, 2.5f);
 
-    public static readonly Vector3 TablePosition = new(0f, 0f, 5.6f);
-
-    public static readonly Vector3 EndFacePosition = new(0f, 0f, 7.3f);
+    /// <summary>Beside the dining table, from the finish platform's start, looking back down the track.</summary>
+    public static readonly Vector3 EndFacePosition = new(2.2f, 0f, 4.5f);
 
     /// <summary>
     /// Just in front of the mouth, from the player's node: the mouth's volume reaches a food landing here,
@@ -33,39 +33,25 @@ public static class CannonScene
     /// <summary>Where the camera looks while the cannon fires: the head low in the picture, the cannon in its middle.</summary>
     public static readonly Vector3 FiringCamPosition = new(0f, 0f, 1.8f);
 
+    private static readonly Quaternion _facingHead = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     /// <summary>
-    /// Builds the finish area. <paramref name="player"/> is the player's node on the track (the head
-    /// stands on it); <paramref name="foodAnalyzer"/> counts the meal and, with a catcher, the misses.
+    /// Builds the cannon's part. <paramref name="player"/> is the player's node on the track (the head
+    /// stands on it); <paramref name="foodAnalyzer"/> counts the meal down, and with it the template gets
+    /// its catcher for missed shots.
     /// </summary>
-    public static CannonRig Build(World world, GameAssets assets, Transform endPlatform, Transform player, Component? foodAnalyzer,
-        float steerRange)
+    public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange)
     {
-        var facingHead = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var endFace = new GameObject(world, "End face");
+        if (assets.EndPlatform.Value is { } platform && platform.IsAlive())
+            endFace.Transform.SetParent(platform, worldPositionStays: false);
+        endFace.Transform.LocalPosition = EndFacePosition;
+        endFace.Transform.LocalRotation = _facingHead;
+        var face = endFace.AddComponent(new EndFace { SignalBus = assets.SignalBus, HeadIndex = assets.HeadIndex });
 
-        var anchor = new GameObject("Cannon anchor", endPlatform).Transform;
-        anchor.LocalPosition = CannonPosition;
-        anchor.LocalRotation = facingHead;
-
-        var dummy = new GameObject("Dummy cannon", endPlatform);
-        dummy.Transform.LocalPosition = CannonPosition;
-        dummy.Transform.LocalRotation = facingHead;
-        CannonLooks.BuildCannon(dummy.Transform, CannonTemplates.REST_PITCH);
-
-        var table = CannonLooks.BuildDiningTable(endPlatform);
-        table.Transform.LocalPosition = TablePosition;
-
-        var endFaceNode = new GameObject("End face", endPlatform);
-        endFaceNode.Transform.LocalPosition = EndFacePosition;
-        endFaceNode.Transform.LocalRotation = facingHead;
-        var endFace = endFaceNode.AddComponent(new EndFace { SignalBus = assets.SignalBus, HeadIndex = assets.HeadIndex });
-
-        var target = new GameObject("Shot target", player).Transform;
-        target.LocalPosition = ShotTargetOffset;
-        var left = new GameObject("Bounce left", player).Transform;
-        left.LocalPosition = BounceOffset with { X = -BounceOffset.X };
-        var right = new GameObject("Bounce right", player).Transform;
-        right.LocalPosition = BounceOffset;
-
+        var target = Point("Shot target", player, ShotTargetOffset);
+        var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
+        var right = Point("Bounce right", player, BounceOffset);
         var camPos = new GameObject(world, "Cannon camera point").Transform;
         camPos.Position = FiringCamPosition;
 
@@ -79,11 +65,22 @@ public static class CannonScene
             ShotTarget = target,
             CamPos = camPos,
             SteerRange = steerRange,
+            CannonPosition = CannonPosition,
+            CannonRotation = _facingHead,
+            Layer = GameLayers.ENDING,
             FoodAnalyzer = foodAnalyzer,
             Face = player,
             BounceLeft = left,
             BounceRight = right,
         });
-        return new CannonRig(template, anchor, dummy, table, endFace, target);
+        world.Resources.Register(MinigameScene.CANNON_TEMPLATE, template);
+        return new CannonRig(template, face, target, camPos);
+    }
+
+    private static Transform Point(string name, Transform parent, Vector3 local)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.LocalPosition = local;
+        return t;
     }
 }

@@ -121,6 +121,8 @@ public static class GameInstaller
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
 
+        // Before the minigame area, whose cannon spawner loads the template this registers.
+        CannonScene.Build(world, assets, player, foodAnalyzer: null, STEER_RANGE);
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
         MinigameScene.Build(world, assets, minigameCanvas.Transform);
         WaterSurface.Build(world, assets);

@@ -6,10 +6,10 @@ using GobbleRun.Engine.Scene;
 namespace GobbleRun.Game.Templates.Cannon;
 
 /// <summary>
-/// The finish area's props, built from primitives: a toy cannon (red carriage on two wheels, a navy
-/// barrel with gold bands that tilts on its own pivot), a round dining table with a checked cloth and
-/// plates, and the cannon's muzzle puff. Each prop's meshes carry their colours as vertex colours, so
-/// one white material serves a whole prop.
+/// The cannon's look, built from primitives: a toy cannon (red carriage on two wheels, a navy barrel
+/// with gold bands that tilts on its own pivot) and its muzzle puff. The meshes carry their colours as
+/// vertex colours, so one white material serves the whole cannon. The dummy cannon of the finish area
+/// wears the same look, so the real one takes its place unnoticed.
 /// </summary>
 public static class CannonLooks
 {
@@ -25,19 +25,12 @@ public static class CannonLooks
     public const float BARREL_LENGTH = 1.9f;
     public const float BARREL_RADIUS = 0.34f;
 
-    public const float TABLE_HEIGHT = 0.8f;
-    public const float TABLE_RADIUS = 1.15f;
-
     private static readonly Color _carriage = Color.FromHex("#E9483B");
     private static readonly Color _carriageDark = Color.FromHex("#B8322A");
     private static readonly Color _wheel = Color.FromHex("#8A5A34");
     private static readonly Color _hub = Color.FromHex("#FFC83D");
     private static readonly Color _barrel = Color.FromHex("#34446E");
     private static readonly Color _band = Color.FromHex("#FFC83D");
-    private static readonly Color _cloth = Color.FromHex("#FF6F7D");
-    private static readonly Color _clothLight = Color.FromHex("#FFFFFF");
-    private static readonly Color _plate = Color.FromHex("#F6F8FF");
-    private static readonly Color _leg = Color.FromHex("#9C6B43");
 
     /// <summary>The nodes of one cannon that the minigame moves.</summary>
     public readonly record struct CannonParts(Transform Body, Transform BarrelPivot, Transform Barrel, Transform Nozzle, Transform Muzzle);
@@ -46,18 +39,18 @@ public static class CannonLooks
     /// A cannon under <paramref name="parent"/>, its barrel looking along the parent's forward axis and
     /// raised by <paramref name="restPitch"/> degrees.
     /// </summary>
-    public static CannonParts BuildCannon(Transform parent, float restPitch)
+    public static CannonParts BuildCannon(Transform parent, float restPitch, int layer = 0)
     {
         var material = new Material("Cannon", Color.White) { RimStrength = 0.4f };
-        var body = new GameObject("Body", parent);
+        var body = new GameObject("Body", parent) { Layer = layer };
         body.AddComponent(new MeshRenderer { Mesh = CarriageMesh(), Material = material });
         body.AddComponent(new BlobShadow { Size = 2.2f, Opacity = 0.3f });
 
-        var pivot = new GameObject("Barrel pivot", body.Transform);
+        var pivot = new GameObject("Barrel pivot", body.Transform) { Layer = layer };
         pivot.Transform.LocalPosition = new Vector3(0f, PIVOT_HEIGHT, 0f);
         pivot.Transform.LocalRotation = Angles.Euler(-restPitch, 0f, 0f);
 
-        var barrel = new GameObject("Barrel", pivot.Transform);
+        var barrel = new GameObject("Barrel", pivot.Transform) { Layer = layer };
         barrel.Transform.LocalPosition = new Vector3(0f, 0f, BARREL_OFFSET);
         barrel.AddComponent(new MeshRenderer { Mesh = BarrelMesh(), Material = material });
 
@@ -67,15 +60,6 @@ public static class CannonLooks
         var muzzle = new GameObject("Muzzle", pivot.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, MUZZLE_DISTANCE + 0.15f);
         return new CannonParts(body.Transform, pivot.Transform, barrel.Transform, nozzle.Transform, muzzle.Transform);
-    }
-
-    /// <summary>A round table for the meal, with a cloth hanging over its edge and two plates.</summary>
-    public static GameObject BuildDiningTable(Transform parent)
-    {
-        var table = new GameObject("Dining table", parent);
-        table.AddComponent(new MeshRenderer { Mesh = TableMesh(), Material = new Material("Dining table", Color.White) { RimStrength = 0.3f } });
-        table.AddComponent(new BlobShadow { Size = TABLE_RADIUS * 2.4f, Opacity = 0.3f });
-        return table;
     }
 
     /// <summary>A quick white-and-gold puff blown out along the effect's forward axis.</summary>
@@ -135,28 +119,5 @@ public static class CannonLooks
         b.Append(Mesh.Sphere, new Vector3(0f, 0f, -front - 0.05f), Quaternion.Identity, new Vector3(d * 0.75f), _barrel);
         b.Append(Mesh.Sphere, new Vector3(0f, 0f, -front - 0.3f), Quaternion.Identity, new Vector3(0.22f), _band);
         return b.Build("Cannon barrel");
-    }
-
-    private static Mesh TableMesh()
-    {
-        var b = new MeshBuilder();
-        float top = TABLE_HEIGHT;
-        b.Append(Mesh.Cylinder, new Vector3(0f, top - 0.03f, 0f), Quaternion.Identity, new Vector3(TABLE_RADIUS * 2f, 0.03f, TABLE_RADIUS * 2f), _cloth);
-        // The cloth's hem hangs a little lower and wider, in the lighter colour of the checks.
-        b.Append(Mesh.Cylinder, new Vector3(0f, top - 0.16f, 0f), Quaternion.Identity, new Vector3(TABLE_RADIUS * 2.06f, 0.1f, TABLE_RADIUS * 2.06f), _clothLight);
-        for (int i = 0; i < 4; i++)
-        {
-            float a = MathF.Tau * (i + 0.5f) / 4f;
-            var at = new Vector3(MathF.Cos(a) * TABLE_RADIUS * 0.45f, 0.01f + top - 0.03f, MathF.Sin(a) * TABLE_RADIUS * 0.45f);
-            b.Append(Mesh.Cube, at, Angles.Euler(0f, 45f, 0f), new Vector3(0.5f, 0.012f, 0.5f), _clothLight);
-        }
-        b.Append(Mesh.Cylinder, new Vector3(0f, top / 2f - 0.1f, 0f), Quaternion.Identity, new Vector3(0.22f, top / 2f - 0.1f, 0.22f), _leg);
-        b.Append(Mesh.Cylinder, new Vector3(0f, 0.04f, 0f), Quaternion.Identity, new Vector3(0.9f, 0.04f, 0.9f), _leg);
-        foreach (var z in (ReadOnlySpan<float>)[-0.55f, 0.55f])
-        {
-            b.Append(Mesh.Cylinder, new Vector3(0f, top + 0.03f, z), Quaternion.Identity, new Vector3(0.62f, 0.025f, 0.62f), _plate);
-            b.Append(Mesh.Cylinder, new Vector3(0f, top + 0.05f, z), Quaternion.Identity, new Vector3(0.42f, 0.01f, 0.42f), _hub);
-        }
-        return b.Build("Dining table");
     }
 }

@@ -74,6 +74,15 @@ public static class CannonTemplates
         /// <summary>How far either way of the track's centre the cannon may be steered.</summary>
         public required float SteerRange { get; init; }
 
+        /// <summary>The cannon's place under the copy's anchor.</summary>
+        public Vector3 CannonPosition { get; init; }
+
+        /// <summary>The cannon's turn under the copy's anchor: its barrel must look at the head.</summary>
+        public Quaternion CannonRotation { get; init; } = Quaternion.Identity;
+
+        /// <summary>The render layer of the cannon's body.</summary>
+        public int Layer { get; init; }
+
         /// <summary>The food analyzer; without it the catcher is left out and misses are never counted.</summary>
         public Component? FoodAnalyzer { get; init; }
 
@@ -84,14 +93,16 @@ public static class CannonTemplates
         public Transform? BounceRight { get; init; }
     }
 
-    /// <summary>Builds the minigame's template; its copies face the parent's forward axis with the barrel.</summary>
+    /// <summary>Builds the minigame's template.</summary>
     public static GameObject Build(World world, Scene scene)
     {
         var root = world.NewTemplate(TEMPLATE_NAME);
         var muzzlePuff = CannonLooks.BuildMuzzleEffect(world);
 
-        var cannon = new GameObject("Cannon", root);
-        var parts = CannonLooks.BuildCannon(cannon.Transform, REST_PITCH);
+        var cannon = new GameObject("Cannon", root) { Layer = scene.Layer };
+        cannon.Transform.LocalPosition = scene.CannonPosition;
+        cannon.Transform.LocalRotation = scene.CannonRotation;
+        var parts = CannonLooks.BuildCannon(cannon.Transform, REST_PITCH, scene.Layer);
         var animator = parts.Body.GameObject.AddComponent(new Animator { RuntimeController = CannonAnimations.Controller() });
 
         var bar = BuildHud(root, scene, out var hint);
