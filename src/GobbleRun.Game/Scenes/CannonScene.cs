@@ -42,12 +42,17 @@ public static class CannonScene
     /// </summary>
     public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange)
     {
-        var endFace = new GameObject(world, "End face");
-        if (assets.EndPlatform.Value is { } platform && platform.IsAlive())
-            endFace.Transform.SetParent(platform, worldPositionStays: false);
-        endFace.Transform.LocalPosition = EndFacePosition;
-        endFace.Transform.LocalRotation = _facingHead;
-        var face = endFace.AddComponent(new EndFace { SignalBus = assets.SignalBus, HeadIndex = assets.HeadIndex });
+        // A world without the faces (a stripped-down test world) has no still copy to show.
+        EndFace? face = null;
+        if (world.Resources.Contains(EndFace.CleanPath(0)))
+        {
+            var endFace = new GameObject(world, "End face");
+            if (assets.EndPlatform.Value is { } platform && platform.IsAlive())
+                endFace.Transform.SetParent(platform, worldPositionStays: false);
+            endFace.Transform.LocalPosition = EndFacePosition;
+            endFace.Transform.LocalRotation = _facingHead;
+            face = endFace.AddComponent(new EndFace { SignalBus = assets.SignalBus, HeadIndex = assets.HeadIndex });
+        }
 
         var target = Point("Shot target", player, ShotTargetOffset);
         var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
