@@ -138,6 +138,7 @@ public static class GameInstaller
                 LevelSpawner = spawner,
                 Sensitivity = STEER_SENSITIVITY,
                 Range = STEER_RANGE,
+                EndPlatform = assets.EndPlatform, CannonSensitivity = Templates.Cannon.CannonTemplates.STEER_SENSITIVITY,
             });
         }
     }
