@@ -21,11 +21,12 @@ public static class CannonScene
     public static readonly Vector3 EndFacePosition = new(2.2f, 0f, 4.5f);
 
     /// <summary>
-    /// Just in front of the mouth, from the player's node: the mouth's volume reaches a food landing here,
-    /// while the player's own touch volume (radius 0.8 about the body's middle) stays clear of it, so a
-    /// flying food is never taken for a new pickup.
+    /// In front of the face, from the player's node, where the mouth's volume must reach: far enough out
+    /// that a landing food (touch radius 0.5, tumbling about a centre up to 0.3 off its node) stays clear
+    /// of the player's own touch volume (radius 0.8 about the body's middle), which would take it for a
+    /// new pickup.
     /// </summary>
-    public static readonly Vector3 ShotTargetOffset = new(0f, 0.8f, 1.45f);
+    public static readonly Vector3 ShotTargetOffset = new(0f, 0.8f, 1.75f);
 
     /// <summary>The bounce points, either side of the face and a little ahead of it.</summary>
     public static readonly Vector3 BounceOffset = new(2.4f, 0.2f, 1.6f);

@@ -37,8 +37,9 @@ internal sealed class CannonRig
         if (mouth)
         {
             var mouthObject = new GameObject("Mouth", Player.Transform);
-            mouthObject.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.95f);
-            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.45f });
+            // The mouth's volume juts out ahead of the face, round the shot target.
+            mouthObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.5f);
+            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f });
             mouthObject.AddComponent(new Mouth { FoodAnalyzer = Meal });
         }
         Target = Child("Shot target", CannonScene.ShotTargetOffset);

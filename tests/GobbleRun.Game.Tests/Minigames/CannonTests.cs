@@ -70,7 +70,7 @@ public class CannonTests
     [Theory]
     [InlineData(0f, 3, 0)]
     [InlineData(0.25f, 3, 0)]
-    [InlineData(1.2f, 0, 3)]
+    [InlineData(1.45f, 0, 3)]
     [InlineData(-2.5f, 0, 3)]
     public void A_shot_that_flies_true_is_eaten_and_one_steered_aside_is_caught_as_a_miss(float nozzleX, int eaten, int missed)
     {

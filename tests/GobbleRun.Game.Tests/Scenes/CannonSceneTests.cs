@@ -1,6 +1,6 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Signals;
-using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Scenes;
 
@@ -41,7 +41,7 @@ public sealed class CannonSceneTests : IDisposable
         var loaded = Record<CannonLoadedSignal>(bus);
         var landed = Record<FoodCaptureSignal>(bus);
         var finishes = Record<FinishLineSignal>(bus);
-        var level = world.Roots.Single(r => r.Name == "Level holder").Transform;
+        var level = world.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!.Value!;
         var player = world.Roots.Single(r => r.Name == "Player").Transform;
 
         // Past the food, the finish line reports itself (as its volume does once the track brings it along).
