@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation;
@@ -17,6 +18,7 @@ public sealed class Pickup : Component, ITriggerable
     private SharedAsset? _signalBus;
     private bool _rotate;
     private float _speed;
+    private ParticleEffect[] _stenchFxs = [];
     private Action? _onPickedUp;
     private Action? _onCaptured;
     private Vector3 _initialScale = Vector3.One;
@@ -50,6 +52,9 @@ public sealed class Pickup : Component, ITriggerable
 
     /// <summary>Spin speed, degrees per second.</summary>
     public float Speed { init => _speed = value; }
+
+    /// <summary>The stink clouds of a terrible food.</summary>
+    public ParticleEffect[] StenchFxs { init => _stenchFxs = value ?? []; }
 
     /// <summary>Run when the food joins the pile (the pop, the sparkle).</summary>
     public Action? OnPickedUp { init => _onPickedUp = value; }
@@ -112,6 +117,17 @@ public sealed class Pickup : Component, ITriggerable
     /// <summary>Hides the food; a stink cloud is left behind to fade where it was.</summary>
     public void Rest()
     {
+        if (Taste == Taste.Terrible)
+        {
+            foreach (var fx in _stenchFxs)
+            {
+                if (!fx.IsAlive()) continue;
+                fx.Transform.SetParent(null, worldPositionStays: true);
+                // Left in the scene on its own, the cloud removes itself once its last puff has faded.
+                fx.StopAction = ParticleStopAction.Destroy;
+                fx.Stop();
+            }
+        }
         GameObject.SetActive(false);
     }
 

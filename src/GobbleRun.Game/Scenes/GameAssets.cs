@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level.Layouts;
@@ -40,6 +41,9 @@ public sealed class GameAssets
     public GlobalCamera UiCam { get; } = new() { Name = "Interface camera" };
 
     public GlobalBool LevelProps { get; } = new() { Name = "Level props" };
+
+    /// <summary>The food the head carries, kept from level to level.</summary>
+    public Inventory Inventory { get; } = new() { Name = "Inventory" };
 
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();

@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 
@@ -19,18 +20,18 @@ public static class GameInstaller
     public static GameAssets Start(World world, LaunchOptions options, string levelsDirectory)
     {
         var assets = new GameAssets(world);
-        RegisterTrackItems(assets.TrackItems);
+        RegisterTrackItems(assets);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.BuildScene(GAME_SCENE);
         return assets;
     }
 
-    private static void RegisterTrackItems(TrackItemRegistry items)
+    private static void RegisterTrackItems(GameAssets assets)
     {
-        // Stand-ins until the food, gates and finish line register their own builders.
-        items.RegisterMarker("food");
-        items.RegisterMarker("gate");
+        var items = assets.TrackItems;
+        FoodTrackItems.Register(items, assets.SignalBus);
+        // A stand-in until the finish line registers its own builder.
         items.RegisterMarker("finish");
     }
 
