@@ -27,6 +27,7 @@ public sealed partial class World
     public World(WorldServices? services = null)
     {
         services ??= new WorldServices();
+        Services = services;
         Log = services.Log ?? new MemoryLog();
         Random = services.Random ?? new SeededRandom(0);
         Store = services.Store ?? new MemoryStore();

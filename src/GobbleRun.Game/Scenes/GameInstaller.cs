@@ -23,7 +23,11 @@ public static class GameInstaller
         RegisterTrackItems(assets);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
+        world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
+        if (options.Demo) { world.BuildScene(DemoScene.NAME); return assets; }
         world.BuildScene(GAME_SCENE);
+        // Until the game scene has a camera of its own there is nothing to look at; show the demo.
+        if (world.Rendering.Cameras.Count == 0) world.BuildScene(DemoScene.NAME);
         return assets;
     }
 

@@ -226,7 +226,7 @@ public class AnimatorTests
         c.AddState("Loop", new AnimationClip("Loop", 0.1f, loop: true).Event(0.05f, "Nobody"));
         _anim.RuntimeController = c;
         Seconds(1);
-        var log = (Platform.MemoryLog)_world.Log;
+        var log = (GobbleRun.Engine.Platform.MemoryLog)_world.Log;
         Assert.Single(log.Warnings, w => w.Contains("Nobody()"));
     }
 
