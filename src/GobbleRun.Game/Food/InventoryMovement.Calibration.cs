@@ -8,9 +8,6 @@ public sealed partial class InventoryMovement
     /// </summary>
     public struct Calibration
     {
-        /// <summary>A lively but settled pile of a handful of foods (see <see cref="FoodTuning"/> for the game's values).</summary>
-        public static readonly Calibration Default = new(moveDamping: 0.06f, turnDamping: 0.12f, turnSpeed: 30f, maxAngle: 20f, stackCount: 1);
-
         public Calibration(float moveDamping, float turnDamping, float turnSpeed, float maxAngle, int stackCount)
         {
             MoveDamping = moveDamping;

@@ -18,9 +18,9 @@ public sealed partial class InventoryMovement : Component
     private SharedAsset? _signalBus;
     private SharedAsset? _inventory;
     private Pickup? _burgerBase;
-    private Calibration _lowStackCalibration = Calibration.Default;
-    private Calibration _highStackCalibration = Calibration.Default;
-    private bool _blendByStackCount;
+    private Calibration _lowStackCalibration = FoodTuning.LowStack;
+    private Calibration _highStackCalibration = FoodTuning.HighStack;
+    private bool _blendByStackCount = true;
     private Vector3 _heightValue;
     private Vector3 _twistValue;
 
@@ -42,7 +42,8 @@ public sealed partial class InventoryMovement : Component
 
     /// <summary>
     /// Blend from the low-stack to the high-stack calibration as the pile grows between their stack
-    /// counts. Off, the follower always runs on the low-stack calibration.
+    /// counts (on unless told otherwise), so a tall pile stays readable. Off, the follower always runs
+    /// on the low-stack calibration.
     /// </summary>
     public bool BlendByStackCount { init => _blendByStackCount = value; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
@@ -129,6 +130,26 @@ public sealed class Pickup : Component, ITriggerable
             }
         }
         GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Throws the food in one arc to <paramref name="target"/> (world space), tumbling and growing by
+    /// <paramref name="scale"/> on the way, all linear; <paramref name="callback"/> runs when it lands.
+    /// With <paramref name="xLock"/> the food keeps its own sideways place and only flies forward and up.
+    /// </summary>
+    /// <param name="spin">The tumble: a random direction times this many degrees, turning beyond 360° if large.</param>
+    public Tween Jump(Vector3 target, float height, float duration, float spin, float scale, bool xLock, Action? callback)
+    {
+        var node = Transform;
+        if (xLock) target.X = node.Position.X;
+        var tumble = World.Random.InsideUnitSphere() * spin;
+        var sequence = World.Tweens.Sequence()
+            .Join(node.JumpTo(target, height, 1, duration).SetEase(Ease.Linear))
+            .Join(node.RotateTo(tumble, duration, RotateMode.FastBeyond360).SetEase(Ease.Linear))
+            .Join(node.ScaleTo(node.LocalScale * scale, duration).SetEase(Ease.Linear))
+            .SetEase(Ease.Linear);
+        if (callback is not null) sequence.OnComplete(callback);
+        return sequence;
     }
 
     /// <summary>
