@@ -92,10 +92,13 @@ public sealed class Pickup : Component, ITriggerable
         _signalFireable?.Fire(new PickupSignal(this));
     }
 
-    /// <summary>Makes the food a piece of the pile: no more spinning, upright.</summary>
+    /// <summary>Makes the food a piece of the pile: no more spinning, upright, no longer to be touched.</summary>
     public void Init()
     {
         _rotate = false;
+        // The foods the pile starts with were never touched; a live volume on the pile would let the
+        // player's trigger announce them again and stack them twice.
+        if (Trigger.IsAlive()) Trigger.Enabled = false;
         _onPickedUp?.Invoke();
         Transform.Rotation = Quaternion.Identity;
     }
