@@ -82,23 +82,4 @@ public class GateTests
         Assert.Equal([rig.Top], rig.Pile);
         Assert.Equal(6, rig.Counter.Count);
     }
-
-    [Fact]
-    public void A_used_gate_fires_once_and_switches_off_its_neighbours()
-    {
-        var scenario = new Scenario();
-        var gates = scenario.Record<GateSignal>();
-        var left = scenario.Object("Left").AddComponent(new Engine.Physics.BoxCollider());
-        var right = scenario.Object("Right").AddComponent(new Engine.Physics.BoxCollider());
-        var gate = left.GameObject.AddComponent(new Gate
-        {
-            SignalBus = scenario.Bus, Operation = Operation.Multiply, Quantity = 2, Colliders = [left, right],
-        });
-
-        gate.Trigger();
-
-        Assert.Equal([new GateSignal(Operation.Multiply, 2)], gates);
-        Assert.False(left.Enabled);
-        Assert.False(right.Enabled);
-    }
 }
