@@ -1,6 +1,6 @@
 namespace GobbleRun.Game.Food;
 
-/// <summary>The colour of the splash a food leaves on the face. The numbers are stable.</summary>
+/// <summary>The colour of the stain a food leaves. The numbers are stable.</summary>
 public enum Paint
 {
     Green = 0,

@@ -1,6 +1,6 @@
 namespace GobbleRun.Game.Food;
 
-/// <summary>How a food, or a whole meal, tastes to the head. The numbers are stable.</summary>
+/// <summary>How a food or a meal tastes to the head. The numbers are stable.</summary>
 public enum Taste
 {
     Normal = 0,
