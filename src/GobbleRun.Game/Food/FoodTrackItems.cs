@@ -77,7 +77,7 @@ public static class FoodTrackItems
             Radius = TOUCH_RADIUS,
             Center = new Vector3(0f, entry.Height / 2f, 0f),
         });
-        looks.AddFoodLook(food, entry);
+        var pop = looks.AddFoodLook(food, entry);
         ParticleEffect[] stench = entry.Taste == Taste.Terrible ? [looks.AddStench(food, entry)] : [];
         food.AddComponent(new Pickup
         {
@@ -89,6 +89,8 @@ public static class FoodTrackItems
             Rotate = true,
             Speed = SPIN_SPEED,
             StenchFxs = stench,
+            // A method of a component inside the food, so each copy of the food pops its own look.
+            OnPickedUp = pop.Play,
         });
         return food;
     }

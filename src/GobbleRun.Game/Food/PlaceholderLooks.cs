@@ -16,8 +16,8 @@ internal sealed class PlaceholderLooks
 
     private readonly Dictionary<string, Material> _materials = [];
 
-    /// <summary>A food's body, standing on its node: the node is the bottom of the food.</summary>
-    public void AddFoodLook(GameObject food, FoodMenu.Entry entry)
+    /// <summary>A food's body, standing on its node (the node is the bottom of the food), with its pop.</summary>
+    public PickupPop AddFoodLook(GameObject food, FoodMenu.Entry entry)
     {
         var look = new GameObject(LOOK, food.Transform);
         var mesh = entry.Mesh();
@@ -26,6 +26,7 @@ internal sealed class PlaceholderLooks
         look.Transform.LocalPosition = new Vector3(0f, entry.Height / 2f, 0f);
         look.Transform.LocalScale = new Vector3(entry.Width, entry.Height / meshHeight, entry.Width);
         look.AddComponent(new MeshRenderer { Mesh = mesh, Material = MaterialFor("Food " + entry.Name, entry.Color, transparent: false) });
+        return look.AddComponent<PickupPop>();
     }
 
     /// <summary>The green cloud that hangs over a terrible food.</summary>

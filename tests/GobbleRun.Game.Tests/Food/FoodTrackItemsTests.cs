@@ -95,6 +95,28 @@ public class FoodTrackItemsTests
         _scenario.StepUntil(() => !cloud.IsAlive(), 300, "the cloud to fade and go");
     }
 
+    [Fact]
+    public void A_food_from_a_layout_pops_its_own_look_when_it_joins_the_pile()
+    {
+        var rig = new FoodRig(FoodRig.Constant(10));
+        var items = new TrackItemRegistry();
+        FoodTrackItems.Register(items, rig.Scenario.Bus);
+        var template = new LevelLayoutLoader(items, endPlatform: null).Load(rig.Scenario.World, "assets/Levels/09.json",
+            Encoding.UTF8.GetBytes("""{ "track": [ { "piece": "straight", "length": 20 } ], "items": [ { "kind": "food:donut", "at": 5 } ] }"""));
+        var donut = rig.Scenario.World.Instantiate(template).GetComponentInChildren<Pickup>()!;
+        var look = donut.GetComponentInChildren<PickupPop>()!.Transform;
+        var rest = look.LocalScale;
+
+        rig.Touch(donut);
+        rig.Scenario.Step();
+
+        Assert.Same(rig.Pile[0], donut);
+        Assert.True(look.LocalScale.X > rest.X * 1.1f, "the look should swell");
+        rig.Scenario.Step(30);
+        Assert.Equal(rest, look.LocalScale);
+        Assert.Equal(Vector3.One, donut.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData("""{ "kind": "food:pie", "at": 10 }""", "items[0].kind: unknown food 'pie'; expected one of: burger,")]
     [InlineData("""{ "kind": "gate:+two", "at": 10 }""", "items[0].kind: expected a gate like gate:+3")]
