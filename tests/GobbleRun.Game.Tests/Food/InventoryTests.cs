@@ -147,4 +147,28 @@ public class InventoryTests
         rig.Inventory.Clear();
         Assert.Equal(FoodRig.BASE_HEIGHT, rig.StackHeight.Value, 5);
     }
+
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, 1f)]
+    public void A_jumping_food_lands_on_its_target_grown_and_calls_back_once(bool xLock, float landX)
+    {
+        var scenario = new Scenario();
+        var food = scenario.Object("Food").AddComponent(new Pickup { Height = 0.5f });
+        food.Transform.Position = new Vector3(1f, 0f, 0f);
+        int landed = 0;
+        float highest = 0f;
+
+        food.Jump(new Vector3(4f, 2f, 6f), height: 3f, duration: 0.5f, spin: 720f, scale: 2f, xLock, () => landed++);
+        for (int i = 0; i < 45; i++)
+        {
+            scenario.Step();
+            highest = MathF.Max(highest, food.Transform.Position.Y);
+        }
+
+        Assert.Equal(1, landed);
+        Assert.True(Vector3.Distance(new Vector3(landX, 2f, 6f), food.Transform.Position) < 1e-4f, $"landed at {food.Transform.Position}");
+        Assert.True(highest > 3f, $"the arc only reached {highest}");
+        Assert.Equal(new Vector3(2f), food.Transform.LocalScale);
+    }
 }
