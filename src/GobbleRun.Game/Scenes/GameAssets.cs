@@ -43,13 +43,11 @@ public sealed class GameAssets
 
     public GlobalBool LevelProps { get; } = new() { Name = "Level props" };
 
-<<<<<<< HEAD
     /// <summary>The food the head carries, kept from level to level.</summary>
     public Inventory Inventory { get; } = new() { Name = "Inventory" };
-=======
+
     /// <summary>The track's surface: the theme's colour, which a theme change sets in this one place.</summary>
     public Material TrackMaterial { get; } = new("Track", Color.FromHex("#9B7BFF")) { RimStrength = 0.15f };
->>>>>>> main
 
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();
