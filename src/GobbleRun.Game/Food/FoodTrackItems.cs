@@ -67,11 +67,24 @@ public static class FoodTrackItems
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out quantity) && quantity <= MAX_QUANTITY;
     }
 
+    /// <summary>A food of the menu under <paramref name="parent"/>, as a layout would place it (the pile the game starts with).</summary>
+    /// <exception cref="ArgumentException">The menu has no food of that name.</exception>
+    public static Pickup MakeFood(string name, Transform parent, SharedAsset signalBus)
+    {
+        var entry = FoodMenu.Find(name) ?? throw new ArgumentException($"No food '{name}'; the menu has {FoodMenu.Names}.", nameof(name));
+        return MakeFood(entry, FOOD + ":" + name, parent, signalBus, new PlaceholderLooks());
+    }
+
     private static GameObject BuildFood(ItemSpec item, Transform parent, SharedAsset signalBus, PlaceholderLooks looks)
     {
         var entry = FoodMenu.Find(item.Argument)
             ?? throw item.Invalid("kind", $"unknown food '{item.Argument}'; expected one of: {FoodMenu.Names}");
-        var food = new GameObject(item.Kind, parent);
+        return MakeFood(entry, item.Kind, parent, signalBus, looks).GameObject;
+    }
+
+    private static Pickup MakeFood(FoodMenu.Entry entry, string name, Transform parent, SharedAsset signalBus, PlaceholderLooks looks)
+    {
+        var food = new GameObject(name, parent);
         var volume = food.AddComponent(new SphereCollider
         {
             Radius = TOUCH_RADIUS,
@@ -79,7 +92,7 @@ public static class FoodTrackItems
         });
         var pop = looks.AddFoodLook(food, entry);
         ParticleEffect[] stench = entry.Taste == Taste.Terrible ? [looks.AddStench(food, entry)] : [];
-        food.AddComponent(new Pickup
+        return food.AddComponent(new Pickup
         {
             SignalBus = signalBus,
             Height = entry.Height,
@@ -92,7 +105,6 @@ public static class FoodTrackItems
             // A method of a component inside the food, so each copy of the food pops its own look.
             OnPickedUp = pop.Play,
         });
-        return food;
     }
 
     private static GameObject BuildGate(ItemSpec item, Transform parent, SharedAsset signalBus, PlaceholderLooks looks)

@@ -11,7 +11,11 @@ namespace GobbleRun.Game.Food;
 /// </summary>
 public sealed class Inventory : SharedAsset, IListObservable<Pickup>, IListModifiable<Pickup>, IReadable<IReadOnlyList<Pickup>>
 {
-    private readonly List<Pickup> _pickups = [];
+    // Room for the tallest pile the stack curve shows, with the top item, the base and some to spare,
+    // so a growing pile never reallocates mid-run.
+    private const int CAPACITY = 64;
+
+    private readonly List<Pickup> _pickups = new(CAPACITY);
     private readonly ReadOnlyCollection<Pickup> _view;
 
     public Inventory() => _view = _pickups.AsReadOnly();

@@ -15,6 +15,9 @@ public sealed class InventoryModifier : Component
 {
     public const string NULL_ITEM_ERROR = "Null Item Found & Removed";
 
+    // The tallest pile the stack curve shows, with room to spare: stacking a food then never grows a list.
+    private const int PILE_CAPACITY = 64;
+
     private SharedAsset? _signalBus;
     private SharedAsset? _inventory;
     private Pickup? _burgerBase;
@@ -44,6 +47,7 @@ public sealed class InventoryModifier : Component
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
         _pickups = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _validator = Wiring.Require<IValidator>(_cashier, this, nameof(_cashier));
+        Transform.EnsureChildCapacity(PILE_CAPACITY);
 
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -69,6 +73,13 @@ public sealed class InventoryModifier : Component
         _signalObservable.Unsubscribe<PickupSignal>(OnPickup);
         _signalObservable.Unsubscribe<LevelRefreshSignal>(OnLevelRefresh);
         _signalObservable.Unsubscribe<FinishLineSignal>(OnFinishLine);
+    }
+
+    // The pile goes with its scene (a restart): leave the shared list empty for the next scene's
+    // modifier rather than full of foods that no longer exist.
+    protected override void OnDestroy()
+    {
+        if (_modifier is not null) _modifier.Clear();
     }
 
     protected override void Update()

@@ -104,6 +104,7 @@ public static class GameInstaller
         });
 
         var player = BuildPlayer(world, assets);
+        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
 
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.Transform.Position = new Vector3(0f, 6.5f, -7.5f);
