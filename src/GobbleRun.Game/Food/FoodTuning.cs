@@ -26,17 +26,17 @@ public static class FoodTuning
     public const int MAX_SHOWN = 30;
 
     /// <summary>
-    /// A short pile: each food trails the one below by 0.05 s of the steering (a lag of v × 0.05 units
+    /// A short pile: each food trails the one below by 0.04 s of the steering (a lag of v × 0.04 units
     /// at sideways speed v, adding up along the pile) and leans 25° per unit of lag, at most 15°. The
     /// approach is critically damped, so a still head gives a still pile without overshoot.
     /// </summary>
     public static InventoryMovement.Calibration LowStack => new(
-        moveDamping: 0.05f, turnDamping: 0.1f, turnSpeed: 25f, maxAngle: 15f, stackCount: 1);
+        moveDamping: 0.04f, turnDamping: 0.1f, turnSpeed: 25f, maxAngle: 15f, stackCount: 1);
 
     /// <summary>
     /// A tall pile: stiffer and leaning less, because lag and lean add up over every food; at 25 foods
     /// the top trails by about as much as it does at 12 with the short-pile values.
     /// </summary>
     public static InventoryMovement.Calibration HighStack => new(
-        moveDamping: 0.025f, turnDamping: 0.08f, turnSpeed: 12f, maxAngle: 8f, stackCount: 25);
+        moveDamping: 0.02f, turnDamping: 0.08f, turnSpeed: 12f, maxAngle: 8f, stackCount: 25);
 }

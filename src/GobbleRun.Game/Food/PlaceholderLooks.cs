@@ -23,8 +23,10 @@ internal sealed class PlaceholderLooks
         var mesh = entry.Mesh();
         // Primitives are one unit tall, the cylinder two.
         float meshHeight = mesh == Mesh.Cylinder ? 2f : 1f;
-        look.Transform.LocalPosition = new Vector3(0f, entry.Height / 2f, 0f);
-        look.Transform.LocalScale = new Vector3(entry.Width, entry.Height / meshHeight, entry.Width);
+        // A little shorter than the food's height, so the foods of a pile read one by one.
+        float height = entry.Height * 0.88f;
+        look.Transform.LocalPosition = new Vector3(0f, height / 2f, 0f);
+        look.Transform.LocalScale = new Vector3(entry.Width, height / meshHeight, entry.Width);
         look.AddComponent(new MeshRenderer { Mesh = mesh, Material = MaterialFor("Food " + entry.Name, entry.Color, transparent: false) });
         return look.AddComponent<PickupPop>();
     }
