@@ -117,6 +117,9 @@ public static class GameInstaller
 
         var startPanel = BuildInterface(world, assets);
 
+        var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
+        HungerScene.Build(world, assets, hungerCanvas.Transform);
+
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
 

@@ -7,4 +7,7 @@ public static class GameLayers
 
     /// <summary>The player's body and trigger volume.</summary>
     public const int PLAYER = 8;
+
+    /// <summary>The head on the end screen, drawn above the hunger screen while it shows.</summary>
+    public const int END_PLAYER = 9;
 }
