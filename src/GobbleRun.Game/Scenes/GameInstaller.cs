@@ -4,6 +4,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Diagnostics;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
@@ -63,9 +64,8 @@ public static class GameInstaller
     private static void RegisterTrackItems(GameAssets assets)
     {
         var items = assets.TrackItems;
-        // Stand-ins until the food, gates, finish line and track elements register their own builders.
-        items.RegisterMarker("food");
-        items.RegisterMarker("gate");
+        FoodTrackItems.Register(items, assets.SignalBus);
+        // Stand-ins until the finish line and track elements register their own builders.
         items.RegisterMarker("finish");
         items.Register(FallZoneStandIn.KIND, FallZoneStandIn.Builder(assets.SignalBus));
     }
@@ -105,6 +105,7 @@ public static class GameInstaller
         });
 
         var player = BuildPlayer(world, assets);
+        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
 
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
