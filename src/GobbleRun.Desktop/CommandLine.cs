@@ -20,10 +20,11 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG before stopping (window only)." };
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
+        var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, screenshot, width, height,
+            dataDir, headless, frames, fixedDt, seed, autoplay, screenshot, width, height, demo,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -50,6 +51,7 @@ public static class CommandLine
             Screenshot = parsed.GetValue(screenshot),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
+            Demo = parsed.GetValue(demo),
         };
 
         if (Validate(options) is { } usage)

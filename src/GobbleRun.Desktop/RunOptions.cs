@@ -12,4 +12,5 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    public bool Demo { get; init; }
 }

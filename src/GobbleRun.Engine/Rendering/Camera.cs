@@ -8,7 +8,8 @@ namespace GobbleRun.Engine.Rendering;
 /// <see cref="Depth"/> (lowest first), each drawing the renderers whose layer is in its
 /// <see cref="CullingMask"/>; a later camera that clears depth only draws its layers over the world
 /// (the interface camera). The camera tagged <see cref="MAIN_CAMERA_TAG"/> is the scene's main camera.
-/// Screen points are in pixels from the top-left corner of the window, y growing downwards.
+/// Screen points are in pixels from the bottom-left corner of the screen, y growing upwards, as the
+/// interface and pointer positions are.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -68,7 +69,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>
-    /// A world point on screen: x and y in pixels from the top-left corner, z its distance in front
+    /// A world point on screen: x and y in pixels from the bottom-left corner, z its distance in front
     /// of the camera along the view axis (negative behind it).
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
@@ -79,7 +80,7 @@ public sealed class Camera : Component
         var ndcX = eye.X / (z * tan * Aspect);
         var ndcY = eye.Y / (z * tan);
         var r = World.Rendering;
-        return new Vector3((ndcX + 1f) * 0.5f * r.ScreenWidth, (1f - ndcY) * 0.5f * r.ScreenHeight, eye.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * r.ScreenWidth, (ndcY + 1f) * 0.5f * r.ScreenHeight, eye.Z);
     }
 
     /// <summary>The direction, in world space, from the camera through a screen point.</summary>
@@ -88,7 +89,7 @@ public sealed class Camera : Component
         var r = World.Rendering;
         var tan = MathF.Tan(FieldOfView * Angles.DEG_TO_RAD * 0.5f);
         var ndcX = r.ScreenWidth > 0 ? screenPoint.X / r.ScreenWidth * 2f - 1f : 0f;
-        var ndcY = r.ScreenHeight > 0 ? 1f - screenPoint.Y / r.ScreenHeight * 2f : 0f;
+        var ndcY = r.ScreenHeight > 0 ? screenPoint.Y / r.ScreenHeight * 2f - 1f : 0f;
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
         return Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
     }

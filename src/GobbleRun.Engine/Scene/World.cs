@@ -27,6 +27,7 @@ public sealed partial class World
     public World(WorldServices? services = null)
     {
         services ??= new WorldServices();
+        Services = services;
         Log = services.Log ?? new MemoryLog();
         Random = services.Random ?? new SeededRandom(0);
         Store = services.Store ?? new MemoryStore();
@@ -57,14 +58,22 @@ public sealed partial class World
     // Engine services beyond these (tweens, physics, input, ...) live in partial files World.Name.cs,
     // each a lazily created property that registers its IFrameSystem with AddSystem on first use.
 
-    /// <summary>Adds a system that takes part in the frame phases, ordered by <see cref="IFrameSystem.Order"/>.</summary>
+    /// <summary>
+    /// Adds a system that takes part in the frame phases, ordered by <see cref="IFrameSystem.Order"/>.
+    /// Safe from inside a phase: a phase walks the array it started with, so the new system joins
+    /// with the next phase.
+    /// </summary>
     public void AddSystem(IFrameSystem system)
     {
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systemsSnapshot = [.. _systems];
     }
 
-    public IReadOnlyList<IFrameSystem> Systems => _systems;
+    /// <summary>The systems in phase order; a fresh array after each addition, never changed in place.</summary>
+    public IFrameSystem[] Systems => _systemsSnapshot;
+
+    private IFrameSystem[] _systemsSnapshot = [];
 
     // ---- Objects -------------------------------------------------------------------------------
 
@@ -304,7 +313,8 @@ public sealed partial class World
 
     private void NotifyDestroyed(EngineObject obj)
     {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnDestroyed(obj);
+        var systems = _systemsSnapshot;
+        for (int i = 0; i < systems.Length; i++) systems[i].OnDestroyed(obj);
     }
 
     // ---- Snapshots for walks that callbacks may change -------------------------------------------

@@ -1,6 +1,8 @@
+using GobbleRun.Engine.Audio;
 using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
+using GobbleRun.Engine.Ui;
 
 namespace GobbleRun.Engine.Scene;
 
@@ -11,4 +13,9 @@ public sealed class WorldServices
     public IRandomSource? Random { get; init; }
     public IKeyValueStore? Store { get; init; }
     public IClock? Clock { get; init; }
+    public IScreen? Screen { get; init; }
+    public IDevice? Device { get; init; }
+    public IPlatformServices? Platform { get; init; }
+    public IAudioOutput? AudioOutput { get; init; }
+    public ITextMeasurer? TextMeasurer { get; init; }
 }

@@ -37,7 +37,7 @@ public sealed class FrameLoop(World world)
 
         w.MainThread.RunPending();
         var systems = w.Systems;
-        for (int i = 0; i < systems.Count; i++) systems[i].OnFrameStart();
+        for (int i = 0; i < systems.Length; i++) systems[i].OnFrameStart();
 
         w.RunPendingStarts();
         _accumulator += time.DeltaTime;
@@ -50,7 +50,8 @@ public sealed class FrameLoop(World world)
             time.EnterFixedStep();
             time.FixedTime += GameTime.FIXED_DELTA_TIME;
             w.RunFixedUpdates();
-            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep();
+            systems = w.Systems;
+            for (int i = 0; i < systems.Length; i++) systems[i].OnPhysicsStep();
             time.LeaveFixedStep();
             w.RunPendingStarts();
         }
@@ -58,10 +59,12 @@ public sealed class FrameLoop(World world)
         w.RunPendingStarts();
         w.RunUpdates();
         w.Routines.ResumeFrame();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnFrame();
+        systems = w.Systems;
+        for (int i = 0; i < systems.Length; i++) systems[i].OnFrame();
 
         w.RunLateUpdates();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
+        systems = w.Systems;
+        for (int i = 0; i < systems.Length; i++) systems[i].OnLateFrame();
     }
 
     /// <summary>Phase 6.</summary>
@@ -71,7 +74,7 @@ public sealed class FrameLoop(World world)
         w.Routines.ResumeEndOfFrame();
         w.ProcessEndOfFrame();
         var systems = w.Systems;
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        for (int i = 0; i < systems.Length; i++) systems[i].OnEndOfFrame();
         w.Store.FlushIfDirty();
     }
 }

@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 
@@ -22,7 +23,11 @@ public static class GameInstaller
         RegisterTrackItems(assets.TrackItems);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
+        world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
+        if (options.Demo) { world.BuildScene(DemoScene.NAME); return assets; }
         world.BuildScene(GAME_SCENE);
+        // Until the game scene has a camera of its own there is nothing to look at; show the demo.
+        if (world.Rendering.Cameras.Count == 0) world.BuildScene(DemoScene.NAME);
         return assets;
     }
 
@@ -54,5 +59,8 @@ public static class GameInstaller
             LevelState = levelState,
             EndPlatform = assets.EndPlatform,
         });
+
+        var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
+        SettingsScene.Build(world, assets, settingsCanvas.Transform);
     }
 }

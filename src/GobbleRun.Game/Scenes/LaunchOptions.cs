@@ -5,4 +5,7 @@ public sealed record LaunchOptions
 {
     /// <summary>A built-in bot plays the game.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Open the renderer's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }

@@ -95,7 +95,7 @@ public class RenderRegistryTests
         var right = cam.WorldToScreenPoint(new Vector3(1, 0, 5));
         var above = cam.WorldToScreenPoint(new Vector3(0, 3, 5));
         Assert.True(right.X > 270f, "+x shows on the right");
-        Assert.True(above.Y < centre.Y, "up shows towards the top");
+        Assert.True(above.Y > centre.Y, "up shows towards the top (y grows upwards)");
 
         var dir = cam.ScreenPointToDirection(new Vector2(right.X, right.Y));
         var expected = Vector3.Normalize(new Vector3(1, 0, 5) - cam.Transform.Position);

@@ -9,8 +9,6 @@ public class TriggerTests
 {
     private readonly Scenario _scenario = new();
 
-    private sealed class Volume : Collider;
-
     private sealed class Element : Component, ITriggerable
     {
         public int Calls { get; private set; }
@@ -21,7 +19,7 @@ public class TriggerTests
     {
         var go = _scenario.Object("body");
         go.Tag = tag;
-        return go.AddComponent<Volume>();
+        return go.AddComponent<SphereCollider>();
     }
 
     [Fact]

@@ -1,0 +1,105 @@
+using GobbleRun.Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = GobbleRun.Engine.Rendering.Mesh;
+using EngineTexture = GobbleRun.Engine.Rendering.Texture;
+
+namespace GobbleRun.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of meshes and textures, made on first use and reused every frame. Copies nothing has
+/// drawn for a while are released, so levels that build meshes of their own do not pile up memory.
+/// </summary>
+internal sealed class GpuCache : IDisposable
+{
+    /// <summary>Frames without use after which a copy is released.</summary>
+    public const int RELEASE_AFTER_FRAMES = 600;
+    private const int SWEEP_EVERY_FRAMES = 300;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, (EngineMesh Source, GpuMesh Gpu)> _blended = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = [];
+    private readonly Texture2D _white;
+    private long _frame;
+
+    public GpuCache()
+    {
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public int MeshCount => _meshes.Count + _blended.Count;
+    public int TextureCount => _textures.Count;
+
+    public GpuMesh Mesh(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(mesh, dynamic: false);
+            _meshes.Add(mesh, gpu);
+        }
+        else gpu.Refresh(mesh, dynamic: false);
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    /// <summary>A renderer's own copy of its mesh with the blend shape applied at its weight.</summary>
+    public GpuMesh Blended(MeshRenderer renderer, EngineMesh mesh)
+    {
+        if (_blended.TryGetValue(renderer, out var entry) && ReferenceEquals(entry.Source, mesh))
+        {
+            entry.Gpu.Refresh(mesh, dynamic: true);
+        }
+        else
+        {
+            if (entry.Gpu is not null) entry.Gpu.Dispose();
+            entry = (mesh, new GpuMesh(mesh, dynamic: true));
+            _blended[renderer] = entry;
+        }
+        entry.Gpu.ApplyBlend(mesh, renderer.BlendShapeWeight);
+        entry.Gpu.LastUsedFrame = _frame;
+        return entry.Gpu;
+    }
+
+    public Texture2D Texture(EngineTexture? texture)
+    {
+        if (texture is null) return _white;
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture(texture);
+            _textures.Add(texture, gpu);
+        }
+        else gpu.Refresh(texture);
+        gpu.LastUsedFrame = _frame;
+        return gpu.Texture;
+    }
+
+    /// <summary>Called once a frame; now and then releases copies that went unused.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % SWEEP_EVERY_FRAMES != 0) return;
+        var oldest = _frame - RELEASE_AFTER_FRAMES;
+
+        foreach (var (mesh, gpu) in _meshes) if (gpu.LastUsedFrame < oldest) _stale.Add(mesh);
+        foreach (var key in _stale) { var m = (EngineMesh)key; _meshes[m].Dispose(); _meshes.Remove(m); }
+        _stale.Clear();
+
+        foreach (var (renderer, entry) in _blended) if (entry.Gpu.LastUsedFrame < oldest) _stale.Add(renderer);
+        foreach (var key in _stale) { var r = (MeshRenderer)key; _blended[r].Gpu.Dispose(); _blended.Remove(r); }
+        _stale.Clear();
+
+        foreach (var (texture, gpu) in _textures) if (gpu.LastUsedFrame < oldest) _stale.Add(texture);
+        foreach (var key in _stale) { var t = (EngineTexture)key; _textures[t].Dispose(); _textures.Remove(t); }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) gpu.Dispose();
+        foreach (var entry in _blended.Values) entry.Gpu.Dispose();
+        foreach (var gpu in _textures.Values) gpu.Dispose();
+        _meshes.Clear();
+        _blended.Clear();
+        _textures.Clear();
+    }
+}

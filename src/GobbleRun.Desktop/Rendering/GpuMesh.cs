@@ -1,0 +1,83 @@
+using System.Numerics;
+using EngineMesh = GobbleRun.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+using Raylib_cs;
+
+namespace GobbleRun.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copy of an engine mesh. Triangles are turned round on the way: the game's frame is
+/// left-handed and the view matrix mirrors it into OpenGL's right-handed one, which would
+/// otherwise show every triangle's back.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private RlMesh _mesh;
+
+    public int Version { get; private set; }
+    public long LastUsedFrame { get; set; }
+    public float BlendWeight { get; private set; } = -1f;
+    public ref RlMesh Mesh => ref _mesh;
+
+    public GpuMesh(EngineMesh source, bool dynamic)
+    {
+        Upload(source, dynamic);
+    }
+
+    private void Upload(EngineMesh source, bool dynamic)
+    {
+        var n = source.VertexCount;
+        _mesh = new RlMesh { VertexCount = n, TriangleCount = source.TriangleCount };
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocTexCoords();
+        _mesh.AllocColors();
+        _mesh.AllocIndices();
+        source.Vertices.CopyTo(_mesh.VerticesAs<Vector3>());
+        source.Normals.CopyTo(_mesh.NormalsAs<Vector3>());
+        source.Uvs.CopyTo(_mesh.TexCoordsAs<Vector2>());
+        var colors = _mesh.ColorsAs<byte>();
+        var src = source.Colors;
+        for (int i = 0; i < n; i++)
+        {
+            colors[i * 4] = GobbleRun.Engine.Rendering.Color.ToByte(src[i].R);
+            colors[i * 4 + 1] = GobbleRun.Engine.Rendering.Color.ToByte(src[i].G);
+            colors[i * 4 + 2] = GobbleRun.Engine.Rendering.Color.ToByte(src[i].B);
+            colors[i * 4 + 3] = GobbleRun.Engine.Rendering.Color.ToByte(src[i].A);
+        }
+        var indices = _mesh.IndicesAs<ushort>();
+        var idx = source.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            indices[t] = (ushort)idx[t];
+            indices[t + 1] = (ushort)idx[t + 2];
+            indices[t + 2] = (ushort)idx[t + 1];
+        }
+        Raylib.UploadMesh(ref _mesh, dynamic);
+        Version = source.Version;
+        BlendWeight = -1f;
+    }
+
+    /// <summary>Uploads again when the engine mesh changed since the last upload.</summary>
+    public void Refresh(EngineMesh source, bool dynamic)
+    {
+        if (source.Version == Version) return;
+        Raylib.UnloadMesh(_mesh);
+        Upload(source, dynamic);
+    }
+
+    /// <summary>Writes the blend of the mesh's shape at <paramref name="weight"/> into the vertex buffers.</summary>
+    public void ApplyBlend(EngineMesh source, float weight)
+    {
+        if (weight == BlendWeight) return;
+        BlendWeight = weight;
+        var positions = _mesh.VerticesAs<Vector3>();
+        var normals = _mesh.NormalsAs<Vector3>();
+        source.Blend(weight, positions, normals);
+        var size = _mesh.VertexCount * sizeof(Vector3);
+        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, size, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, size, 0);
+    }
+
+    public void Dispose() => Raylib.UnloadMesh(_mesh);
+}

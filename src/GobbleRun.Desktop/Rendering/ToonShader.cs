@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GobbleRun.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every mesh is drawn with: two soft light bands from the sun, a sky-tinted
+/// ambient from above and below, a gentle rim where the surface turns away, vertex colours, and the
+/// material's texture with its tiling and offset. Unlit surfaces skip the light.
+/// </summary>
+internal sealed class ToonShader : IDisposable
+{
+    private const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 texTransform;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 surface;      // x: rim strength, y: unlit
+        uniform vec3 lightDir;     // the way the light travels
+        uniform vec3 lightColor;
+        uniform vec3 ambientTop;
+        uniform vec3 ambientBottom;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            if (surface.y > 0.5) { finalColor = albedo; return; }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            float ndl = dot(n, -lightDir);
+            // Two soft steps: shade, mid and full light, blurred just enough to never look aliased.
+            float light = 0.45 * smoothstep(-0.25, -0.05, ndl) + 0.55 * smoothstep(0.35, 0.55, ndl);
+            vec3 ambient = mix(ambientBottom, ambientTop, n.y * 0.5 + 0.5);
+            vec3 shaded = albedo.rgb * (ambient * 0.62 + lightColor * light * 0.55);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float rim = smoothstep(0.55, 1.0, 1.0 - max(dot(n, toEye), 0.0)) * surface.x;
+            shaded += rim * mix(ambientTop, vec3(1.0), 0.5) * (0.35 + 0.65 * light);
+            finalColor = vec4(shaded, albedo.a);
+        }
+        """;
+
+    private readonly int _texTransform;
+    private readonly int _surface;
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _ambientTop;
+    private readonly int _ambientBottom;
+    private readonly int _viewPos;
+
+    public Shader Shader { get; }
+
+    public ToonShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The toon shader did not compile; OpenGL 3.3 is needed.");
+        _texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
+        _surface = Raylib.GetShaderLocation(Shader, "surface");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientTop = Raylib.GetShaderLocation(Shader, "ambientTop");
+        _ambientBottom = Raylib.GetShaderLocation(Shader, "ambientBottom");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+    }
+
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientTop, Vector3 ambientBottom, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientTop, ambientTop, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientBottom, ambientBottom, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetSurface(Vector2 offset, Vector2 scale, float rim, bool unlit)
+    {
+        Raylib.SetShaderValue(Shader, _texTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _surface, new Vector4(rim, unlit ? 1f : 0f, 0f, 0f), ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

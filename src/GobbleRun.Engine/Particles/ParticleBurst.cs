@@ -1,0 +1,4 @@
+namespace GobbleRun.Engine.Particles;
+
+/// <summary><see cref="Count"/> particles at once, <see cref="Time"/> seconds into each pass of an effect.</summary>
+public readonly record struct ParticleBurst(float Time, int Count);

@@ -1,0 +1,3 @@
+namespace GobbleRun.Engine.Platform;
+
+public enum BatteryStatus { Unknown, Charging, Discharging, NotCharging, Full }

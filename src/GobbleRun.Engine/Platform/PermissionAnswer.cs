@@ -1,0 +1,3 @@
+namespace GobbleRun.Engine.Platform;
+
+public enum PermissionAnswer { Granted, Denied, DeniedAndDontAskAgain }

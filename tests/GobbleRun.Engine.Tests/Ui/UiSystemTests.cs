@@ -1,0 +1,79 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
+
+namespace GobbleRun.Engine.Tests.Ui;
+
+public class UiSystemTests
+{
+    [Fact]
+    public void Copies_of_a_card_template_keep_their_placement_and_get_their_own_click_lists()
+    {
+        var scene = new UiScene();
+        var strip = UiScene.Box(scene.Canvas, "Strip", Vector2.Zero, new(800, 300));
+        strip.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 10 });
+
+        var template = scene.World.NewTemplate("Card");
+        template.AddComponent(new RectTransform { SizeDelta = new(200, 300) });
+        template.AddComponent<Image>();
+        template.AddComponent<Button>();
+
+        var clicks = new List<string>();
+        var first = scene.World.Instantiate(template.GetComponent<Button>()!, strip.Transform);
+        var second = scene.World.Instantiate(template.GetComponent<Button>()!, strip.Transform);
+        first.OnClick.AddListener(() => clicks.Add("first"));
+        second.OnClick.AddListener(() => clicks.Add("second"));
+        scene.Step();
+
+        Assert.Equal(0, template.GetComponent<Button>()!.OnClick.ListenerCount);
+        var firstRect = first.GetComponent<RectTransform>()!.ScreenRect;
+        var secondRect = second.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(new UiRect(140, 810, 200, 300), firstRect);
+        Assert.Equal(new UiRect(350, 810, 200, 300), secondRect);
+
+        scene.World.Input.SimulateTap(secondRect.Center);
+        scene.Step();
+        Assert.Equal(["second"], clicks);
+    }
+
+    [Fact]
+    public void Steady_frames_of_a_busy_interface_allocate_nothing()
+    {
+        var scene = new UiScene(540, 960);
+        var panel = UiScene.FullScreen(scene.Canvas, "Panel");
+        panel.GameObject.AddComponent(new CanvasGroup { Alpha = 0.9f });
+        var view = UiScene.Box(panel, "Strip", Vector2.Zero, new(600, 300));
+        var content = UiScene.Add(view, "Content", Vector2.Zero, new(0, 1), Vector2.Zero, new(1500, 0), pivot: new(0, 0.5f));
+        content.GameObject.AddComponent(new HorizontalLayoutGroup { Spacing = 5 });
+        var clicks = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            var card = UiScene.Box(content, "Card", Vector2.Zero, new(290, 290)).GameObject;
+            card.AddComponent<Image>();
+            card.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        }
+        view.GameObject.AddComponent(new ScrollRect { Content = content });
+        UiScene.Add(panel, "Caption", new(0, 1), new(1, 1), Vector2.Zero, new(0, 100), pivot: new(0.5f, 1)).GameObject
+            .AddComponent(new Text { Content = "关卡 <link=\"a\">12</link>", FontSize = 60 });
+        var bar = UiScene.Box(panel, "Bar", new(0, -400), new(400, 40));
+        var slider = bar.GameObject.AddComponent(new Slider { FillRect = UiScene.FullScreen(bar, "Fill") });
+        var input = scene.World.Input;
+        input.HoverEnabled = true;
+
+        void Frame(int i)
+        {
+            // A finger drags the strip back and forth and taps; the bar fills.
+            var x = 200f + 100f * MathF.Sin(i * 0.2f);
+            if (i % 20 == 0) input.SimulatePress(new Vector2(x, 480));
+            else if (i % 20 == 15) input.SimulateRelease();
+            else input.SimulateMove(new Vector2(x, 480));
+            slider.Value = i % 100 / 100f;
+            scene.Step();
+        }
+
+        for (int i = 0; i < 200; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 200; i < 400; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
