@@ -35,7 +35,7 @@ public sealed class GameSession : IDisposable
             Clock = _clock,
         });
         Loop = new FrameLoop(World);
-        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, Demo = options.Demo });
+        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, Demo = options.Demo, Gallery = options.Gallery });
         _lastClock = _clock.Seconds;
     }
 

@@ -25,6 +25,8 @@ public static class GameInstaller
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         if (options.Demo) { world.BuildScene(DemoScene.NAME); return assets; }
+        world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
+        if (options.Gallery) { world.BuildScene(GalleryScene.NAME); return assets; }
         world.BuildScene(GAME_SCENE);
         // Until the game scene has a camera of its own there is nothing to look at; show the demo.
         if (world.Rendering.Cameras.Count == 0) world.BuildScene(DemoScene.NAME);

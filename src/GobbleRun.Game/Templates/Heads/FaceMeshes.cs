@@ -181,8 +181,8 @@ internal static class FaceMeshes
         {
             int a = start + i * 2, b = start + ((i + 1) % n) * 2;
             // Inner a, outer a+1; the loop runs clockwise as seen from the front.
-            indices.Add(a); indices.Add(b); indices.Add(b + 1);
-            indices.Add(a); indices.Add(b + 1); indices.Add(a + 1);
+            indices.Add(a); indices.Add(b + 1); indices.Add(b);
+            indices.Add(a); indices.Add(a + 1); indices.Add(b + 1);
         }
 
         var colors = new Color[closed.Count];

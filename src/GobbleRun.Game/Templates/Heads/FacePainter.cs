@@ -31,8 +31,8 @@ internal static class FacePainter
     /// <summary>The skin as the look shows it: flushed red when hot, sickly green when disgusted.</summary>
     public static Color Skin(FaceStyle style, FaceLook look) => look switch
     {
-        FaceLook.Spicy => Color.Lerp(style.Skin, _hot, 0.42f),
-        FaceLook.Disgust => Color.Lerp(style.Skin, _sick, 0.55f),
+        FaceLook.Spicy => Color.Lerp(style.Skin, _hot, 0.5f),
+        FaceLook.Disgust => Color.Lerp(style.Skin, _sick, 0.6f),
         _ => style.Skin,
     };
 

@@ -57,8 +57,8 @@ public static class HeadRig
 
     public const float RADIUS_X = WIDTH / 2f;
     /// <summary>Slightly squashed: a round head that sits heavily.</summary>
-    public const float RADIUS_Y = 0.74f;
-    public const float RADIUS_Z = 0.77f;
+    public const float RADIUS_Y = 0.76f;
+    public const float RADIUS_Z = 0.78f;
 
     /// <summary>Height of the top of the head above its root, where the food pile starts.</summary>
     public const float TOP_Y = CENTRE_Y + RADIUS_Y;

@@ -113,7 +113,7 @@ internal static class HeadwearMeshes
                     var dir = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
                     dir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 26f * MathF.PI / 180f));
                     var at = HeadRig.Centre + dir * HeadRig.Radii * 1.05f;
-                    m.Add(Mesh.Sphere, at, new Vector3(0.24f), i % 3 == 0 ? light : hair);
+                    m.Add(ModelBuilder.Pebble, at, new Vector3(0.24f), i % 3 == 0 ? light : hair);
                 }
                 break;
             case HairStyle.Buns:
@@ -215,16 +215,18 @@ internal static class HeadwearMeshes
             }
             case HatStyle.Beanie:
             {
-                var dome = Matrix4x4.CreateRotationX(14f * MathF.PI / 180f) * Matrix4x4.CreateScale(HeadRig.Radii * 2f * 1.08f) * Matrix4x4.CreateTranslation(HeadRig.Centre);
-                m.Dome(dome, hat, 70f, tuck: 0.05f, segments: 48, ridgeCount: 20, ridge: 0.018f);
-                var rimY = 0.5f * MathF.Cos(66f * MathF.PI / 180f);
-                m.Ring(dome, 0.5f * MathF.Sin(66f * MathF.PI / 180f) + 0.01f, 0.05f, rimY, Color.Lerp(hat, Color.White, 0.15f), segments: 48);
-                var top = Vector3.Transform(new Vector3(0f, 0.52f, 0f), dome);
-                m.Add(Mesh.Sphere, top + new Vector3(0f, 0.1f, 0f), new Vector3(0.36f), accent);
-                for (int i = 0; i < 6; i++)
+                // Taller than the head beneath, so it sits like a soft knitted sack, not a bowl.
+                var dome = Matrix4x4.CreateRotationX(14f * MathF.PI / 180f) * Matrix4x4.CreateScale(HeadRig.Radii * 2f * new Vector3(1.09f, 1.32f, 1.11f))
+                    * Matrix4x4.CreateTranslation(HeadRig.Centre - new Vector3(0f, 0.1f, 0f));
+                m.Dome(dome, hat, 72f, tuck: 0.06f, segments: 48, ridgeCount: 22, ridge: 0.02f);
+                var rimY = 0.5f * MathF.Cos(68f * MathF.PI / 180f);
+                m.Ring(dome, 0.5f * MathF.Sin(68f * MathF.PI / 180f) + 0.005f, 0.06f, rimY, Color.Lerp(hat, Color.White, 0.18f), segments: 48);
+                var top = Vector3.Transform(new Vector3(0f, 0.5f, 0f), dome);
+                m.Add(Mesh.Sphere, top + new Vector3(0f, 0.12f, 0f), new Vector3(0.4f), accent);
+                for (int i = 0; i < 7; i++)
                 {
-                    var a = i * MathF.Tau / 6f;
-                    m.Add(Mesh.Sphere, top + new Vector3(MathF.Cos(a) * 0.12f, 0.12f + (i % 2) * 0.06f, MathF.Sin(a) * 0.12f), new Vector3(0.2f), accent);
+                    var a = i * MathF.Tau / 7f;
+                    m.Add(ModelBuilder.Pebble, top + new Vector3(MathF.Cos(a) * 0.13f, 0.12f + (i % 2 == 0 ? 0.07f : -0.03f), MathF.Sin(a) * 0.13f), new Vector3(0.2f), accent);
                 }
                 break;
             }

@@ -12,7 +12,12 @@ namespace GobbleRun.Game.Templates.Shapes;
 /// </summary>
 public sealed class ModelBuilder
 {
+    private static readonly Lazy<Mesh> _pebble = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 12, rings: 7).Build("Pebble"));
+
     private readonly MeshBuilder _builder = new();
+
+    /// <summary>A coarse sphere of diameter 1 for small details (seeds, sprinkles, curls), a fifth of the primitive's vertices.</summary>
+    public static Mesh Pebble => _pebble.Value;
 
     public int VertexCount => _builder.VertexCount;
 
@@ -163,8 +168,8 @@ public sealed class ModelBuilder
                 int c = a + sides + 1;
                 _builder.AddQuadFacingNormals(a, a + 1, c + 1, c);
             }
-        if (radii[0] > 0f) Add(Mesh.Sphere, Matrix4x4.CreateScale(radii[0] * 2f) * Matrix4x4.CreateTranslation(path[0]) * placement, color, map);
-        if (radii[^1] > 0f) Add(Mesh.Sphere, Matrix4x4.CreateScale(radii[^1] * 2f) * Matrix4x4.CreateTranslation(path[^1]) * placement, tail, map);
+        if (radii[0] > 0f) Add(Pebble, Matrix4x4.CreateScale(radii[0] * 2f) * Matrix4x4.CreateTranslation(path[0]) * placement, color, map);
+        if (radii[^1] > 0f) Add(Pebble, Matrix4x4.CreateScale(radii[^1] * 2f) * Matrix4x4.CreateTranslation(path[^1]) * placement, tail, map);
         return this;
     }
 
