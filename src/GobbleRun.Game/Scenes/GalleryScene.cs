@@ -35,8 +35,8 @@ public static class GalleryScene
         sun.AddComponent(new Light { Color = new Color(1f, 0.97f, 0.92f), Intensity = 1f });
 
         var ground = new GameObject(world, "Ground");
-        ground.Transform.Position = new Vector3(-12f, 0f, 3f);
-        ground.Transform.LocalScale = new Vector3(7f, 1f, 3f);
+        ground.Transform.Position = new Vector3(-12f, 0f, 0f);
+        ground.Transform.LocalScale = new Vector3(8f, 1f, 9f);
         ground.AddComponent(new MeshRenderer { Mesh = Mesh.Plane, Material = new Material("Gallery floor", Color.FromHex("#BDEFAE")) { RimStrength = 0f } });
 
         var faceRows = BuildFaces(world);
@@ -144,6 +144,7 @@ public static class GalleryScene
             head.Transform.Position = stage + new Vector3((i - (_expressions.Length - 1) / 2f) * FACE_SPACING, 0f, 0f);
             var parts = HeadBuilder.Build(head, FaceStyles.At(i));
             parts.Material.MainTexture = parts.Look(look);
+            head.AddComponent<GalleryFace>();
             var animator = head.AddComponent(new Animator { RuntimeController = controller });
             if (trigger == HeadAnimations.OPEN) animator.SetBool(HeadAnimations.OPEN, true);
             else if (trigger != HeadAnimations.IDLE) animator.SetTrigger(trigger);
