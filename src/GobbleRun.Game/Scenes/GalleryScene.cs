@@ -1,6 +1,5 @@
 using System.Numerics;
 using GobbleRun.Engine.Animation;
-using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Templates.Food;
@@ -8,6 +7,9 @@ using GobbleRun.Game.Templates.Gates;
 using GobbleRun.Game.Templates.Heads;
 
 namespace GobbleRun.Game.Scenes;
+
+// Below the namespace line, so "Camera" means the engine's camera and not the game's Camera namespace.
+using GobbleRun.Engine.Rendering;
 
 /// <summary>
 /// The art on show: every face on tiered rows (the normal look in front, then spicy with the mouth

@@ -1,8 +1,10 @@
 using System.Numerics;
-using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Game.Scenes;
+
+// Below the namespace line, so "Camera" means the engine's camera and not the game's Camera namespace.
+using GobbleRun.Engine.Rendering;
 
 /// <summary>
 /// Moves the gallery's camera from one view to the next every <see cref="SecondsPerStop"/> seconds of
