@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Animation;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Templates.Effects;
 using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Gates;
 using GobbleRun.Game.Templates.Heads;
@@ -51,18 +52,18 @@ public static class GalleryScene
         var overviewCentre = new Vector3(0f, 2.6f, 1.8f);
         var camera = new GameObject(world, "Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent(new Camera { FieldOfView = 50f, ClearFlags = CameraClearFlags.Sky, FarClip = 200f });
-        var stops = new List<GalleryTour.Stop>
+        var stops = new List<GalleryStop>
         {
             new(overviewCentre, facesWidth + 1.2f, view),
             new(expressions, _expressions.Length * FACE_SPACING + 0.4f, new Vector3(0f, -0.08f, 1f)),
         };
         foreach (var row in faceRows)
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                stops.Add(new GalleryTour.Stop(row + new Vector3(side * facesWidth * 0.25f, 0.9f, 0f), facesWidth * 0.5f + 0.3f, new Vector3(0f, -0.04f, 1f)));
+                stops.Add(new GalleryStop(row + new Vector3(side * facesWidth * 0.25f, 0.9f, 0f), facesWidth * 0.5f + 0.3f, new Vector3(0f, -0.04f, 1f)));
         foreach (var row in foodRows)
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-                stops.Add(new GalleryTour.Stop(row + new Vector3(side * FOODS_PER_ROW * FOOD_SPACING * 0.25f, 0.25f, 0f), FOODS_PER_ROW * FOOD_SPACING * 0.5f, new Vector3(0f, -0.7f, 1f)));
-        stops.Add(new GalleryTour.Stop(gates, 9f, new Vector3(0f, -0.1f, 1f)));
+                stops.Add(new GalleryStop(row + new Vector3(side * FOODS_PER_ROW * FOOD_SPACING * 0.25f, 0.25f, 0f), FOODS_PER_ROW * FOOD_SPACING * 0.5f, new Vector3(0f, -0.7f, 1f)));
+        stops.Add(new GalleryStop(gates, 9f, new Vector3(0f, -0.1f, 1f)));
 
         camera.AddComponent(new GalleryTour { Stops = [.. stops] });
     }
@@ -150,6 +151,9 @@ public static class GalleryScene
             var animator = head.AddComponent(new Animator { RuntimeController = controller });
             if (trigger == HeadAnimations.OPEN) animator.SetBool(HeadAnimations.OPEN, true);
             else if (trigger != HeadAnimations.IDLE) animator.SetTrigger(trigger);
+            if (trigger == HeadAnimations.HOT) EffectBuilder.Flames(parts.Pivot).Play();
+            if (trigger == HeadAnimations.CHEW)
+                foreach (var drool in EffectBuilder.Drool(parts.Pivot)) drool.Play();
         }
         return stage + new Vector3(0f, 0.9f, 0f);
     }

@@ -13,15 +13,12 @@ using GobbleRun.Engine.Rendering;
 /// </summary>
 public sealed class GalleryTour : Component
 {
-    private Stop[] _stops = [];
+    private GalleryStop[] _stops = [];
     private Camera? _camera;
-
-    /// <summary>Where to look: the point in the middle of the view, the width to show across it, and the way the camera looks.</summary>
-    public readonly record struct Stop(Vector3 Target, float Width, Vector3 Direction);
 
     public float SecondsPerStop { get; init; } = 3f;
 
-    public Stop[] Stops { init => _stops = value ?? []; }
+    public GalleryStop[] Stops { init => _stops = value ?? []; }
 
     protected override void Awake() => _camera = GameObject.GetComponent<Camera>();
 
