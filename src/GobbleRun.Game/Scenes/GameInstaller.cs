@@ -10,6 +10,7 @@ using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes.StandIns;
 using GobbleRun.Game.Templates;
+using GobbleRun.Game.Templates.Surfaces;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -120,6 +121,10 @@ public static class GameInstaller
 
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
+
+        var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
+        MinigameScene.Build(world, assets, minigameCanvas.Transform);
+        WaterSurface.Build(world, assets);
 
         new GameObject(world, "Scene utils").AddComponent<SceneUtils>();
 
