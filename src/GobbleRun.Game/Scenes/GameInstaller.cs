@@ -106,7 +106,7 @@ public static class GameInstaller
         });
 
         var player = BuildPlayer(world, assets);
-        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
+        FoodScene.Build(world, assets, player.Find("Burger")!, bodyTop: BODY_RADIUS * 2);
 
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
