@@ -2,6 +2,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -40,6 +41,9 @@ public sealed class GameAssets
     public GlobalCamera UiCam { get; } = new() { Name = "Interface camera" };
 
     public GlobalBool LevelProps { get; } = new() { Name = "Level props" };
+
+    /// <summary>The track's shared looks, restyled by the colour theme.</summary>
+    public TrackMaterials TrackMaterials { get; } = new();
 
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();

@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -12,6 +13,9 @@ public static class GameInstaller
     /// <summary>Layouts from this one on are repeated once all have been played (00 teaches the game).</summary>
     public const int MIN_LEVEL_TO_REPEAT_FROM = 1;
 
+    /// <summary>Seconds a revive takes to glide the level back to the last checkpoint.</summary>
+    public const float REWIND_DURATION = 1f;
+
     /// <summary>Registers everything and builds the first scene.</summary>
     public static void Start(World world, LaunchOptions options) => Start(world, options, LevelLayoutLoader.DefaultDirectory);
 
@@ -19,7 +23,7 @@ public static class GameInstaller
     public static GameAssets Start(World world, LaunchOptions options, string levelsDirectory)
     {
         var assets = new GameAssets(world);
-        RegisterTrackItems(assets.TrackItems);
+        RegisterTrackItems(assets);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
@@ -30,12 +34,13 @@ public static class GameInstaller
         return assets;
     }
 
-    private static void RegisterTrackItems(TrackItemRegistry items)
+    private static void RegisterTrackItems(GameAssets assets)
     {
-        // Stand-ins until the food, gates and finish line register their own builders.
+        var items = assets.TrackItems;
+        // Stand-ins until the food and gates register their own builders.
         items.RegisterMarker("food");
         items.RegisterMarker("gate");
-        items.RegisterMarker("finish");
+        TrackTemplates.Register(items, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials);
     }
 
     private static void BuildGameScene(World world, GameAssets assets, int totalLevels, LaunchOptions options)
@@ -52,11 +57,15 @@ public static class GameInstaller
 
         new GameObject(world, "End platform").AddComponent(new Ending { EndPlatform = assets.EndPlatform });
 
-        new GameObject(world, "Level holder").AddComponent(new LevelSpawner
+        var holder = new GameObject(world, "Level holder");
+        var spawner = holder.AddComponent(new LevelSpawner
         {
             SignalBus = assets.SignalBus,
             LevelState = levelState,
             EndPlatform = assets.EndPlatform,
         });
+        holder.AddComponent(new LevelTurning { SignalBus = assets.SignalBus });
+        holder.AddComponent(new LevelElevation { SignalBus = assets.SignalBus });
+        holder.AddComponent(new LevelCheckpoint { SignalBus = assets.SignalBus, LevelSpawner = spawner, RewindDuration = REWIND_DURATION });
     }
 }

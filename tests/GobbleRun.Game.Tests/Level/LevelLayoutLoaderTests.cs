@@ -85,9 +85,9 @@ public sealed class LevelLayoutLoaderTests : IDisposable
         """, "track[0].lenght", 3, "unknown field 'lenght'; expected one of: piece, length, width")]
     [InlineData("""
         {
-          "track": [ { "piece": "ramp", "length": 10 } ]
+          "track": [ { "piece": "spiral", "length": 10 } ]
         }
-        """, "track[0].piece", 2, "unknown piece 'ramp'; expected one of: straight")]
+        """, "track[0].piece", 2, "unknown piece 'spiral'; expected one of: straight, turn, ramp, gap, bridge")]
     [InlineData("""
         {
           "track": [ { "piece": "straight", "length": 10 } ],
