@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates.Track;
@@ -67,5 +68,8 @@ public static class GameInstaller
         holder.AddComponent(new LevelTurning { SignalBus = assets.SignalBus });
         holder.AddComponent(new LevelElevation { SignalBus = assets.SignalBus });
         holder.AddComponent(new LevelCheckpoint { SignalBus = assets.SignalBus, LevelSpawner = spawner, RewindDuration = REWIND_DURATION });
+
+        var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
+        SettingsScene.Build(world, assets, settingsCanvas.Transform);
     }
 }
