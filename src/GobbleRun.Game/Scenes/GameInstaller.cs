@@ -11,8 +11,8 @@ public static class GameInstaller
 {
     public const string GAME_SCENE = "Game";
 
-    /// <summary>Layouts from this one on are repeated once all have been played (00 teaches the game).</summary>
-    public const int MIN_LEVEL_TO_REPEAT_FROM = 1;
+    /// <summary>Layouts from this one on are repeated once all have been played (00 to 02 teach the game).</summary>
+    public const int MIN_LEVEL_TO_REPEAT_FROM = 3;
 
     /// <summary>Seconds a revive takes to glide the level back to the last checkpoint.</summary>
     public const float REWIND_DURATION = 1f;
