@@ -188,7 +188,7 @@ public sealed class LevelLayoutLoaderTests : IDisposable
             assets.SignalBus.Fire(new LevelRefreshSignal());
         }
 
-        Assert.Equal([70f, 85f, 95f], ends);
+        Assert.Equal([85f, 95f, 105f], ends);
         Assert.Empty(_scenario.Log.Errors);
     }
 }
