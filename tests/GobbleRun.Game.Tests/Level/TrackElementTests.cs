@@ -4,6 +4,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
+using GobbleRun.Game.Scenes;
 
 namespace GobbleRun.Game.Tests.Level;
 
@@ -142,7 +143,7 @@ public class TrackElementTests
     {
         var sticks = _rig.Scenario.Record<DandaSignal>();
         var stick = _rig.Element(5f, new Danda { SignalBus = _rig.Bus }, y: 3f);
-        stick.GameObject.AddComponent(new GobbleRun.Game.Foundation.Triggers.Trigger { Targets = [new Target(Tags.PLAYER, stick.Hit)] });
+        stick.GameObject.AddComponent(new GobbleRun.Game.Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, stick.Hit)] });
         var stranger = _rig.Scenario.Object("Stranger");
         stranger.Transform.Position = new Vector3(0f, 0f, 2f);
         stranger.AddComponent(new SphereCollider { Radius = 0.4f });

@@ -5,6 +5,7 @@ using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
+using GobbleRun.Game.Scenes;
 
 namespace GobbleRun.Game.Tests.Level;
 
@@ -27,7 +28,7 @@ public sealed class TrackRig
         Checkpoint = holder.AddComponent(new LevelCheckpoint { SignalBus = Bus, LevelSpawner = slider, RewindDuration = REWIND });
 
         var player = Scenario.Object("Player");
-        player.Tag = Tags.PLAYER;
+        player.Tag = GameTags.PLAYER;
         player.AddComponent(new SphereCollider { Radius = 0.4f });
         Triggerer = player.AddComponent<Triggerer>();
         Player = player.Transform;

@@ -6,6 +6,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Scenes;
 
 namespace GobbleRun.Game.Templates.Track;
 
@@ -43,9 +44,13 @@ public sealed class TrackTemplates
     /// <summary>Volumes across the track reach past the curbs, so a player at the edge of its band is caught too.</summary>
     public const float VOLUME_MARGIN = 1f;
 
+    /// <summary>Track drawn behind the start of every layout, under the waiting player and the camera's view.</summary>
+    public const float RUN_UP = 12f;
+
     public const float DEFAULT_PAD_LENGTH = 6f;
     public const float DEFAULT_PAD_WIDTH = 2.5f;
-    public const float DEFAULT_HOLE_SIZE = 3f;
+    public const float DEFAULT_HOLE_LENGTH = 4f;
+    public const float DEFAULT_HOLE_WIDTH = 3f;
     public const float DEFAULT_MATERIALIZER_AHEAD = 6f;
     public const float MAX_ELEMENT_SIZE = 50f;
 
@@ -222,23 +227,29 @@ public sealed class TrackTemplates
             MaxAngle = BRIDGE_MAX_ANGLE,
         });
         CrossVolume(piece, "Bridge entry", Vector3.Zero, Quaternion.Identity, spec.Width, out _)
-            .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(Tags.PLAYER, balance.StepOn)] });
+            .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, balance.StepOn)] });
         CrossVolume(piece, "Bridge exit", new Vector3(0f, 0f, spec.Length), Quaternion.Identity, spec.Width, out _)
-            .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(Tags.PLAYER, balance.StepOff)] });
+            .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, balance.StepOff)] });
     }
 
     /// <summary>Running surface and curbs from <paramref name="s0"/> to <paramref name="s1"/> along the piece.</summary>
+    /// <remarks>The first piece also gets <see cref="RUN_UP"/> of straight track behind its start, so the player does not wait at the brink of nothing.</remarks>
     private void Road(TrackPieceSpec spec, Transform piece, float s0, float s1)
     {
-        float half = spec.Width / 2f;
         var surface = new MeshBuilder();
-        TrackMeshes.Slab(surface, spec, s0, s1, -half, half, -SLAB_THICKNESS, 0f, Color.White, -half, spec.Width, spec.Width);
-        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface.Build($"Track {spec.Index} surface"), _materials.Ramp);
-
         var curbs = new MeshBuilder();
+        RoadPart(surface, curbs, spec, s0, s1);
+        if (spec.Index == 0) RoadPart(surface, curbs, spec with { Kind = TrackPieceSpec.STRAIGHT }, -RUN_UP, 0f);
+        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface.Build($"Track {spec.Index} surface"), _materials.Ramp);
+        Show(new GameObject("Sides", piece), curbs.Build($"Track {spec.Index} sides"), _materials.Side);
+    }
+
+    private static void RoadPart(MeshBuilder surface, MeshBuilder curbs, TrackPieceSpec spec, float s0, float s1)
+    {
+        float half = spec.Width / 2f;
+        TrackMeshes.Slab(surface, spec, s0, s1, -half, half, -SLAB_THICKNESS, 0f, Color.White, -half, spec.Width, spec.Width);
         TrackMeshes.Slab(curbs, spec, s0, s1, -half - CURB_WIDTH, -half, -SLAB_THICKNESS, CURB_HEIGHT, Color.White, 0f, 1f, 1f);
         TrackMeshes.Slab(curbs, spec, s0, s1, half, half + CURB_WIDTH, -SLAB_THICKNESS, CURB_HEIGHT, Color.White, 0f, 1f, 1f);
-        Show(new GameObject("Sides", piece), curbs.Build($"Track {spec.Index} sides"), _materials.Side);
     }
 
     // ---- Items -----------------------------------------------------------------------------------
@@ -324,7 +335,7 @@ public sealed class TrackTemplates
     {
         var go = Bar(item, parent, out float width);
         var danda = go.AddComponent(new Danda { SignalBus = _signalBus });
-        go.AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(Tags.PLAYER, danda.Hit)] });
+        go.AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, danda.Hit)] });
 
         var look = new MeshBuilder();
         float length = width + 2f * CURB_WIDTH + 0.6f;
@@ -359,28 +370,29 @@ public sealed class TrackTemplates
 
     private GameObject BuildFallZone(ItemSpec item, Transform parent)
     {
-        float width = item.GetParam("width", DEFAULT_HOLE_SIZE);
-        float length = item.GetParam("length", DEFAULT_HOLE_SIZE);
+        float width = item.GetParam("width", DEFAULT_HOLE_WIDTH);
+        float length = item.GetParam("length", DEFAULT_HOLE_LENGTH);
         CheckSize(item, "width", width);
         CheckSize(item, "length", length);
 
         var go = new GameObject(item.Kind, parent);
+        float middle = length / 2f;
         go.AddComponent(new BoxCollider
         {
             Size = new Vector3(width, VOLUME_ABOVE + VOLUME_BELOW, length),
-            Center = new Vector3(0f, (VOLUME_ABOVE - VOLUME_BELOW) / 2f, 0f),
+            Center = new Vector3(0f, (VOLUME_ABOVE - VOLUME_BELOW) / 2f, middle),
         });
         go.AddComponent(new FallZone { SignalBus = _signalBus });
 
         var pit = new MeshBuilder();
-        TrackMeshes.Box(pit, new Vector3(0f, 0.015f, 0f), Quaternion.Identity, new Vector3(width, 0.03f, length), Color.White);
+        TrackMeshes.Box(pit, new Vector3(0f, 0.015f, middle), Quaternion.Identity, new Vector3(width, 0.03f, length), Color.White);
         Show(go, pit.Build("Hole"), _materials.Pit);
         var rim = new MeshBuilder();
         const float edge = 0.18f;
         for (int side = -1; side <= 1; side += 2)
         {
-            TrackMeshes.Box(rim, new Vector3(side * (width + edge) / 2f, 0.04f, 0f), Quaternion.Identity, new Vector3(edge, 0.08f, length + 2f * edge), _padColor);
-            TrackMeshes.Box(rim, new Vector3(0f, 0.04f, side * (length + edge) / 2f), Quaternion.Identity, new Vector3(width, 0.08f, edge), _padColor);
+            TrackMeshes.Box(rim, new Vector3(side * (width + edge) / 2f, 0.04f, middle), Quaternion.Identity, new Vector3(edge, 0.08f, length + 2f * edge), _padColor);
+            TrackMeshes.Box(rim, new Vector3(0f, 0.04f, middle + side * (length + edge) / 2f), Quaternion.Identity, new Vector3(width, 0.08f, edge), _padColor);
         }
         Show(new GameObject("Hole rim", go.Transform), rim.Build("Hole rim"), _materials.Painted);
         return go;
