@@ -41,6 +41,7 @@ public sealed class Bridge : Component
     private bool _fallRight;
 
     private IReadable<float> _getStackHeight = null!;
+    [NotCopied] private Action _onClick = null!;
 
     /// <summary>The stack-height variable, read: taller stacks swing faster.</summary>
     public SharedAsset? StackHeight { init => _stackHeight = value; }
@@ -55,7 +56,7 @@ public sealed class Bridge : Component
     public float MinSmoothness { init => _minSmoothness = value; }
 
     /// <summary>Tilt in degrees past which a tap rights the player.</summary>
-    public float Threshold { init => _threshold = value; }
+    public float Threshold { get => _threshold; init => _threshold = value; }
 
     /// <summary>Full tilt in degrees; reaching it is a fall.</summary>
     public float MaxAngle { init => _maxAngle = value; }
@@ -73,7 +74,13 @@ public sealed class Bridge : Component
     {
         ChooseSwing();
         _getStackHeight = Wiring.Require<IReadable<float>>(_stackHeight, this, nameof(_stackHeight));
+        _onClick = OnClick;
     }
+
+    protected override void OnEnable() => FixedTouchField.Of(World).OnClick.Add(_onClick);
+
+    protected override void OnDisable() => FixedTouchField.Of(World).OnClick.Remove(_onClick);
+
 
     /// <summary>Starts (a node) or ends (null) the balancing; the fall zone goes off either way.</summary>
     public void SetTarget(Transform? target)
@@ -97,7 +104,7 @@ public sealed class Bridge : Component
         if (node.IsAlive()) node.RotateTo(Quaternion.Identity, RIGHTING_TIME);
     }
 
-    /// <summary>A tap: in the danger zone it sends the player back upright; elsewhere it does nothing.</summary>
+    /// <summary>A tap (a click on the touch field): in the danger zone it sends the player back upright; elsewhere it does nothing.</summary>
     public void OnClick()
     {
         if (MathF.Abs(_currentAngle) > _threshold) _targetAngle = 0f;

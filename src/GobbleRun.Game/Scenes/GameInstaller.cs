@@ -61,7 +61,7 @@ public static class GameInstaller
         // Stand-ins until the food and gates register their own builders.
         items.RegisterMarker("food");
         items.RegisterMarker("gate");
-        TrackTemplates.Register(items, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials);
+        TrackTemplates.Register(items, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials, playerReach: BODY_RADIUS);
     }
 
     private static void BuildGameScene(World world, GameAssets assets, int totalLevels, LaunchOptions options)

@@ -51,7 +51,7 @@ public class BridgeTests
 
         StepUntilLeaning(THRESHOLD, "the first swing to pass the threshold");
         Assert.Equal(_bridge.CurrentAngle, Tilt, 1e-3f);
-        _bridge.OnClick();
+        FixedTouchField.Of(_scenario.World).OnClick.Invoke();
         Assert.Equal(0f, _bridge.TargetAngle);
 
         _scenario.StepUntil(() => MathF.Abs(_bridge.CurrentAngle) <= THRESHOLD, 600, "the head to come back");

@@ -50,7 +50,6 @@ public sealed class TrackTemplates
     public const float DEFAULT_PAD_LENGTH = 6f;
     public const float DEFAULT_PAD_WIDTH = 2.5f;
     public const float DEFAULT_HOLE_LENGTH = 4f;
-    public const float DEFAULT_HOLE_WIDTH = 3f;
     public const float DEFAULT_MATERIALIZER_AHEAD = 6f;
     public const float MAX_ELEMENT_SIZE = 50f;
 
@@ -75,28 +74,32 @@ public sealed class TrackTemplates
     private readonly SharedAsset? _levelSpeed;
     private readonly SharedAsset? _stackHeight;
     private readonly TrackMaterials _materials;
+    private readonly float _playerReach;
 
     private TrackTemplates(TrackItemRegistry items, SharedAsset? signalBus, SharedAsset? levelSpeed,
-        SharedAsset? stackHeight, TrackMaterials materials)
+        SharedAsset? stackHeight, TrackMaterials materials, float playerReach)
     {
         _items = items;
         _signalBus = signalBus;
         _levelSpeed = levelSpeed;
         _stackHeight = stackHeight;
         _materials = materials;
+        _playerReach = playerReach;
     }
 
     /// <summary>
     /// Registers the builders of every piece kind and of the track's items. Elements fire on
     /// <paramref name="signalBus"/>, time their manoeuvres by <paramref name="levelSpeed"/>; bridges
-    /// swing by <paramref name="stackHeight"/>.
+    /// swing by <paramref name="stackHeight"/>. <paramref name="playerReach"/> is how far ahead of its
+    /// centre the player's volume reaches: a turn or a climb starts when the player's centre, not the
+    /// front of its volume, is at the piece's start, so the player follows the track as it is drawn.
     /// </summary>
     public static void Register(TrackItemRegistry items, SharedAsset? signalBus, SharedAsset? levelSpeed,
-        SharedAsset? stackHeight, TrackMaterials materials)
+        SharedAsset? stackHeight, TrackMaterials materials, float playerReach = 0f)
     {
         ArgumentNullException.ThrowIfNull(items);
         ArgumentNullException.ThrowIfNull(materials);
-        var t = new TrackTemplates(items, signalBus, levelSpeed, stackHeight, materials);
+        var t = new TrackTemplates(items, signalBus, levelSpeed, stackHeight, materials, playerReach);
         items.RegisterPiece(TrackPieceSpec.STRAIGHT, t.DressStraight);
         items.RegisterPiece(TrackPieceSpec.TURN, t.DressTurn);
         items.RegisterPiece(TrackPieceSpec.RAMP, t.DressRamp);
@@ -118,7 +121,8 @@ public sealed class TrackTemplates
     private void DressTurn(TrackPieceSpec spec, Transform piece)
     {
         Road(spec, piece, 0f, spec.Length);
-        var go = CrossVolume(piece, "Turn", Vector3.Zero, Quaternion.Identity, spec.Width, out var volume);
+        float start = ManoeuvreStart(spec);
+        var go = CrossVolume(piece, "Turn", spec.PointAt(start), spec.RotationAt(start), spec.Width, out var volume);
         // The track bends right by the piece's angle; the holder turns the other way to bring it ahead.
         go.AddComponent(new Turn
         {
@@ -145,7 +149,8 @@ public sealed class TrackTemplates
         Show(new GameObject("Arrows", piece), arrows.Build($"Ramp arrows {spec.Index}"), _materials.Painted);
 
         // Climbing lowers the level under the player, so the player rides the slope at its own height.
-        CrossVolume(piece, "Elevator", Vector3.Zero, Quaternion.Identity, spec.Width, out _)
+        float start = ManoeuvreStart(spec);
+        CrossVolume(piece, "Elevator", spec.PointAt(start), Quaternion.Identity, spec.Width, out _)
             .AddComponent(new Elevator
             {
                 SignalBus = _signalBus,
@@ -370,7 +375,7 @@ public sealed class TrackTemplates
 
     private GameObject BuildFallZone(ItemSpec item, Transform parent)
     {
-        float width = item.GetParam("width", DEFAULT_HOLE_WIDTH);
+        float width = item.GetParam("width", WidthOf(parent));
         float length = item.GetParam("length", DEFAULT_HOLE_LENGTH);
         CheckSize(item, "width", width);
         CheckSize(item, "length", length);
@@ -426,6 +431,9 @@ public sealed class TrackTemplates
     }
 
     // ---- Shared parts ----------------------------------------------------------------------------
+
+    /// <summary>Where along a piece its manoeuvre's volume goes: the player's volume touches it as the player's centre reaches the start.</summary>
+    private float ManoeuvreStart(TrackPieceSpec spec) => Math.Min(spec.Length, _playerReach + VOLUME_DEPTH / 2f);
 
     /// <summary>
     /// A child with a thin volume across the track at <paramref name="place"/>, <paramref name="centreX"/>
