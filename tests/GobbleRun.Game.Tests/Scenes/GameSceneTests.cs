@@ -124,9 +124,9 @@ public sealed class GameSceneTests : IDisposable
         var farTrack = camera.WorldToScreenPoint(new Vector3(0f, 0f, 40f));
         float height = World.Screen.Height;
 
-        // Screen points count from the bottom edge.
-        Assert.InRange(body.Y / height, 0.05f, 1 / 3f);
-        Assert.InRange(farTrack.Y / height, body.Y / height, 0.95f);
+        // Screen points count from the top edge, y down, as pointer positions do.
+        Assert.InRange(body.Y / height, 2 / 3f, 0.95f);
+        Assert.InRange(farTrack.Y / height, 0.05f, body.Y / height);
         Assert.NotNull(Find("Level holder").GetComponent<LevelSpawner>()!.Value!.GetComponentInChildren<MeshRenderer>());
     }
 
