@@ -53,16 +53,17 @@ internal static class TrackMeshes
     public static void Post(MeshBuilder b, float x, float z, float height, float thickness, Color color)
         => b.Append(Mesh.Cylinder, new Vector3(x, height / 2f, z), Quaternion.Identity, new Vector3(thickness, height / 2f, thickness), color);
 
-    /// <summary>An arrow head pointing along the track, flat on the surface, made of two slanted bars.</summary>
+    /// <summary>An arrow head pointing along the track, flat on the surface: two bars meeting at <paramref name="tip"/>.</summary>
     public static void Chevron(MeshBuilder b, Vector3 tip, Quaternion rotation, float width, Color color)
     {
-        const float bar = 0.28f;
-        float arm = width / 2f;
+        const float bar = 0.28f, spread = 40f;
+        float length = width / 2f / MathF.Sin(spread * Angles.DEG_TO_RAD);
+        var (sin, cos) = MathF.SinCos(spread * Angles.DEG_TO_RAD);
         for (int side = -1; side <= 1; side += 2)
         {
-            var armRotation = rotation * Angles.Euler(0f, side * 40f, 0f);
-            var centre = tip + Vector3.Transform(new Vector3(side * arm * 0.5f, 0f, -arm * 0.45f), rotation);
-            b.Append(Mesh.Cube, centre, armRotation, new Vector3(bar, 0.05f, arm * 0.78f), color);
+            // Each bar runs back from the tip and out to its side.
+            var centre = tip + Vector3.Transform(new Vector3(side * sin, 0f, -cos) * (length / 2f), rotation);
+            b.Append(Mesh.Cube, centre, rotation * Angles.Euler(0f, -side * spread, 0f), new Vector3(bar, 0.05f, length), color);
         }
     }
 

@@ -482,8 +482,8 @@ public sealed class TrackTemplates
     {
         var b = new MeshBuilder();
         TrackMeshes.Box(b, new Vector3(0f, 0.04f, 0f), Quaternion.Identity, new Vector3(width, 0.08f, length), _padColor);
-        TrackMeshes.Chevron(b, new Vector3(0f, 0.1f, length * 0.35f), Quaternion.Identity, width * 0.6f, _arrowColor);
-        TrackMeshes.Chevron(b, new Vector3(0f, 0.1f, -length * 0.05f), Quaternion.Identity, width * 0.6f, _arrowColor);
+        TrackMeshes.Chevron(b, new Vector3(0f, 0.1f, length * 0.45f), Quaternion.Identity, width * 0.45f, _arrowColor);
+        TrackMeshes.Chevron(b, new Vector3(0f, 0.1f, 0f), Quaternion.Identity, width * 0.45f, _arrowColor);
         return b.Build(name);
     }
 
