@@ -1,10 +1,12 @@
 using System.Numerics;
 using GobbleRun.Engine.Particles;
-using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 
 namespace GobbleRun.Game.Scenes;
+
+// Below the namespace line, so "Camera" means the engine's camera and not the game's Camera namespace.
+using GobbleRun.Engine.Rendering;
 
 /// <summary>
 /// A small still life that shows the renderer at work until the game scene draws something: lit

@@ -54,7 +54,7 @@ public sealed class GameSceneTests : IDisposable
 
     private Transform Player => Find("Player").Transform;
 
-    private GameObject StartPanel => Find("Screens canvas/Start panel");
+    private GameObject StartPanel => Find("Screens/Start panel");
 
     private void TapStartPanel()
     {
@@ -114,7 +114,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_fixed_camera_shows_the_player_in_the_lower_third_and_the_track_ahead()
+    public void The_camera_shows_the_player_in_the_lower_third_and_the_track_ahead()
     {
         Start();
         _scenario.Step();
