@@ -9,7 +9,6 @@ using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates;
-using GobbleRun.Game.Scenes.StandIns;
 using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
