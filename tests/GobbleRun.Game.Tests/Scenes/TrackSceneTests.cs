@@ -1,6 +1,5 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
@@ -32,11 +31,14 @@ public sealed class TrackSceneTests : IDisposable
         _scenario.Step(5);
     }
 
+    /// <summary>The start screen takes a touch anywhere.</summary>
     private void TapToStart()
     {
-        var panel = World.Roots.Single(r => r.Name == "Screens canvas").Transform.Find("Start panel")!;
-        World.Input.SimulateTap(panel.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        var starts = new List<LevelStartSignal>();
+        _assets.SignalBus.Subscribe<LevelStartSignal>(starts.Add);
+        World.Input.SimulateTap(new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f));
         _scenario.Step();
+        Assert.Single(starts);
     }
 
     [Fact]
