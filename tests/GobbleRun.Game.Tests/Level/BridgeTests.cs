@@ -110,4 +110,17 @@ public class BridgeTests
         Assert.Equal(0f, Tilt, 1e-3f);
         Assert.Equal(0f, _bridge.CurrentAngle);
     }
+
+    [Fact]
+    public void Balancing_frames_allocate_nothing()
+    {
+        _scenario.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _scenario.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotNull(_bridge.Target);
+        Assert.Equal(0, allocated);
+    }
 }
