@@ -97,4 +97,40 @@ public sealed class TrackSceneTests : IDisposable
         Assert.True(steepest > bridge.Threshold, $"the bridge leant {steepest} at most");
         Assert.Null(bridge.Target);
     }
+
+    [Fact]
+    public void After_a_fall_from_a_bridge_a_revive_returns_to_the_checkpoint_and_the_bridge_can_be_tried_again()
+    {
+        Start("""
+            {
+              "track": [ { "piece": "straight", "length": 20 }, { "piece": "bridge", "length": 30 }, { "piece": "straight", "length": 20 } ],
+              "items": [ { "kind": "checkpoint", "at": 12 }, { "kind": "finish", "at": 64 } ]
+            }
+            """);
+        _assets.StackHeight.Value = 2f;
+        var bridge = Level.GetComponentInChildren<Bridge>()!;
+        var falls = new List<PlayerFallSignal>();
+        var losses = new List<LevelLoseSignal>();
+        var checkpoints = new List<CheckpointSignal>();
+        _assets.SignalBus.Subscribe<PlayerFallSignal>(falls.Add);
+        _assets.SignalBus.Subscribe<LevelLoseSignal>(losses.Add);
+        _assets.SignalBus.Subscribe<CheckpointSignal>(checkpoints.Add);
+        TapToStart();
+
+        _scenario.StepUntil(() => losses.Count > 0, 900, "a fall from the untapped bridge and the lost level");
+        Assert.Single(falls);
+        var saved = Level.LocalPosition;
+        _assets.SignalBus.Fire(new PlayerReviveSignal());
+        _scenario.StepSeconds(GameInstaller.REWIND_DURATION + 0.1);
+        Assert.True(Vector3.Distance(saved, Level.LocalPosition) > 10f, "the level glided back");
+        Assert.Single(falls);
+
+        TapToStart();
+        _scenario.StepUntil(() => bridge.Target is not null, 600, "the player to step on the bridge again");
+        _scenario.StepSeconds(0.3);
+
+        Assert.Single(falls);
+        Assert.False(Level.Find("Bridge fall zone")!.GameObject.ActiveSelf);
+        Assert.Empty(_scenario.Log.Errors);
+    }
 }

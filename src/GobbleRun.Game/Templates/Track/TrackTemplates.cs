@@ -60,6 +60,9 @@ public sealed class TrackTemplates
     public const float BRIDGE_THRESHOLD = 12f;
     public const float BRIDGE_MAX_ANGLE = 35f;
 
+    /// <summary>How far the bridge's fall zone stays from either end.</summary>
+    public const float BRIDGE_ZONE_INSET = 1.5f;
+
     private static readonly Color _padColor = Color.FromHex("#ffd23f");
     private static readonly Color _arrowColor = Color.FromHex("#ff7b00");
     private static readonly Color _postColor = Color.FromHex("#f4f1ea");
@@ -212,11 +215,14 @@ public sealed class TrackTemplates
         }
         Show(piece.Find(TrackPiece.SURFACE)!.GameObject, planks.Build($"Bridge {spec.Index}"), _materials.Wood);
 
+        // The zone stops short of both ends, so a zone left on by a fall is never entered in the same
+        // step as the entry that switches it off, however the two entries are ordered.
+        float inset = Math.Min(BRIDGE_ZONE_INSET, spec.Length / 4f);
         var zone = new GameObject("Bridge fall zone", piece);
         zone.Transform.LocalPosition = new Vector3(0f, 0f, spec.Length / 2f);
         zone.AddComponent(new BoxCollider
         {
-            Size = new Vector3(spec.Width + 2f * VOLUME_MARGIN, VOLUME_ABOVE + VOLUME_BELOW, spec.Length),
+            Size = new Vector3(spec.Width + 2f * VOLUME_MARGIN, VOLUME_ABOVE + VOLUME_BELOW, spec.Length - 2f * inset),
             Center = new Vector3(0f, (VOLUME_ABOVE - VOLUME_BELOW) / 2f, 0f),
         });
         zone.AddComponent(new FallZone { SignalBus = _signalBus });
