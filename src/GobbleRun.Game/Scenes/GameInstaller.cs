@@ -9,6 +9,7 @@ using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates;
+using GobbleRun.Game.Templates.Surfaces;
 using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
@@ -116,6 +117,10 @@ public static class GameInstaller
 
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
+
+        var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
+        MinigameScene.Build(world, assets, minigameCanvas.Transform);
+        WaterSurface.Build(world, assets);
 
         new GameObject(world, "Scene utils").AddComponent<SceneUtils>();
 
