@@ -174,7 +174,7 @@ public sealed class GameSceneTests : IDisposable
         Assert.InRange(widest, 1f, GameInstaller.STEER_RANGE); // the first layout's burgers sit off the centre line
         Assert.Empty(_scenario.Log.Errors);
         // The finish line hands over to the cannon, which has no template of its own yet and says so.
-        Assert.Empty(_scenario.Log.Warnings.Where(w => !w.Contains("no minigame template is set", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_scenario.Log.Warnings, w => !w.Contains("no minigame template is set", StringComparison.Ordinal));
     }
 
     [Fact]
