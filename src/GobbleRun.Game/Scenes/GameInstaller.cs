@@ -4,6 +4,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Diagnostics;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
@@ -58,9 +59,7 @@ public static class GameInstaller
     private static void RegisterTrackItems(GameAssets assets)
     {
         var items = assets.TrackItems;
-        // Stand-ins until the food and gates register their own builders.
-        items.RegisterMarker("food");
-        items.RegisterMarker("gate");
+        FoodTrackItems.Register(items, assets.SignalBus);
         TrackTemplates.Register(items, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials, playerReach: BODY_RADIUS);
     }
 
@@ -102,6 +101,7 @@ public static class GameInstaller
         levelHolder.AddComponent(new LevelCheckpoint { SignalBus = assets.SignalBus, LevelSpawner = spawner, RewindDuration = REWIND_DURATION });
 
         var player = BuildPlayer(world, assets);
+        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
 
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
