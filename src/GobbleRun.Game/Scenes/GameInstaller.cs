@@ -102,6 +102,14 @@ public static class GameInstaller
 
         var player = BuildPlayer(world, assets);
         FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
+        new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
+        {
+            SignalBus = assets.SignalBus,
+            Inventory = assets.Inventory,
+            LaunchDuration = 0.8f,
+            LaunchForce = 6f,
+            LaunchTorque = 720f,
+        });
 
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
@@ -19,8 +20,7 @@ public class ShippedLayoutTests
 
     public ShippedLayoutTests()
     {
-        _items.RegisterMarker("food");
-        _items.RegisterMarker("gate");
+        FoodTrackItems.Register(_items, _scenario.Bus);
         TrackTemplates.Register(_items, _scenario.Bus, new GlobalFloat(), new GlobalObservableFloat(), new TrackMaterials());
         _loader = new LevelLayoutLoader(_items, endPlatform: null);
     }
