@@ -52,7 +52,8 @@ public static class GameInstaller
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
-        world.BuildScene(options.Demo ? DemoScene.NAME : GAME_SCENE);
+        world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
+        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
         return assets;
     }
 
