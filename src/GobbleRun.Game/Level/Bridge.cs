@@ -17,8 +17,11 @@ namespace GobbleRun.Game.Level;
 /// </summary>
 public sealed class Bridge : Component
 {
-    /// <summary>The child of the player's node that tilts (the visible body); the node itself when it has none.</summary>
-    public const string BODY = "Body";
+    /// <summary>
+    /// The child of the player's node that tilts: its body, the node jumps move and a revive or a new
+    /// run stands upright again. The player's node itself tilts when it has no such child.
+    /// </summary>
+    public const string BODY = "Burger";
 
     /// <summary>How close to full tilt counts as having reached it, degrees.</summary>
     public const float FALL_MARGIN = 1f;

@@ -96,6 +96,10 @@ public sealed class TrackSceneTests : IDisposable
         Assert.Single(finishes);
         Assert.True(steepest > bridge.Threshold, $"the bridge leant {steepest} at most");
         Assert.Null(bridge.Target);
+        // The body leant, not the player's node, and it stands upright again off the bridge.
+        var player = World.Roots.Single(r => r.Name == "Player").Transform;
+        Assert.Equal(Quaternion.Identity, player.Rotation);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, player.Find(Bridge.BODY)!.Rotation) > 0.9999f);
     }
 
     [Fact]
