@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Heads;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -20,6 +21,7 @@ public static class GameInstaller
     {
         var assets = new GameAssets(world);
         RegisterTrackItems(assets.TrackItems);
+        HeadTemplates.Register(world, assets.SignalBus);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
