@@ -16,7 +16,7 @@ public class FaceTests
         public IHeadModel? Spawn() => Head;
     }
 
-    private readonly HeadRig _rig = new();
+    private readonly HeadFixture _rig = new();
     private readonly Face _face;
     private readonly Transform _mouth;
     private readonly Transform _camPos;

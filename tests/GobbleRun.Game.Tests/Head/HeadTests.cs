@@ -5,7 +5,7 @@ namespace GobbleRun.Game.Tests.Head;
 
 public class HeadTests
 {
-    private readonly HeadRig _rig = new();
+    private readonly HeadFixture _rig = new();
 
     private Scenario Scenario => _rig.Scenario;
 
@@ -18,7 +18,7 @@ public class HeadTests
         Assert.Equal([new SoundSignal(SFx.FaceChew)], _rig.Sounds);
         Assert.True(_rig.Drooling);
 
-        Scenario.Step(HeadRig.CHEW_FRAMES - 1);
+        Scenario.Step(HeadFixture.CHEW_FRAMES - 1);
         Assert.Equal(["Chew"], _rig.Animator.Calls);
         Assert.True(_rig.Drooling);
 
@@ -29,7 +29,7 @@ public class HeadTests
         Assert.Same(_rig.Spicy, _rig.Material.MainTexture);
         Assert.Equal(SFx.FaceSpicy, _rig.Sounds[^1].Sfx);
 
-        Scenario.Step(10 * HeadRig.CHEW_FRAMES);
+        Scenario.Step(10 * HeadFixture.CHEW_FRAMES);
         Assert.Equal(["Chew", "Spicy"], _rig.Animator.Calls);
         Assert.True(_rig.Fire.IsEmitting);
         Assert.Same(_rig.Spicy, _rig.Material.MainTexture);
@@ -52,10 +52,10 @@ public class HeadTests
         int calls = 0;
         _rig.Head.Feed(taste, win: false, () => calls++);
 
-        Scenario.Step(HeadRig.CHEW_FRAMES);
+        Scenario.Step(HeadFixture.CHEW_FRAMES);
         Assert.Equal(look, _rig.Material.MainTexture!.Name);
 
-        Scenario.Step(HeadRig.CHEW_FRAMES - 1);
+        Scenario.Step(HeadFixture.CHEW_FRAMES - 1);
         Assert.Equal(0, calls);
 
         Scenario.Step();
@@ -68,7 +68,7 @@ public class HeadTests
         Assert.False(_rig.Fire.IsEmitting);
         Assert.True(_rig.NotDrooling);
 
-        Scenario.Step(10 * HeadRig.CHEW_FRAMES);
+        Scenario.Step(10 * HeadFixture.CHEW_FRAMES);
         Assert.Equal(1, calls);
     }
 
@@ -78,7 +78,7 @@ public class HeadTests
         int calls = 0;
         _rig.Head.Feed(Taste.Normal, win: true, () => calls++);
 
-        Scenario.Step(10 * HeadRig.CHEW_FRAMES);
+        Scenario.Step(10 * HeadFixture.CHEW_FRAMES);
 
         Assert.Equal(0, calls);
         Assert.Equal(["Chew", "SmileNormal"], _rig.Animator.Calls);
@@ -89,7 +89,7 @@ public class HeadTests
     {
         int calls = 0;
         _rig.Head.Feed(Taste.Hot, win: false, () => calls++);
-        Scenario.Step(HeadRig.CHEW_FRAMES + 5);
+        Scenario.Step(HeadFixture.CHEW_FRAMES + 5);
         Assert.True(_rig.Fire.IsEmitting);
 
         _rig.Head.Mouth(true);
@@ -99,7 +99,7 @@ public class HeadTests
         Assert.True(_rig.NotDrooling);
         Assert.Equal(["Chew", "Spicy", "InstantReset", "Mouth(True)"], _rig.Animator.Calls);
 
-        Scenario.Step(10 * HeadRig.CHEW_FRAMES);
+        Scenario.Step(10 * HeadFixture.CHEW_FRAMES);
         Assert.Equal(1, calls);
         Assert.DoesNotContain("ResetState", _rig.Animator.Calls);
     }
@@ -117,7 +117,7 @@ public class HeadTests
         _rig.Head.Mouth(true);
         Assert.Equal(["first"], log);
 
-        Scenario.Step(2 * HeadRig.CHEW_FRAMES);
+        Scenario.Step(2 * HeadFixture.CHEW_FRAMES);
         Assert.Equal(["first", "second"], log);
     }
 
@@ -138,7 +138,7 @@ public class HeadTests
     public void Destroying_a_spicy_head_restores_the_normal_look_of_the_shared_material()
     {
         _rig.Head.Eat(Taste.Hot);
-        Scenario.Step(HeadRig.CHEW_FRAMES);
+        Scenario.Step(HeadFixture.CHEW_FRAMES);
         Assert.Same(_rig.Spicy, _rig.Material.MainTexture);
 
         Scenario.World.Destroy(_rig.Head.GameObject);

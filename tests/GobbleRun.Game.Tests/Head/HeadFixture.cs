@@ -11,14 +11,14 @@ namespace GobbleRun.Game.Tests.Head;
 /// A head with a recording animator driver, the real texture switcher on a shared material, looping
 /// flames and two drool effects (the second with a child effect), and a record of its sounds.
 /// </summary>
-public sealed class HeadRig
+public sealed class HeadFixture
 {
     public const float CHEW_TIME = 0.5f;
 
     /// <summary>Frames of 1/60 s in one <see cref="CHEW_TIME"/>.</summary>
     public const int CHEW_FRAMES = 30;
 
-    public HeadRig()
+    public HeadFixture()
     {
         Sounds = Scenario.Record<SoundSignal>();
         Material = new Material("Head", Color.White);
