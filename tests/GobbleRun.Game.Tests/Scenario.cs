@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Audio;
 using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Storage;
@@ -16,11 +17,11 @@ public sealed class Scenario
 
     private readonly List<ISignal> _fired = [];
 
-    public Scenario(int seed = 1, MemoryStore? store = null)
+    public Scenario(int seed = 1, MemoryStore? store = null, IAudioOutput? audio = null)
     {
         Log = new MemoryLog();
         Store = store ?? new MemoryStore();
-        World = new World(new WorldServices { Log = Log, Store = Store, Random = new SeededRandom(seed) });
+        World = new World(new WorldServices { Log = Log, Store = Store, Random = new SeededRandom(seed), AudioOutput = audio });
         Loop = new FrameLoop(World);
     }
 

@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates.Heads;
@@ -60,5 +61,8 @@ public static class GameInstaller
             LevelState = levelState,
             EndPlatform = assets.EndPlatform,
         });
+
+        var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
+        SettingsScene.Build(world, assets, settingsCanvas.Transform);
     }
 }
