@@ -51,6 +51,25 @@ public sealed class Scenario
         return this;
     }
 
+    /// <summary>Runs frames of 1/60 s until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public Scenario StepSeconds(double seconds)
+    {
+        var end = World.Time.Time + seconds - 1e-6;
+        while (World.Time.Time < end) Step();
+        return this;
+    }
+
+    /// <summary>Runs one frame as long as one physics step, so each frame is exactly one step.</summary>
+    public Scenario StepPhysics(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Loop.RunFrame(GameTime.FIXED_DELTA_TIME);
+            Frames++;
+        }
+        return this;
+    }
+
     /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame); fails after <paramref name="maxFrames"/>.</summary>
     /// <returns>The number of frames it took.</returns>
     public int StepUntil(Func<bool> condition, int maxFrames, string what)

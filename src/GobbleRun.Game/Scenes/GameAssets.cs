@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
@@ -40,6 +41,9 @@ public sealed class GameAssets
     public GlobalCamera UiCam { get; } = new() { Name = "Interface camera" };
 
     public GlobalBool LevelProps { get; } = new() { Name = "Level props" };
+
+    /// <summary>The track's surface: the theme's colour, which a theme change sets in this one place.</summary>
+    public Material TrackMaterial { get; } = new("Track", Color.FromHex("#9B7BFF")) { RimStrength = 0.15f };
 
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();

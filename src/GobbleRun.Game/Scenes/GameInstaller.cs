@@ -1,7 +1,15 @@
+using System.Numerics;
+using GobbleRun.Engine.Physics;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Diagnostics;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Scenes.StandIns;
+using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Heads;
 
 namespace GobbleRun.Game.Scenes;
@@ -14,6 +22,24 @@ public static class GameInstaller
     /// <summary>Layouts from this one on are repeated once all have been played (00 teaches the game).</summary>
     public const int MIN_LEVEL_TO_REPEAT_FROM = 1;
 
+    /// <summary>World units per second: fast enough to feel like a run, slow enough to read the track.</summary>
+    public const float CRUISING_SPEED = 11f;
+
+    /// <summary>Half the steering band: the layouts' track is 6 wide and the player may use all of it.</summary>
+    public const float STEER_RANGE = 3f;
+
+    /// <summary>World units per screen width of finger movement: a thumb's swipe crosses the track.</summary>
+    public const float STEER_SENSITIVITY = 8f;
+
+    /// <summary>Radius of the player's body and trigger volume.</summary>
+    public const float BODY_RADIUS = 0.8f;
+
+    /// <summary>Track drawn behind the start of every layout, under the waiting player and the camera's view.</summary>
+    public const float RUN_UP = 12f;
+
+    public const float FINISH_LENGTH = 8f;
+    public const float FINISH_WIDTH = 7f;
+
     /// <summary>Registers everything and builds the first scene.</summary>
     public static void Start(World world, LaunchOptions options) => Start(world, options, LevelLayoutLoader.DefaultDirectory);
 
@@ -21,29 +47,33 @@ public static class GameInstaller
     public static GameAssets Start(World world, LaunchOptions options, string levelsDirectory)
     {
         var assets = new GameAssets(world);
-        RegisterTrackItems(assets.TrackItems);
+        RegisterTrackItems(assets);
         HeadTemplates.Register(world, assets.SignalBus);
-        var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
+        var loader = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform)
+        {
+            DressSurface = (surface, piece) => TrackSurface.Dress(surface, piece.Length, piece.Width, assets.TrackMaterial,
+                runUp: piece.Index == 0 ? RUN_UP : 0f),
+        };
+        var totalLevels = loader.RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
-        if (options.Demo) { world.BuildScene(DemoScene.NAME); return assets; }
-        world.BuildScene(GAME_SCENE);
-        // Until the game scene has a camera of its own there is nothing to look at; show the demo.
-        if (world.Rendering.Cameras.Count == 0) world.BuildScene(DemoScene.NAME);
+        world.BuildScene(options.Demo ? DemoScene.NAME : GAME_SCENE);
         return assets;
     }
 
-    private static void RegisterTrackItems(TrackItemRegistry items)
+    private static void RegisterTrackItems(GameAssets assets)
     {
-        // Stand-ins until the food, gates and finish line register their own builders.
+        var items = assets.TrackItems;
+        // Stand-ins until the food, gates, finish line and track elements register their own builders.
         items.RegisterMarker("food");
         items.RegisterMarker("gate");
         items.RegisterMarker("finish");
+        items.Register(FallZoneStandIn.KIND, FallZoneStandIn.Builder(assets.SignalBus));
     }
 
     private static void BuildGameScene(World world, GameAssets assets, int totalLevels, LaunchOptions options)
     {
-        _ = options;
+        world.Rendering.Sky = SkyGradient.Pastel;
 
         var levelState = new GameObject(world, "Level state").AddComponent(new LevelState
         {
@@ -53,16 +83,139 @@ public static class GameInstaller
             MinLevelToRepeatFrom = Math.Min(MIN_LEVEL_TO_REPEAT_FROM, Math.Max(0, totalLevels - 2)),
         });
 
-        new GameObject(world, "End platform").AddComponent(new Ending { EndPlatform = assets.EndPlatform });
+        var endPlatform = new GameObject(world, "End platform");
+        endPlatform.AddComponent(new Ending { EndPlatform = assets.EndPlatform });
+        var endSurface = new GameObject("Surface", endPlatform.Transform);
+        endSurface.Transform.LocalPosition = new Vector3(0f, 0f, FINISH_LENGTH / 2);
+        TrackSurface.Dress(endSurface, FINISH_LENGTH, FINISH_WIDTH, new Material("Finish", Color.FromHex("#FFD35C")) { RimStrength = 0.15f });
 
-        new GameObject(world, "Level holder").AddComponent(new LevelSpawner
+        var levelHolder = new GameObject(world, "Level holder");
+        var spawner = levelHolder.AddComponent(new LevelSpawner
         {
             SignalBus = assets.SignalBus,
             LevelState = levelState,
             EndPlatform = assets.EndPlatform,
         });
+        levelHolder.AddComponent(new LevelMovement
+        {
+            SignalBus = assets.SignalBus,
+            LevelSpawner = spawner,
+            LevelSpeedVariable = assets.LevelSpeed,
+            Speed = CRUISING_SPEED,
+            AccelerationTime = 0.6f,
+        });
+
+        var player = BuildPlayer(world, assets);
+
+        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        camera.Transform.Position = new Vector3(0f, 6.5f, -7.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 9f));
+        camera.AddComponent(new Camera { FieldOfView = 60f, FarClip = 300f, ClearFlags = CameraClearFlags.Sky });
+
+        var sun = new GameObject(world, "Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.9f), Intensity = 1f });
+
+        var startPanel = BuildInterface(world, assets);
+
+        var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
+        HungerScene.Build(world, assets, hungerCanvas.Transform);
 
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
+
+        new GameObject(world, "Scene utils").AddComponent<SceneUtils>();
+
+        if (options.Autoplay)
+        {
+            new GameObject(world, "Autoplay bot").AddComponent(new AutoplayBot
+            {
+                StartPanel = startPanel,
+                Player = player,
+                LevelSpawner = spawner,
+                Sensitivity = STEER_SENSITIVITY,
+                Range = STEER_RANGE,
+            });
+        }
+    }
+
+    /// <summary>The player node at the origin with its steering, state, fall, jump and trigger volume; returns it.</summary>
+    private static Transform BuildPlayer(World world, GameAssets assets)
+    {
+        var player = new GameObject(world, "Player") { Tag = GameTags.PLAYER, Layer = GameLayers.PLAYER };
+
+        // The body that jumps; the head is spawned under it. Until then a plain ball stands in for it.
+        var burger = new GameObject("Burger", player.Transform) { Layer = GameLayers.PLAYER };
+        var standIn = new GameObject("Stand-in body", burger.Transform) { Layer = GameLayers.PLAYER };
+        standIn.Transform.LocalPosition = new Vector3(0f, BODY_RADIUS, 0f);
+        standIn.Transform.LocalScale = new Vector3(BODY_RADIUS * 2);
+        standIn.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Material = new Material("Stand-in body", Color.FromHex("#FFC37A")) { RimStrength = 0.45f } });
+        standIn.AddComponent(new BlobShadow { Size = BODY_RADIUS * 2.4f, Opacity = 0.35f });
+
+        var swerve = player.AddComponent(new Swerve { Range = STEER_RANGE, Sensitivity = STEER_SENSITIVITY });
+        var fallHandler = new FallHandler { FallSpeed = -8f };
+        var jumpHandler = new JumpHandler { Burger = burger.Transform };
+        var triggerer = new Triggerer();
+        player.AddComponent(new PlayerManager
+        {
+            SignalBus = assets.SignalBus,
+            CamTarget = assets.CamTarget,
+            MovementController = swerve,
+            FallHandler = fallHandler,
+            JumpHandler = jumpHandler,
+            Triggerer = triggerer,
+            Burger = burger.Transform,
+            ReviveDuration = 0.5f,
+        });
+        player.AddComponent(fallHandler);
+        player.AddComponent(jumpHandler);
+        player.AddComponent(triggerer);
+        player.AddComponent(new SphereCollider { IsTrigger = true, Radius = BODY_RADIUS, Center = new Vector3(0f, BODY_RADIUS, 0f) });
+        return player.Transform;
+    }
+
+    /// <summary>The touch field beneath everything, the start panel and the idle hint; returns the start panel.</summary>
+    private static GameObject BuildInterface(World world, GameAssets assets)
+    {
+        var touchCanvas = new GameObject(world, "Touch canvas").AddComponent(new Canvas { SortOrder = 0 });
+        FullScreen(touchCanvas, "Touch field").GameObject.AddComponent(new FixedTouchField { SignalBus = assets.SignalBus });
+
+        var screens = new GameObject(world, "Screens canvas").AddComponent(new Canvas { SortOrder = 10 });
+
+        // Overlays never take the press: it goes through to the touch field, which hides them.
+        var startPanel = FullScreen(screens, "Start panel").GameObject;
+        Caption(startPanel, "Tap to start", y: 260f, size: 96f);
+        startPanel.AddComponent<TouchPanel>();
+        new GameObject(world, "Start screen").AddComponent(new TapToStart { SignalBus = assets.SignalBus, Panel = startPanel });
+
+        var hint = FullScreen(screens, "Idle hint").GameObject;
+        Caption(hint, "Swipe to steer", y: 420f, size: 72f);
+        hint.AddComponent<TouchPanel>();
+        hint.SetActive(false);
+        screens.GameObject.AddComponent(new ActivateOnNoInput { SignalBus = assets.SignalBus, Obj = hint, Duration = 4f });
+
+        return startPanel;
+    }
+
+    private static RectTransform FullScreen(Component parent, string name)
+        => new GameObject(name, parent.Transform).AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = Vector2.Zero,
+        });
+
+    private static void Caption(GameObject panel, string text, float y, float size)
+    {
+        var caption = new GameObject("Caption", panel.Transform);
+        caption.AddComponent(new RectTransform
+        {
+            AnchorMin = new Vector2(0f, 0f),
+            AnchorMax = new Vector2(1f, 0f),
+            Pivot = new Vector2(0.5f, 0f),
+            AnchoredPosition = new Vector2(0f, y),
+            SizeDelta = new Vector2(-120f, size * 1.5f),
+        });
+        caption.AddComponent(new Text { Content = text, FontSize = size, Color = Color.White, RaycastTarget = false });
     }
 }

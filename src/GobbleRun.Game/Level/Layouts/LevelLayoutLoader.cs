@@ -46,6 +46,12 @@ public sealed class LevelLayoutLoader
         _endPlatform = endPlatform;
     }
 
+    /// <summary>
+    /// Gives each piece's <see cref="TrackPiece.SURFACE"/> node (at the centre of the piece's top face)
+    /// its look; none leaves the track invisible (tests that only need its shape).
+    /// </summary>
+    public Action<GameObject, TrackPieceSpec>? DressSurface { get; init; }
+
     /// <summary>Where the shipped layouts are copied beside the program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "Levels");
 
@@ -142,6 +148,7 @@ public sealed class LevelLayoutLoader
             });
             var surface = new GameObject(TrackPiece.SURFACE, piece.Transform);
             surface.Transform.LocalPosition = new Vector3(0, 0, spec.Length / 2);
+            DressSurface?.Invoke(surface, spec);
             pieces[i] = piece.Transform;
             cursor += new Vector3(0, 0, spec.Length);
         }

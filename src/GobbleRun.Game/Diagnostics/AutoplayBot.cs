@@ -1,0 +1,281 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Food;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Variables;
+using GobbleRun.Game.Scenes.StandIns;
+
+namespace GobbleRun.Game.Diagnostics;
+
+/// <summary>
+/// The built-in player of <c>--autoplay</c>. It plays only through the pointer, as a person would: it
+/// taps the start panel when it shows, then keeps a finger on the screen and drags it to steer. Each
+/// frame it looks down the track and picks a lane: the next good item ahead, moved off any fall zone.
+/// Every mechanic is one small rule (a tap rule or a lane rule), so new mechanics add rules, not
+/// branches. Randomness and timing come from the world, so a seeded run plays the same every time.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    /// <summary>Lanes the bot considers across the steering band.</summary>
+    public const int LANES = 25;
+
+    private GameObject? _startPanel;
+    private Transform? _player;
+    private Component? _levelSpawner;
+    private float _sensitivity = 1f;
+    private float _range = 3f;
+    private float _lookAhead = 16f;
+    private float _reactionTime = 0.4f;
+    private float _steerGain = 0.2f;
+    private float _maxFingerSpeed = 1.2f;
+    private float _bodyRadius = 0.8f;
+
+    [NotCopied] private IReadable<Transform?> _level = null!;
+    [NotCopied] private bool _fingerDown;
+    [NotCopied] private Vector2 _finger;
+    [NotCopied] private double _panelSince = -1;
+    [NotCopied] private double _nextTapAt;
+
+    /// <summary>The start panel; while it shows, the bot taps it instead of steering.</summary>
+    public GameObject? StartPanel { init => _startPanel = value; }
+
+    /// <summary>The player node, watched (never moved) to steer it.</summary>
+    public Transform? Player { init => _player = value; }
+
+    /// <summary>The level spawner, read for the root of the built level.</summary>
+    public Component? LevelSpawner { init => _levelSpawner = value; }
+
+    /// <summary>The steering's world units per screen width of finger movement.</summary>
+    public float Sensitivity { init => _sensitivity = value; }
+
+    /// <summary>The steering band's half width.</summary>
+    public float Range { init => _range = value; }
+
+    /// <summary>How far down the track the bot looks, world units.</summary>
+    public float LookAhead { init => _lookAhead = value; }
+
+    /// <summary>Seconds between a panel showing and the bot's tap on it.</summary>
+    public float ReactionTime { init => _reactionTime = value; }
+
+    /// <summary>Share of the distance to the chosen lane the finger covers per frame.</summary>
+    public float SteerGain { init => _steerGain = value; }
+
+    /// <summary>Fastest finger movement, screen widths per second.</summary>
+    public float MaxFingerSpeed { init => _maxFingerSpeed = value; }
+
+    /// <summary>Half the player's width: how far it keeps from the edge of a hazard.</summary>
+    public float BodyRadius { init => _bodyRadius = value; }
+
+    /// <summary>The lane the bot steered for last, world x.</summary>
+    public float TargetLane { get; private set; }
+
+    protected override void Awake()
+    {
+        _level = Wiring.Require<IReadable<Transform?>>(_levelSpawner, this, nameof(_levelSpawner));
+        Wiring.Require<Transform>(_player, this, nameof(_player));
+    }
+
+    protected override void Update()
+    {
+        if (TapStartPanel()) return;
+        // Later mechanics add their tap rules here (bridge, cannon, minigame menu) before steering.
+        Steer();
+    }
+
+    // ---- Tap rules --------------------------------------------------------------------------------
+
+    /// <summary>Taps the start panel once it has been up for the reaction time.</summary>
+    private bool TapStartPanel()
+    {
+        if (_startPanel is null || !_startPanel.ActiveInHierarchy)
+        {
+            _panelSince = -1;
+            return false;
+        }
+        LiftFinger();
+        var now = Time.Time;
+        if (_panelSince < 0) _panelSince = now;
+        if (now - _panelSince < _reactionTime || now < _nextTapAt) return true;
+        TapAt(CentreOf(_startPanel));
+        return true;
+    }
+
+    private void TapAt(Vector2 point)
+    {
+        World.Input.SimulateTap(point);
+        // The panel hides when the tap is read next frame; do not tap it twice meanwhile.
+        _nextTapAt = Time.Time + _reactionTime;
+    }
+
+    // ---- Steering ---------------------------------------------------------------------------------
+
+    private void Steer()
+    {
+        var level = _level.Value;
+        float x = _player!.Position.X;
+        if (!level.IsAlive())
+        {
+            LiftFinger();
+            return;
+        }
+
+        // Hazard rules close lanes, then a goal rule picks among the open ones; gates and bars will
+        // join as rules of one kind or the other.
+        Span<bool> blocked = stackalloc bool[LANES];
+        BlockFallZones(level, blocked);
+        float wanted = NextGoodItemLane(level) ?? x;
+        TargetLane = NearestOpenLane(wanted, blocked) ?? x;
+        DragTowards(TargetLane - x);
+    }
+
+    /// <summary>Lane rule: the lane of the nearest food ahead, or none when no food is in sight.</summary>
+    private float? NextGoodItemLane(Transform level)
+    {
+        float playerZ = _player!.Position.Z;
+        float best = float.PositiveInfinity;
+        float? lane = null;
+        foreach (var item in Items(level))
+        {
+            if (!IsFood(item)) continue;
+            var p = item.Position;
+            float ahead = p.Z - playerZ;
+            if (ahead < 0.5f || ahead > _lookAhead || ahead >= best) continue;
+            best = ahead;
+            lane = p.X;
+        }
+        return lane;
+    }
+
+    /// <summary>Lane rule: lanes that would run into a fall zone in sight (or under the player) are closed.</summary>
+    private void BlockFallZones(Transform level, Span<bool> blocked)
+    {
+        float playerZ = _player!.Position.Z;
+        foreach (var item in Items(level))
+        {
+            var zone = item.GameObject.GetComponent<FallZoneStandIn>();
+            if (zone is null || !zone.IsActiveAndEnabled) continue;
+            var collider = item.GameObject.Collider;
+            if (collider is null) continue;
+            var (min, max) = collider.Bounds;
+            if (max.Z < playerZ - _bodyRadius || min.Z > playerZ + _lookAhead) continue;
+            for (int i = 0; i < LANES; i++)
+            {
+                float laneX = LaneX(i);
+                if (laneX > min.X - _bodyRadius && laneX < max.X + _bodyRadius) blocked[i] = true;
+            }
+        }
+    }
+
+    private static bool IsFood(Transform item)
+        => item.GameObject.Name.StartsWith("food", StringComparison.Ordinal) || HasPickup(item);
+
+    // An indexed walk: the engine's child search enumerates through an interface, which allocates.
+    private static bool HasPickup(Transform node)
+    {
+        if (node.GameObject.GetComponent<Pickup>() is not null) return true;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (HasPickup(node.GetChild(i))) return true;
+        return false;
+    }
+
+    /// <summary>The wanted lane when it is open, else the open lane nearest to it; none when all are closed.</summary>
+    private float? NearestOpenLane(float wanted, ReadOnlySpan<bool> blocked)
+    {
+        wanted = Math.Clamp(wanted, -_range, _range);
+        if (!blocked[LaneIndex(wanted)]) return wanted;
+        float? best = null;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < LANES; i++)
+        {
+            if (blocked[i]) continue;
+            float d = MathF.Abs(LaneX(i) - wanted);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = LaneX(i);
+        }
+        return best;
+    }
+
+    private int LaneIndex(float x) => (int)MathF.Round((x + _range) / (_range * 2) * (LANES - 1));
+
+    private float LaneX(int i) => -_range + _range * 2 * i / (LANES - 1);
+
+    /// <summary>Items on the track: the children of the level's pieces.</summary>
+    private static ItemWalk Items(Transform level) => new(level);
+
+    // ---- The finger ---------------------------------------------------------------------------------
+
+    private void DragTowards(float error)
+    {
+        var input = World.Input;
+        var screen = World.Screen;
+        if (!_fingerDown)
+        {
+            _finger = new Vector2(screen.Width * 0.5f, screen.Height * 0.75f);
+            input.SimulatePress(_finger);
+            _fingerDown = true;
+            return;
+        }
+        if (MathF.Abs(error) < 0.03f) return;
+
+        float pixels = error * _steerGain / _sensitivity * screen.Width;
+        float limit = _maxFingerSpeed * screen.Width * Time.DeltaTime;
+        pixels = Math.Clamp(pixels, -limit, limit);
+        float next = _finger.X + pixels;
+        if (next < screen.Width * 0.05f || next > screen.Width * 0.95f)
+        {
+            // At the edge of the screen: lift and put the finger down again in the middle.
+            LiftFinger();
+            return;
+        }
+        _finger = new Vector2(next, _finger.Y);
+        input.SimulateMove(_finger);
+    }
+
+    private void LiftFinger()
+    {
+        if (!_fingerDown) return;
+        World.Input.SimulateRelease();
+        _fingerDown = false;
+    }
+
+    private Vector2 CentreOf(GameObject panel)
+    {
+        var rect = panel.GetComponent<RectTransform>();
+        if (rect is not null) return rect.ScreenRect.Center;
+        var screen = World.Screen;
+        return new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
+    }
+
+    /// <summary>Walks the grandchildren of a level root without allocating.</summary>
+    private readonly struct ItemWalk(Transform level)
+    {
+        public Enumerator GetEnumerator() => new(level);
+
+        public struct Enumerator(Transform level)
+        {
+            private int _piece;
+            private int _item = -1;
+
+            public Transform Current { get; private set; } = null!;
+
+            public bool MoveNext()
+            {
+                while (_piece < level.ChildCount)
+                {
+                    var piece = level.GetChild(_piece);
+                    _item++;
+                    if (_item < piece.ChildCount)
+                    {
+                        Current = piece.GetChild(_item);
+                        return true;
+                    }
+                    _piece++;
+                    _item = -1;
+                }
+                return false;
+            }
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Time;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
+
+namespace GobbleRun.Game.Level;
+
+/// <summary>
+/// Shows a hint after the player has left the screen alone for a while. Touching again restarts the
+/// wait; the hint itself is not hidden on touch (give it a <see cref="TouchPanel"/> for that). Once the
+/// level is won the hint is put away and never comes back for the rest of this component's life.
+/// </summary>
+public sealed class ActivateOnNoInput : Component
+{
+    private SharedAsset? _signalBus;
+    private GameObject? _obj;
+    private float _duration = 3f;
+
+    [NotCopied] private bool _isTapped;
+    [NotCopied] private bool _touchedSinceLook;
+    [NotCopied] private bool _finished;
+    [NotCopied] private Routine? _routine;
+    [NotCopied] private ISignalObservable? _signalObservable;
+    [NotCopied] private TouchState _touch = null!;
+    [NotCopied] private Action _onTouchDown = null!;
+    [NotCopied] private Action _onTouchUp = null!;
+    [NotCopied] private Action<LevelWinSignal> _onLevelWin = null!;
+    [NotCopied] private WaitWhile _whileTapped = null!;
+    [NotCopied] private WaitUntil _untilTapped = null!;
+
+    public SharedAsset? SignalBus { init => _signalBus = value; }
+
+    /// <summary>The hint to show.</summary>
+    public GameObject? Obj { init => _obj = value; }
+
+    /// <summary>Seconds without a finger on the screen before the hint shows.</summary>
+    public float Duration { init => _duration = value; }
+
+    protected override void Awake()
+    {
+        _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        _touch = FixedTouchField.Of(World);
+        _onTouchDown = OnTouchDown;
+        _onTouchUp = OnTouchUp;
+        _onLevelWin = OnLevelWin;
+        _whileTapped = new WaitWhile(() => _isTapped);
+        _untilTapped = new WaitUntil(TouchedSinceLastLook);
+    }
+
+    protected override void OnEnable()
+    {
+        _touch.OnTouchDown.Add(_onTouchDown);
+        _touch.OnTouchUp.Add(_onTouchUp);
+        _signalObservable?.Subscribe(_onLevelWin);
+        if (!_finished) _routine = StartRoutine(WatchForIdle());
+    }
+
+    protected override void OnDisable()
+    {
+        _touch.OnTouchDown.Remove(_onTouchDown);
+        _touch.OnTouchUp.Remove(_onTouchUp);
+        _signalObservable?.Unsubscribe(_onLevelWin);
+    }
+
+    private void OnTouchDown()
+    {
+        _isTapped = true;
+        _touchedSinceLook = true;
+    }
+
+    private void OnTouchUp() => _isTapped = false;
+
+    private void OnLevelWin(LevelWinSignal signal)
+    {
+        _obj?.SetActive(false);
+        _finished = true;
+        StopRoutine(_routine);
+        _routine = null;
+    }
+
+    // A quick tap can go down and up between two frames; it still counts as a touch.
+    private bool TouchedSinceLastLook()
+    {
+        bool touched = _isTapped || _touchedSinceLook;
+        _touchedSinceLook = false;
+        return touched;
+    }
+
+    private IEnumerator WatchForIdle()
+    {
+        while (true)
+        {
+            yield return _whileTapped;
+            float elapsed = 0f;
+            _touchedSinceLook = false;
+            while (true)
+            {
+                yield return null;
+                elapsed += Time.DeltaTime;
+                if (elapsed < _duration)
+                {
+                    if (TouchedSinceLastLook()) break;
+                    continue;
+                }
+                _obj?.SetActive(true);
+                yield return _untilTapped;
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>The render and physics layers the game's objects sit on.</summary>
+public static class GameLayers
+{
+    public const int DEFAULT = 0;
+
+    /// <summary>The player's body and trigger volume.</summary>
+    public const int PLAYER = 8;
+
+    /// <summary>The head on the end screen, drawn above the hunger screen while it shows.</summary>
+    public const int END_PLAYER = 9;
+}
