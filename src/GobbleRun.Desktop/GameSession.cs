@@ -21,18 +21,29 @@ public sealed class GameSession : IDisposable
     public RunOptions Options { get; }
     public JsonFileStore Store { get; }
 
-    public GameSession(RunOptions options)
+    public ILog Log => _log;
+
+    /// <summary>
+    /// Builds the world and installs the game. <paramref name="platform"/>, given the log, supplies what a
+    /// window adds (device, platform requests, sound, text measuring); headless runs leave it out.
+    /// </summary>
+    public GameSession(RunOptions options, Func<ILog, PlatformServices>? platform = null)
     {
         Options = options;
         _clock = options.FixedDeltaTime ? new ManualClock() : new SystemClock();
         _log = new FileLog(options.DataDirectory, _clock, quietInfo: options.Headless);
         Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
+        var extra = platform?.Invoke(_log) ?? new PlatformServices();
         World = new World(new WorldServices
         {
             Log = _log,
             Store = Store,
             Random = new SeededRandom(options.Seed),
             Clock = _clock,
+            Device = extra.Device,
+            Platform = extra.Platform,
+            AudioOutput = extra.AudioOutput,
+            TextMeasurer = extra.TextMeasurer,
         });
         Loop = new FrameLoop(World);
         GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, Demo = options.Demo });

@@ -7,17 +7,36 @@ public static class WindowRunner
 {
     public static int Run(RunOptions options)
     {
-        using var session = new GameSession(options);
-        using var stop = new StopSignal();
-        using var window = GameWindow.Open(session, session.World.Log, out var problem);
-        if (window is null)
+        if (GameWindow.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine($"gobblerun: {problem}");
-            session.World.Log.Error($"No window: {problem}.");
+            Console.Error.WriteLine($"gobblerun: {noDisplay}");
             return CommandLine.EXIT_FATAL;
         }
-        window.Run(stop);
-        session.Shutdown();
-        return CommandLine.EXIT_OK;
+        GameWindow? window = null;
+        try
+        {
+            string? problem = null;
+            // The window opens once the log exists and before the world is built, which takes its services.
+            using var session = new GameSession(options, log =>
+            {
+                window = GameWindow.Open(options, log, out problem);
+                return window?.Services ?? new PlatformServices();
+            });
+            if (window is null)
+            {
+                Console.Error.WriteLine($"gobblerun: {problem}");
+                session.Log.Error($"No window: {problem}.");
+                return CommandLine.EXIT_FATAL;
+            }
+            using var stop = new StopSignal();
+            window.Run(session, stop);
+            session.Shutdown();
+            return CommandLine.EXIT_OK;
+        }
+        finally
+        {
+            // Also when building the game failed: the window and the audio device are given back.
+            window?.Dispose();
+        }
     }
 }

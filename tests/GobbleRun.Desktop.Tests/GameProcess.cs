@@ -12,33 +12,83 @@ public static class GameProcess
 
     public static Result Run(string? display, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(ProgramPath);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (display is null) info.Environment.Remove("DISPLAY");
-        else info.Environment["DISPLAY"] = display;
-        info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        using var running = Start(display, args);
+        return running.Finish(TimeSpan.FromMinutes(3));
+    }
 
-        using var p = Process.Start(info)!;
-        var output = new StringBuilder();
-        var errors = new StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.AppendLine(e.Data); };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        // A generous guard against a hung window, not a measurement.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+    /// <summary>Starts the program and leaves it running; read its output as it comes.</summary>
+    public static Running Start(string? display, params string[] args) => new(display, args);
+
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly StringBuilder _output = new();
+        private readonly StringBuilder _errors = new();
+        private readonly string[] _args;
+
+        internal Running(string? display, string[] args)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"GobbleRun did not stop: {string.Join(' ', args)}\n{errors}");
+            _args = args;
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            info.ArgumentList.Add(ProgramPath);
+            foreach (var a in args) info.ArgumentList.Add(a);
+            if (display is null) info.Environment.Remove("DISPLAY");
+            else info.Environment["DISPLAY"] = display;
+            info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+            _process = Process.Start(info)!;
+            _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_output) _output.AppendLine(e.Data); };
+            _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_errors) _errors.AppendLine(e.Data); };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.ToString(), errors.ToString());
+
+        public int Id => _process.Id;
+
+        public string Output { get { lock (_output) return _output.ToString(); } }
+
+        /// <summary>Waits (up to a generous guard, not a measurement) until the output holds <paramref name="text"/>.</summary>
+        public bool WaitForOutput(string text, TimeSpan guard)
+        {
+            var until = DateTime.UtcNow + guard;
+            while (DateTime.UtcNow < until && !_process.HasExited)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal)) return true;
+                Thread.Sleep(50);
+            }
+            return Output.Contains(text, StringComparison.Ordinal);
+        }
+
+        /// <summary>Asks the program to stop as a desktop session would (SIGTERM).</summary>
+        public void Terminate()
+        {
+            using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        public Result Finish(TimeSpan guard)
+        {
+            if (!_process.WaitForExit(guard))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"GobbleRun did not stop: {string.Join(' ', _args)}\n{_errors}");
+            }
+            _process.WaitForExit();
+            string output, errors;
+            lock (_output) output = _output.ToString();
+            lock (_errors) errors = _errors.ToString();
+            return new Result(_process.ExitCode, output, errors);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 }

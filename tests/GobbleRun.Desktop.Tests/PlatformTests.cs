@@ -50,6 +50,35 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Theory]
+    [InlineData("zh_CN.UTF-8", null, SystemLanguage.Chinese)]
+    [InlineData("en_US.UTF-8", "de_DE.UTF-8", SystemLanguage.German)]
+    [InlineData("C.UTF-8", null, SystemLanguage.Unknown)]
+    [InlineData("nl_NL", null, SystemLanguage.Other)]
+    public void The_device_language_follows_the_locale_with_lc_all_first(string lang, string? lcAll, SystemLanguage expected)
+    {
+        var device = new DesktopDevice(new LinuxSystemInfo(_root), name => name switch { "LANG" => lang, "LC_ALL" => lcAll, _ => null });
+        Assert.Equal(expected, device.Language);
+        Assert.Equal(PlatformKind.Desktop, device.Kind);
+    }
+
+    [Fact]
+    public void The_device_reports_its_battery_and_whether_a_network_interface_is_up()
+    {
+        Write("sys/class/power_supply/BAT1/type", "Battery\n");
+        Write("sys/class/power_supply/BAT1/capacity", "90\n");
+        Write("sys/class/power_supply/BAT1/status", "Charging\n");
+        Write("net/lo/operstate", "unknown\n");
+        Write("net/eth0/operstate", "down\n");
+        var device = new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"));
+
+        Assert.Equal(0.9f, device.BatteryLevel);
+        Assert.Equal(BatteryStatus.Charging, device.BatteryStatus);
+        Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
+        Write("net/eth0/operstate", "up\n");
+        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net")).Reachability);
+    }
+
+    [Theory]
     [InlineData("zh_CN.UTF-8", "zh")]
     [InlineData("en_GB", "en")]
     [InlineData("de_DE@euro", "de")]

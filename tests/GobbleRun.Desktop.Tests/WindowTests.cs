@@ -31,7 +31,11 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void The_demo_window_draws_a_pastel_sky_over_lit_shapes_and_saves_settings_on_the_way_out()
     {
-        var (_, png) = RunDemo();
+        var (run, png) = RunDemo();
+        var steady = System.Text.RegularExpressions.Regex.Match(run.Output, @"Steady frames allocated (\d+) bytes");
+        Assert.True(steady.Success, run.Output);
+        // Any object made every frame would show as at least 24 bytes a frame; a one-off in the runtime stays below.
+        Assert.True(int.Parse(steady.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 16, steady.Value);
 
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);
@@ -45,7 +49,7 @@ public sealed class WindowTests : IDisposable
         // The top of the sky is a light blue, the horizon warmer: a gradient, not a flat clear.
         var top = png.At(270, 4);
         Assert.True(top.B > 200 && top.B > top.R + 40, $"sky top {top}");
-        var lower = png.At(270, 300);
+        var lower = png.At(270, 100);
         Assert.True(lower.R > top.R + 10, $"sky towards the horizon {lower} should be warmer than the top {top}");
 
         // The round head sits in the middle of the view, lit: neither sky nor background there.
@@ -53,6 +57,77 @@ public sealed class WindowTests : IDisposable
         Assert.True(head.R > 180 && head.G > 110 && head.B < 170, $"head {head}");
 
         Assert.True(File.Exists(Path.Combine(_dir, "data", "prefs.json")), "stored settings were not written on the way out");
+
+        // A machine without sound runs silent with one line in the log, not a screen of library errors.
+        Assert.DoesNotContain("ALSA lib", run.Errors);
+        Assert.True(System.Text.RegularExpressions.Regex.Matches(run.Output, "No audio device").Count <= 1);
+    }
+
+    [SkippableFact]
+    public void The_interface_draws_the_title_and_the_chinese_caption_with_the_game_font()
+    {
+        var (_, png) = RunDemo();
+
+        // The caption pill: reference (0, -330) from the top centre, 360 x 110, at half scale on 540 x 960.
+        int pink = 0, pinkLeft = 0, white = 0;
+        for (int y = 140; y < 190; y++)
+            for (int x = 184; x < 356; x++)
+            {
+                var (r, g, b) = png.At(x, y);
+                if (r > 200 && g < 170 && b > 90 && b < 200 && r - g > 60) { pink++; if (x < 290) pinkLeft++; }
+                else if (r > 235 && g > 235 && b > 235) white++;
+            }
+        Assert.True(white > 3000, $"caption pill: {white} white pixels");
+        Assert.True(pink > 250, $"caption text: {pink} pink pixels");
+        // "关卡" sits left of the "1": glyphs there prove the Chinese characters made it into the font.
+        Assert.True(pinkLeft > 180, $"Chinese glyphs of the caption: {pinkLeft} pink pixels");
+
+        // The title's white letters over the sky near the top.
+        int titleWhite = 0;
+        for (int y = 40; y < 110; y++)
+            for (int x = 40; x < 500; x++)
+            {
+                var (r, g, b) = png.At(x, y);
+                if (r > 245 && g > 245 && b > 245) titleWhite++;
+            }
+        Assert.True(titleWhite > 1500, $"title: {titleWhite} white pixels");
+    }
+
+    [SkippableFact]
+    public void A_left_click_on_the_button_reaches_it_as_a_tap_and_sigterm_stops_cleanly()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        var data = Path.Combine(_dir, "data");
+        using var game = GameProcess.Start(_display.Display, "--demo", "--frames", "3600", "--data-dir", data);
+        // A press and release that both fall between two frames would never be seen; click once frames run.
+        Assert.True(game.WaitForOutput("the game runs", TimeSpan.FromSeconds(60)), game.Output);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^GobbleRun$").Trim().Split('\n')[0];
+        // The button: reference (0, 260) above the bottom centre, at half scale.
+        Xdotool("mousemove", "--window", window, "270", "830");
+        Xdotool("mousedown", "1");
+        Thread.Sleep(400);
+        Xdotool("mouseup", "1");
+
+        Assert.True(game.WaitForOutput("Toast: Yum!", TimeSpan.FromSeconds(30)), game.Output);
+        Assert.Contains("Vibrate 100 ms", game.Output);
+        game.Terminate();
+        var run = game.Finish(TimeSpan.FromMinutes(1));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Stopped after", run.Output);
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+    }
+
+    private string Xdotool(params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = _display.Display!;
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(60_000)) p.Kill();
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
+        return output;
     }
 
     [SkippableFact]

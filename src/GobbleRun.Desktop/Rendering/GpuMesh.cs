@@ -75,8 +75,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         var normals = _mesh.NormalsAs<Vector3>();
         source.Blend(weight, positions, normals);
         var size = _mesh.VertexCount * sizeof(Vector3);
-        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, size, 0);
-        Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, size, 0);
+        Raylib.UpdateMeshBuffer(_mesh, RlMesh.VboIdIndexVertices, _mesh.Vertices, size, 0);
+        Raylib.UpdateMeshBuffer(_mesh, RlMesh.VboIdIndexNormals, _mesh.Normals, size, 0);
     }
 
     public void Dispose() => Raylib.UnloadMesh(_mesh);

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _cache;
     private readonly EngineMesh _shadowDisc;
     private readonly GobbleRun.Engine.Rendering.Texture _shadowTexture;
+    private readonly GobbleRun.Engine.Rendering.Texture _particleTexture;
     private readonly List<TransparentDraw> _transparent = new(256);
     private Raylib_cs.Material _material;
 
@@ -40,25 +41,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _shadowDisc = BuildShadowDisc();
-        _shadowTexture = BuildShadowTexture();
+        _shadowTexture = BuildRoundTexture("Blob shadow", 0.25f);
+        _particleTexture = BuildRoundTexture("Particle", 0.55f);
     }
 
     /// <summary>Meshes drawn in the last frame (for the frame-rate log).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws every camera; <paramref name="nudge"/> shifts the 3D view by pixels (the vibration stand-in).</summary>
-    public void Draw(World world, int width, int height, Vector2 nudge)
+    /// <summary>The GPU copies of meshes and textures, shared with the interface renderer.</summary>
+    public GpuCache Cache => _cache;
+
+    /// <summary>
+    /// Draws every camera, each followed by the canvases it renders; <paramref name="nudge"/> shifts the
+    /// 3D view by pixels (the vibration stand-in).
+    /// </summary>
+    public void Draw(World world, int width, int height, Vector2 nudge, UiRenderer ui)
     {
         DrawCalls = 0;
+        ui.BeginFrame();
         var registry = world.Rendering;
         var cameras = registry.Cameras;
-        if (cameras.Count == 0) DrawSky(registry.Sky, width, height);
+        if (cameras.Count == 0) DrawSky(registry.Sky, width, height, height);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             Clear(camera, registry, width, height);
-            DrawCamera(camera, registry, width, height, nudge);
+            DrawCamera(camera, world, width, height, nudge);
+            ui.DrawCanvasesOf(world, camera);
         }
+        ui.DrawCanvasesOf(world, null);
         _cache.EndFrame();
     }
 
@@ -67,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Sky:
-                DrawSky(camera.Sky ?? registry.Sky, width, height);
+                DrawSky(camera.Sky ?? registry.Sky, width, height, HorizonY(camera, height));
                 break;
             case CameraClearFlags.SolidColor:
                 Rlgl.DrawRenderBatchActive();
@@ -83,16 +94,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void DrawSky(SkyGradient sky, int width, int height)
+    /// <summary>The top colour at the top of the screen blending to the bottom colour at <paramref name="horizon"/> (pixels from the top).</summary>
+    private static void DrawSky(SkyGradient sky, int width, int height, float horizon)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(ToRaylib(sky.Bottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(sky.Top), ToRaylib(sky.Bottom));
+        var bottom = (int)MathF.Max(horizon, height * 0.12f);
+        Raylib.DrawRectangleGradientV(0, 0, width, bottom, ToRaylib(sky.Top), ToRaylib(sky.Bottom));
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawCamera(Camera camera, RenderRegistry registry, int width, int height, Vector2 nudge)
+    /// <summary>Where the horizon of a flat world crosses the screen, in pixels from the top; the screen's bottom when looking straight down or up.</summary>
+    private static float HorizonY(Camera camera, int height)
     {
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-4f) return height;
+        var point = camera.WorldToScreenPoint(camera.Transform.Position + Vector3.Normalize(flat) * 1000f);
+        return Math.Clamp(point.Y, 0f, height * 4f);
+    }
+
+    private void DrawCamera(Camera camera, World world, int width, int height, Vector2 nudge)
+    {
+        var registry = world.Rendering;
         var aspect = height > 0 ? (float)width / height : 1f;
         var halfV = Math.Clamp(camera.FieldOfView, 1f, 179f) * Angles.DEG_TO_RAD * 0.5f;
         _near = MathF.Max(camera.NearClip, 0.001f);
@@ -120,7 +144,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightDir = light is not null ? light.Direction : _defaultLightDirection;
         var lightColor = light is not null ? ToVector3(light.Color) * light.Intensity : new Vector3(1f, 0.97f, 0.92f);
         var sky = registry.Sky;
-        _shader.SetScene(Vector3.Normalize(lightDir), lightColor, ToVector3(sky.AmbientTop), ToVector3(sky.AmbientBottom), camera.Transform.Position);
+        var haze = camera.Sky ?? sky;
+        _shader.SetScene(Vector3.Normalize(lightDir), lightColor, ToVector3(sky.AmbientTop), ToVector3(sky.AmbientBottom), camera.Transform.Position,
+            ToVector3(haze.Bottom), new Vector2(registry.FogStart, registry.FogEnd));
 
         // Opaque surfaces first, without blending: it is the costly part on a software rasteriser.
         Rlgl.DisableColorBlend();
@@ -131,7 +157,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             var materials = r.Materials;
-            if (mesh is null || materials.Length == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
+            if (mesh is null || mesh.TriangleCount == 0 || materials.Length == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             var model = r.Transform.LocalToWorldMatrix;
             if (!IsInView(mesh, model, out var depth)) continue;
             var gpu = mesh.HasBlendShape && r.BlendShapeWeight > 0f ? _cache.Blended(r, mesh) : _cache.Mesh(mesh);
@@ -157,11 +183,55 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < queue.Length; i++) DrawMesh(queue[i].Mesh, queue[i].Material, queue[i].Model);
         _transparent.Clear();
 
+        DrawParticles(camera, world);
+
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+        // The interface drawn after this may hold mirrored (spinning) elements; no face is culled in 2D.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixProjection(saved2D);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
+
+    /// <summary>Every live particle as a soft round billboard facing the camera, batched into few draws.</summary>
+    private void DrawParticles(Camera camera, World world)
+    {
+        var effects = world.Particles;
+        if (effects.Count == 0) return;
+        var right = camera.Transform.Right * 0.5f;
+        var up = camera.Transform.Up * 0.5f;
+        var texture = _cache.Texture(_particleTexture);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var effect = effects.EffectAt(e);
+            if (effect is null || effect.ParticleCount == 0 || !camera.DrawsLayer(effect.GameObject.Layer)) continue;
+            var particles = effect.Particles;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var c = p.Color;
+                if (c.W <= 0.002f || p.Size <= 0f) continue;
+                var r = right * p.Size;
+                var u = up * p.Size;
+                Rlgl.Color4ub(Color.ToByte(c.X), Color.ToByte(c.Y), Color.ToByte(c.Z), Color.ToByte(c.W));
+                Rlgl.TexCoord2f(0f, 0f); Vertex(p.Position - r + u);
+                Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u);
+                Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u);
+                Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private void DrawShadows(Camera camera, RenderRegistry registry)
     {
@@ -236,18 +306,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return b.Build("Blob shadow");
     }
 
-    private static GobbleRun.Engine.Rendering.Texture BuildShadowTexture()
+    /// <summary>A white disc, solid out to <paramref name="core"/> of its radius and fading smoothly to the rim.</summary>
+    private static GobbleRun.Engine.Rendering.Texture BuildRoundTexture(string name, float core)
     {
         const int size = 64;
-        var tex = new GobbleRun.Engine.Rendering.Texture("Blob shadow", size, size) { Wrap = GobbleRun.Engine.Rendering.TextureWrap.Clamp };
-        tex.Paint(static (x, y) =>
-        {
-            var dx = (x + 0.5f) / size * 2f - 1f;
-            var dy = (y + 0.5f) / size * 2f - 1f;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var a = 1f - Math.Clamp((d - 0.25f) / 0.75f, 0f, 1f);
-            return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
-        });
+        var tex = new GobbleRun.Engine.Rendering.Texture(name, size, size) { Wrap = GobbleRun.Engine.Rendering.TextureWrap.Clamp };
+        var pixels = tex.Pixels;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = 1f - Math.Clamp((d - core) / (1f - core), 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = Color.ToByte(a * a * (3f - 2f * a));
+            }
+        tex.Apply();
         return tex;
     }
 

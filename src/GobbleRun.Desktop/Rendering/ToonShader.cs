@@ -5,8 +5,9 @@ namespace GobbleRun.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: two soft light bands from the sun, a sky-tinted
-/// ambient from above and below, a gentle rim where the surface turns away, vertex colours, and the
-/// material's texture with its tiling and offset. Unlit surfaces skip the light.
+/// ambient from above and below, a gentle rim where the surface turns away, vertex colours, the
+/// material's texture with its tiling and offset, and a haze into the horizon's colour far away.
+/// Unlit surfaces skip the light but not the haze.
 /// </summary>
 internal sealed class ToonShader : IDisposable
 {
@@ -48,11 +49,14 @@ internal sealed class ToonShader : IDisposable
         uniform vec3 ambientTop;
         uniform vec3 ambientBottom;
         uniform vec3 viewPos;
+        uniform vec4 fog;          // rgb: colour, a: unused
+        uniform vec2 fogRange;     // start and end distance; end <= start: no fog
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            if (surface.y > 0.5) { finalColor = albedo; return; }
+            float haze = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance(viewPos, fragPosition)) : 0.0;
+            if (surface.y > 0.5) { finalColor = vec4(mix(albedo.rgb, fog.rgb, haze), albedo.a); return; }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float ndl = dot(n, -lightDir);
@@ -63,7 +67,7 @@ internal sealed class ToonShader : IDisposable
             vec3 toEye = normalize(viewPos - fragPosition);
             float rim = smoothstep(0.55, 1.0, 1.0 - max(dot(n, toEye), 0.0)) * surface.x;
             shaded += rim * mix(ambientTop, vec3(1.0), 0.5) * (0.35 + 0.65 * light);
-            finalColor = vec4(shaded, albedo.a);
+            finalColor = vec4(mix(shaded, fog.rgb, haze), albedo.a);
         }
         """;
 
@@ -74,6 +78,8 @@ internal sealed class ToonShader : IDisposable
     private readonly int _ambientTop;
     private readonly int _ambientBottom;
     private readonly int _viewPos;
+    private readonly int _fog;
+    private readonly int _fogRange;
 
     public Shader Shader { get; }
 
@@ -88,10 +94,14 @@ internal sealed class ToonShader : IDisposable
         _ambientTop = Raylib.GetShaderLocation(Shader, "ambientTop");
         _ambientBottom = Raylib.GetShaderLocation(Shader, "ambientBottom");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fog = Raylib.GetShaderLocation(Shader, "fog");
+        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
     }
 
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientTop, Vector3 ambientBottom, Vector3 viewPosition)
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambientTop, Vector3 ambientBottom, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
+        Raylib.SetShaderValue(Shader, _fog, new Vector4(fogColor, 1f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientTop, ambientTop, ShaderUniformDataType.Vec3);

@@ -1,47 +1,70 @@
 using System.Diagnostics;
-using System.Numerics;
+using GobbleRun.Desktop.Audio;
+using GobbleRun.Desktop.Platform;
 using GobbleRun.Desktop.Rendering;
+using GobbleRun.Engine.Input;
 using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Rendering;
 using Raylib_cs;
 
 namespace GobbleRun.Desktop.Window;
 
 /// <summary>
-/// The Raylib window: opens it portrait and resizable, drives one game frame per displayed frame
-/// (update, draw, end of frame), and saves the last frame as a PNG when asked.
+/// The Raylib window: opens it portrait and resizable, feeds the mouse (or a touch) to the engine as
+/// the finger, drives one game frame per displayed frame (update, draw, end of frame), plays the
+/// game's sound, and saves the last frame as a PNG when asked.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
-    public const int TARGET_FPS = 60;
+    private const int STEADY_AFTER_FRAMES = 100;
 
-    private readonly GameSession _session;
+    private readonly RunOptions _options;
     private readonly ILog _log;
-    private readonly SceneRenderer _scene;
     private readonly GameFont _font;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly RaylibAudioOutput _audio;
+    private readonly ViewNudge _nudge = new();
+    private readonly ToastOverlay _toasts = new();
     private readonly Stopwatch _wall = new();
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync = int.MinValue;
 
-    private GameWindow(GameSession session, ILog log)
+    private GameWindow(RunOptions options, ILog log)
     {
-        _session = session;
+        _options = options;
         _log = log;
-        _scene = new SceneRenderer();
         _font = GameFont.Load(GameFont.DefaultPath, log);
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer(_font, _scene.Cache);
+        _audio = new RaylibAudioOutput(log);
+        Services = new PlatformServices
+        {
+            Device = new DesktopDevice(),
+            Platform = new DesktopPlatformServices(log, new UrlOpener(log), _nudge, _toasts),
+            AudioOutput = _audio,
+            TextMeasurer = new RaylibTextMeasurer(_font),
+        };
     }
 
-    public GameFont Font => _font;
+    /// <summary>What the window gives the world: the device, platform requests, sound and text measuring.</summary>
+    public PlatformServices Services { get; }
 
-    /// <summary>Opens the window, or answers why it cannot (no display, no OpenGL 3.3).</summary>
-    public static GameWindow? Open(GameSession session, ILog log, out string? problem)
+    /// <summary>Why no window can open here, checked before anything starts; null when a display is there.</summary>
+    public static string? DisplayProblem()
     {
-        problem = null;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            problem = "no display to open a window on (DISPLAY is not set; use --headless to run without one)";
-            return null;
-        }
-        var options = session.Options;
+            return "no display to open a window on (DISPLAY is not set; use --headless to run without one)";
+        return null;
+    }
+
+    /// <summary>Opens the window, or answers why it cannot (no usable display, no OpenGL 3.3).</summary>
+    public static GameWindow? Open(RunOptions options, ILog log, out string? problem)
+    {
+        problem = DisplayProblem();
+        if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
@@ -51,11 +74,10 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(TARGET_FPS);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new GameWindow(session, log);
+            return new GameWindow(options, log);
         }
         catch
         {
@@ -65,38 +87,76 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the frame limit is reached or a stop is requested.</summary>
-    public void Run(StopSignal stop)
+    public void Run(GameSession session, StopSignal stop)
     {
-        var world = _session.World;
+        var world = session.World;
         var rendering = world.Rendering;
-        var screenshot = _session.Options.Screenshot;
-        long drawn = 0;
+        var input = world.Input;
+        input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
+        var screenshot = _options.Screenshot;
+        long drawn = 0, steadyFrom = 0, steadyBytes = 0;
+        _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         _wall.Start();
         while (!stop.Requested && !Raylib.WindowShouldClose())
         {
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             rendering.ScreenWidth = width;
             rendering.ScreenHeight = height;
+            ApplyFrameSettings(rendering);
+            FeedPointer(input);
 
-            _session.Loop.Update(_session.NextFrameSeconds());
-            var last = _session.ReachedFrameLimit;
+            var seconds = session.NextFrameSeconds();
+            session.Loop.Update(seconds);
+            _audio.Update();
+            var nudge = _nudge.Step(seconds);
+            _toasts.Step(seconds);
+            var last = session.ReachedFrameLimit;
 
             Raylib.BeginDrawing();
-            _scene.Draw(world, width, height, Vector2.Zero);
+            _scene.Draw(world, width, height, nudge, _ui);
+            _toasts.Draw(_font, width, height);
             if (last && screenshot is not null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
 
-            _session.Loop.EndFrame();
+            session.Loop.EndFrame();
             drawn++;
+            // Frames after the first hundred should allocate nothing; measure it to keep it so.
+            if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
         _wall.Stop();
-        var seconds = _wall.Elapsed.TotalSeconds;
-        if (seconds > 0 && drawn > 0)
-            _log.Info($"Drew {drawn} frames in {seconds:0.00} s: {drawn / seconds:0.0} frames per second on average, {_scene.DrawCalls} meshes in the last frame.");
+        var steadyTotal = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
+        var elapsed = _wall.Elapsed.TotalSeconds;
+        if (elapsed > 0 && drawn > 0)
+            _log.Info($"Drew {drawn} frames in {elapsed:0.00} s: {drawn / elapsed:0.0} frames per second on average, {_scene.DrawCalls} meshes and {_ui.Drawn} interface graphics in the last frame.");
+        if (steadyFrom > 0 && drawn > steadyFrom)
+            _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
     }
 
-    private unsafe void SaveScreenshot(string file)
+    /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
+    private static void FeedPointer(PointerInput input)
+    {
+        if (Raylib.GetTouchPointCount() > 0) input.SetRawState(Raylib.GetTouchPosition(0), true);
+        else input.SetRawState(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>Follows the game's frame-rate and vertical-sync settings when they change.</summary>
+    private void ApplyFrameSettings(RenderRegistry rendering)
+    {
+        if (rendering.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rendering.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
+        if (rendering.VSyncCount != _appliedVSync)
+        {
+            _appliedVSync = rendering.VSyncCount;
+            if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private void SaveScreenshot(string file)
     {
         // Everything batched so far must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
@@ -117,6 +177,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         _font.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();

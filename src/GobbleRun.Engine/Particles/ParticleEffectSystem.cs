@@ -18,6 +18,9 @@ public sealed class ParticleEffectSystem : IFrameSystem
     /// <summary>Active effects, playing or not.</summary>
     public int Count => _effects.Count;
 
+    /// <summary>The active effect at an index below <see cref="Count"/> (null for one just removed), for drawing.</summary>
+    public ParticleEffect? EffectAt(int index) => (ParticleEffect?)_effects[index];
+
     internal void Add(ParticleEffect effect) => _effects.Add(effect);
 
     internal void Remove(ParticleEffect effect) => _effects.Remove(effect);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace GobbleRun.Engine.Rendering;
 /// <see cref="Depth"/> (lowest first), each drawing the renderers whose layer is in its
 /// <see cref="CullingMask"/>; a later camera that clears depth only draws its layers over the world
 /// (the interface camera). The camera tagged <see cref="MAIN_CAMERA_TAG"/> is the scene's main camera.
-/// Screen points are in pixels from the bottom-left corner of the screen, y growing upwards, as the
+/// Screen points are in pixels from the top-left corner of the screen, y growing downwards, as the
 /// interface and pointer positions are.
 /// </summary>
 public sealed class Camera : Component
@@ -69,7 +70,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>
-    /// A world point on screen: x and y in pixels from the bottom-left corner, z its distance in front
+    /// A world point on screen: x and y in pixels from the top-left corner (y down), z its distance in front
     /// of the camera along the view axis (negative behind it).
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
@@ -80,7 +81,7 @@ public sealed class Camera : Component
         var ndcX = eye.X / (z * tan * Aspect);
         var ndcY = eye.Y / (z * tan);
         var r = World.Rendering;
-        return new Vector3((ndcX + 1f) * 0.5f * r.ScreenWidth, (ndcY + 1f) * 0.5f * r.ScreenHeight, eye.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * r.ScreenWidth, (1f - ndcY) * 0.5f * r.ScreenHeight, eye.Z);
     }
 
     /// <summary>The direction, in world space, from the camera through a screen point.</summary>
@@ -89,10 +90,13 @@ public sealed class Camera : Component
         var r = World.Rendering;
         var tan = MathF.Tan(FieldOfView * Angles.DEG_TO_RAD * 0.5f);
         var ndcX = r.ScreenWidth > 0 ? screenPoint.X / r.ScreenWidth * 2f - 1f : 0f;
-        var ndcY = r.ScreenHeight > 0 ? screenPoint.Y / r.ScreenHeight * 2f - 1f : 0f;
+        var ndcY = r.ScreenHeight > 0 ? 1f - screenPoint.Y / r.ScreenHeight * 2f : 0f;
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
         return Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
     }
+
+    /// <summary>The ray from the camera through a screen point, for raycasts against the scene.</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint) => new(Transform.Position, ScreenPointToDirection(screenPoint));
 
     protected override void OnEnable() => World.Rendering.Add(this);
 

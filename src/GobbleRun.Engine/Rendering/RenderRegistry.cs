@@ -41,6 +41,12 @@ public sealed class RenderRegistry
     /// <summary>The background of cameras that clear to the sky.</summary>
     public SkyGradient Sky { get; set; } = SkyGradient.Pastel;
 
+    /// <summary>Distance from the camera where surfaces start to fade into the sky's horizon colour.</summary>
+    public float FogStart { get; set; } = 30f;
+
+    /// <summary>Distance at which they are gone into it; at or below <see cref="FogStart"/> there is no haze.</summary>
+    public float FogEnd { get; set; } = 110f;
+
     /// <summary>Pixel size of the screen; the window keeps it current, headless runs keep the portrait default.</summary>
     public int ScreenWidth { get; set; } = DEFAULT_SCREEN_WIDTH;
     public int ScreenHeight { get; set; } = DEFAULT_SCREEN_HEIGHT;

@@ -12,6 +12,9 @@ internal sealed class BehaviourList
 
     public int Count => _items.Count;
 
+    /// <summary>The entry at an index; null for one removed during a walk.</summary>
+    public Component? this[int index] => _items[index];
+
     public void Add(Component c) => _items.Add(c);
 
     public void Remove(Component c)

@@ -107,16 +107,14 @@ public static class GameInstaller
 
         var player = BuildPlayer(world, assets);
 
-        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        camera.Transform.Position = new Vector3(0f, 6.5f, -7.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 9f));
-        camera.AddComponent(new Camera { FieldOfView = 60f, FarClip = 300f, ClearFlags = CameraClearFlags.Sky });
-
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
         sun.AddComponent(new Light { Color = new Color(1f, 0.96f, 0.9f), Intensity = 1f });
 
-        var startPanel = BuildInterface(world, assets);
+        BuildInterface(world, assets);
+
+        CameraRigScene.Build(world, assets);
+        var startPanel = ScreensScene.Build(world, assets).Transform.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
 
         var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
         HungerScene.Build(world, assets, hungerCanvas.Transform);
@@ -174,8 +172,8 @@ public static class GameInstaller
         return player.Transform;
     }
 
-    /// <summary>The touch field beneath everything, the start panel and the idle hint; returns the start panel.</summary>
-    private static GameObject BuildInterface(World world, GameAssets assets)
+    /// <summary>The touch field beneath everything and the idle hint.</summary>
+    private static void BuildInterface(World world, GameAssets assets)
     {
         var touchCanvas = new GameObject(world, "Touch canvas").AddComponent(new Canvas { SortOrder = 0 });
         FullScreen(touchCanvas, "Touch field").GameObject.AddComponent(new FixedTouchField { SignalBus = assets.SignalBus });
@@ -183,18 +181,11 @@ public static class GameInstaller
         var screens = new GameObject(world, "Screens canvas").AddComponent(new Canvas { SortOrder = 10 });
 
         // Overlays never take the press: it goes through to the touch field, which hides them.
-        var startPanel = FullScreen(screens, "Start panel").GameObject;
-        Caption(startPanel, "Tap to start", y: 260f, size: 96f);
-        startPanel.AddComponent<TouchPanel>();
-        new GameObject(world, "Start screen").AddComponent(new TapToStart { SignalBus = assets.SignalBus, Panel = startPanel });
-
         var hint = FullScreen(screens, "Idle hint").GameObject;
         Caption(hint, "Swipe to steer", y: 420f, size: 72f);
         hint.AddComponent<TouchPanel>();
         hint.SetActive(false);
         screens.GameObject.AddComponent(new ActivateOnNoInput { SignalBus = assets.SignalBus, Obj = hint, Duration = 4f });
-
-        return startPanel;
     }
 
     private static RectTransform FullScreen(Component parent, string name)

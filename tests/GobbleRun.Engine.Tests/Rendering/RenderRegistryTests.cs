@@ -95,11 +95,30 @@ public class RenderRegistryTests
         var right = cam.WorldToScreenPoint(new Vector3(1, 0, 5));
         var above = cam.WorldToScreenPoint(new Vector3(0, 3, 5));
         Assert.True(right.X > 270f, "+x shows on the right");
-        Assert.True(above.Y > centre.Y, "up shows towards the top (y grows upwards)");
+        Assert.True(above.Y < centre.Y, "up shows towards the top (screen y runs down)");
 
         var dir = cam.ScreenPointToDirection(new Vector2(right.X, right.Y));
         var expected = Vector3.Normalize(new Vector3(1, 0, 5) - cam.Transform.Position);
         Assert.Equal(1f, Vector3.Dot(dir, expected), 4);
+    }
+
+    [Fact]
+    public void A_ray_through_a_screen_point_hits_what_is_drawn_there()
+    {
+        var cam = new GameObject(_world, "Cam").AddComponent(new Camera { FieldOfView = 50 });
+        cam.Transform.Position = new Vector3(0, 3, -6);
+        cam.Transform.LookAt(Vector3.Zero);
+        var ball = new GameObject(_world, "Ball");
+        ball.Transform.Position = new Vector3(1.5f, 0.5f, 2f);
+        ball.AddComponent(new GobbleRun.Engine.Physics.SphereCollider { Radius = 0.3f });
+        _loop.RunFrame(1 / 60.0);
+
+        var onScreen = cam.WorldToScreenPoint(ball.Transform.Position);
+        var ray = cam.ScreenPointToRay(new Vector2(onScreen.X, onScreen.Y));
+        Assert.True(_world.Physics.Raycast(ray, 100f, GobbleRun.Engine.Physics.LayerMask.Everything, out var hit));
+        Assert.Same(ball, hit.Collider.GameObject);
+        var beside = cam.ScreenPointToRay(new Vector2(onScreen.X - 60, onScreen.Y));
+        Assert.False(_world.Physics.Raycast(beside, 100f, GobbleRun.Engine.Physics.LayerMask.Everything, out _));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class GameSceneTests : IDisposable
 
     private Transform Player => Find("Player").Transform;
 
-    private GameObject StartPanel => Find("Screens canvas/Start panel");
+    private GameObject StartPanel => Find("Screens/Start panel");
 
     private void TapStartPanel()
     {
@@ -114,7 +114,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_fixed_camera_shows_the_player_in_the_lower_third_and_the_track_ahead()
+    public void The_camera_shows_the_player_in_the_lower_third_and_the_track_ahead()
     {
         Start();
         _scenario.Step();
@@ -124,9 +124,9 @@ public sealed class GameSceneTests : IDisposable
         var farTrack = camera.WorldToScreenPoint(new Vector3(0f, 0f, 40f));
         float height = World.Screen.Height;
 
-        // Screen points count from the bottom edge.
-        Assert.InRange(body.Y / height, 0.05f, 1 / 3f);
-        Assert.InRange(farTrack.Y / height, body.Y / height, 0.95f);
+        // Screen points count from the top edge, y down, as pointer positions do.
+        Assert.InRange(body.Y / height, 2 / 3f, 0.95f);
+        Assert.InRange(farTrack.Y / height, 0.05f, body.Y / height);
         Assert.NotNull(Find("Level holder").GetComponent<LevelSpawner>()!.Value!.GetComponentInChildren<MeshRenderer>());
     }
 

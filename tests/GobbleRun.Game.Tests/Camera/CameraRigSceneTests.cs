@@ -1,0 +1,93 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Scenes;
+using RenderCamera = GobbleRun.Engine.Rendering.Camera;
+
+namespace GobbleRun.Game.Tests.Camera;
+
+/// <summary>The game's camera rig as the game scene builds it: framing, layer hand-over and shake.</summary>
+public class CameraRigSceneTests
+{
+    private const int UI_BIT = 1 << CameraRigScene.UI_LAYER;
+
+    private readonly Scenario _scenario = new();
+    private readonly GameAssets _assets;
+    private readonly Transform _player;
+    private readonly RenderCamera _main;
+    private readonly RenderCamera _ui;
+
+    public CameraRigSceneTests()
+    {
+        _assets = new GameAssets(_scenario.World);
+        _player = _scenario.Object("Player").Transform;
+        _assets.CamTarget.Value = _player;
+        _main = CameraRigScene.Build(_scenario.World, _assets);
+        _ui = _assets.UiCam.Value!;
+        _scenario.Step();
+    }
+
+    /// <summary>Where a world point shows on the main camera's screen, −1 (bottom) to 1 (top), and its distance ahead.</summary>
+    private (float Up, float Ahead) View(Vector3 world)
+    {
+        var eye = Vector3.Transform(world, _main.ViewMatrix);
+        var halfHeight = eye.Z * MathF.Tan(_main.FieldOfView * Angles.DEG_TO_RAD / 2f);
+        return (eye.Y / halfHeight, eye.Z);
+    }
+
+    [Fact]
+    public void The_head_stands_in_the_lower_third_with_the_track_ahead_in_view_even_under_a_tall_pile()
+    {
+        var head = new Vector3(0f, 0.8f, 0f);
+        var (headUp, headAhead) = View(head);
+        Assert.True(headAhead > 0f);
+        Assert.InRange(headUp, -0.75f, -1f / 3f);
+        Assert.InRange(View(new Vector3(0f, 0f, 30f)).Up, -0.2f, 0.8f);
+
+        // A pile six units over the head: the camera rises and backs off until pile top and head both show.
+        _assets.StackHeight.Value = 6f;
+        _scenario.Step(60);
+        Assert.InRange(View(head).Up, -0.95f, -1f / 3f);
+        Assert.InRange(View(head + new Vector3(0f, 6f, 0f)).Up, -0.9f, 0.9f);
+    }
+
+    [Fact]
+    public void Only_the_interface_camera_draws_the_interface_layer_and_the_canvas_gets_that_camera()
+    {
+        Assert.Same(_main, _scenario.World.Rendering.MainCamera);
+        Assert.Equal(UI_BIT, _ui.CullingMask);
+        Assert.Equal(0, _main.CullingMask & UI_BIT);
+        Assert.True(_ui.Depth > _main.Depth);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1 << 9)]
+    [InlineData((1 << 9) | (1 << 12))]
+    public void Layers_brought_to_the_top_draw_over_the_world_and_go_back_exactly(int layers)
+    {
+        int mainBefore = _main.CullingMask, uiBefore = _ui.CullingMask;
+
+        _assets.SignalBus.Fire(new CamVisibilitySignal(layers, BringToTop: true));
+        _assets.SignalBus.Fire(new CamVisibilitySignal(layers, BringToTop: true));
+        Assert.Equal(uiBefore | layers, _ui.CullingMask);
+        Assert.Equal(mainBefore & ~layers, _main.CullingMask);
+
+        _assets.SignalBus.Fire(new CamVisibilitySignal(layers, BringToTop: false));
+        Assert.Equal(uiBefore, _ui.CullingMask);
+        Assert.Equal(mainBefore, _main.CullingMask);
+    }
+
+    [Fact]
+    public void Overlapping_shakes_leave_the_camera_exactly_at_rest()
+    {
+        var camera = _main.Transform;
+        _assets.SignalBus.Fire(new CamShakeSignal());
+        _scenario.Step(5);
+        Assert.NotEqual(Vector3.Zero, camera.LocalPosition);
+        _assets.SignalBus.Fire(new CamShakeSignal());
+
+        _scenario.Step((int)(CameraRigScene.SHAKE_DURATION * 60) + 2);
+        Assert.Equal(Vector3.Zero, camera.LocalPosition);
+    }
+}

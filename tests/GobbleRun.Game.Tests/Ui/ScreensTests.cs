@@ -1,0 +1,197 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Level;
+using GobbleRun.Game.Scenes;
+using GobbleRun.Game.Ui;
+
+namespace GobbleRun.Game.Tests.Ui;
+
+/// <summary>The screens of a run as the game scene builds them, driven by taps and level-flow signals.</summary>
+public class ScreensTests
+{
+    private readonly Scenario _scenario = new();
+    private readonly GameAssets _assets;
+    private readonly Transform _screens;
+    private readonly List<string> _fired = [];
+
+    public ScreensTests()
+    {
+        _assets = new GameAssets(_scenario.World);
+        _scenario.Object("Level state").AddComponent(new LevelState
+        {
+            SignalBus = _assets.SignalBus,
+            LevelNumber = _assets.LevelNumber,
+            TotalLevels = 5,
+        });
+        // The start panel lets presses through to the touch field beneath, as in the game scene.
+        var touchCanvas = _scenario.Object("Touch canvas");
+        touchCanvas.AddComponent<Canvas>();
+        new GameObject("Touch field", touchCanvas.Transform).AddComponent(new RectTransform
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            SizeDelta = Vector2.Zero,
+        }).GameObject.AddComponent(new FixedTouchField { SignalBus = _assets.SignalBus });
+
+        // Recorders first, so a request shows before the follow-up it runs.
+        var bus = _assets.SignalBus;
+        bus.Subscribe<LevelStartSignal>(_ => _fired.Add("start"));
+        bus.Subscribe<LevelRefreshSignal>(_ => _fired.Add("refresh"));
+        bus.Subscribe<PlayerReviveSignal>(_ => _fired.Add("revive"));
+        bus.Subscribe<LevelIncrementSignal>(_ => _fired.Add("increment"));
+        bus.Subscribe<InterstitialSignal>(s => _fired.Add("interstitial " + s.Placement));
+        bus.Subscribe<RewardedSignal>(s => _fired.Add("rewarded " + s.Placement));
+        _screens = ScreensScene.Build(_scenario.World, _assets).Transform;
+        _scenario.Step();
+    }
+
+    private GameObject Part(string name)
+        => _screens.Find(name)?.GameObject ?? throw new InvalidOperationException($"no '{name}' on the screens");
+
+    private bool Shows(string name) => Part(name).ActiveInHierarchy;
+
+    private string Caption => Part(ScreensScene.CAPTION_NAME).GetComponent<Text>()!.Content;
+
+    /// <summary>A finger tap in the middle of a part, as the player would make it, then one frame.</summary>
+    private void Tap(string name)
+    {
+        var rect = Part(name).GetComponent<RectTransform>()!.ScreenRect;
+        _scenario.World.Input.SimulateTap(rect.Center);
+        _scenario.Step();
+    }
+
+    private void Fire<T>(T signal = default) where T : struct, ISignal
+    {
+        _assets.SignalBus.Fire(signal);
+        _scenario.Step();
+    }
+
+    /// <summary>Lets the lose panel's card finish popping in.</summary>
+    private void Lose()
+    {
+        Fire(new LevelLoseSignal());
+        _scenario.Step((int)(ScreensScene.LOSE_ENTRANCE_SECONDS * 60) + 3);
+    }
+
+    private void AssertReadyToStart()
+    {
+        Assert.True(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.True(Shows(ScreensScene.SETTINGS_BUTTON_NAME));
+        Assert.True(Shows(ScreensScene.CAPTION_NAME));
+        Assert.False(Shows(ScreensScene.RESTART_BUTTON_NAME));
+        Assert.False(Shows(ScreensScene.HOME_BUTTON_NAME));
+        Assert.False(Shows(ScreensScene.LOSE_PANEL_NAME));
+    }
+
+    [Fact]
+    public void A_run_goes_from_the_start_tap_to_the_lose_panel_a_revive_and_a_give_up_on_the_same_level()
+    {
+        AssertReadyToStart();
+        Assert.Equal("关卡 1", Caption);
+
+        Tap(ScreensScene.START_PANEL_NAME);
+        Assert.Equal(["start"], _fired);
+        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.True(Shows(ScreensScene.RESTART_BUTTON_NAME));
+        Assert.False(Shows(ScreensScene.SETTINGS_BUTTON_NAME));
+
+        Lose();
+        Assert.True(Shows(ScreensScene.LOSE_PANEL_NAME));
+        Tap(ScreensScene.REVIVE_BUTTON_NAME);
+        Assert.Equal(["start", "rewarded Level_Revive", "revive"], _fired);
+        Assert.False(Shows(ScreensScene.LOSE_PANEL_NAME));
+        Assert.True(Shows(ScreensScene.START_PANEL_NAME));
+
+        Tap(ScreensScene.START_PANEL_NAME);
+        Lose();
+        _fired.Clear();
+        Tap(ScreensScene.GIVE_UP_BUTTON_NAME);
+        Assert.Equal(["interstitial Level_Fail", "refresh"], _fired);
+        AssertReadyToStart();
+        Assert.Equal(0, _assets.LevelNumber.Value);
+        Assert.Equal("关卡 1", Caption);
+    }
+
+    [Fact]
+    public void The_lose_panel_gives_up_by_itself_each_time_its_countdown_runs_out_but_not_after_a_revive()
+    {
+        var timeout = (int)((ScreensScene.LOSE_ENTRANCE_SECONDS + ScreensScene.GIVE_UP_SECONDS) * 60);
+        for (int round = 0; round < 2; round++)
+        {
+            Fire(new LevelLoseSignal());
+            _fired.Clear();
+            _scenario.StepUntil(() => _fired.Contains("refresh"), timeout + 10, "the give-up after the countdown");
+            Assert.Equal(["interstitial Level_Fail", "refresh"], _fired);
+            Assert.False(Shows(ScreensScene.LOSE_PANEL_NAME));
+        }
+
+        Lose();
+        Tap(ScreensScene.REVIVE_BUTTON_NAME);
+        _fired.Clear();
+        _scenario.Step(timeout + 10);
+        Assert.Empty(_fired);
+    }
+
+    [Fact]
+    public void Restart_refreshes_the_level_and_home_counts_it_as_done_before_the_next_one()
+    {
+        Tap(ScreensScene.START_PANEL_NAME);
+        _fired.Clear();
+        Tap(ScreensScene.RESTART_BUTTON_NAME);
+        Assert.Equal(["interstitial InGame_Restart", "refresh"], _fired);
+        AssertReadyToStart();
+
+        Tap(ScreensScene.START_PANEL_NAME);
+        Fire(new FinishLineSignal());
+        Assert.False(Shows(ScreensScene.RESTART_BUTTON_NAME));
+        Assert.False(Shows(ScreensScene.CAPTION_NAME));
+        Fire(new MinigameSignal());
+        _fired.Clear();
+        Tap(ScreensScene.HOME_BUTTON_NAME);
+        Assert.Equal(["increment", "interstitial Minigame_Home", "refresh"], _fired);
+        Assert.Equal(1, _assets.LevelNumber.Value);
+        Assert.Equal("关卡 2", Caption);
+        AssertReadyToStart();
+    }
+
+    [Theory]
+    [InlineData(-2f, true)]
+    [InlineData(0f, false)]
+    [InlineData(3f, false)]
+    public void Only_food_that_hurts_flashes_the_screen_red_and_the_flash_fades_away_by_itself(float value, bool flashes)
+    {
+        for (int round = 0; round < 2; round++)
+        {
+            Fire(new FoodEatenSignal(value));
+            Assert.Equal(flashes, Shows(ScreensScene.HURT_FLASH_NAME));
+            _scenario.Step((int)(ScreensScene.HURT_FLASH_SECONDS * 60) + 3);
+            Assert.False(Shows(ScreensScene.HURT_FLASH_NAME));
+        }
+    }
+
+    [Fact]
+    public void The_finger_that_starts_the_run_anywhere_on_the_screen_is_the_touch_fields_to_steer_with()
+    {
+        Fire(new FoodEatenSignal(-1f));
+        _scenario.World.Input.SimulatePress(new Vector2(40f, 900f));
+        _scenario.Step();
+
+        Assert.Equal(["start"], _fired);
+        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.True(FixedTouchField.Of(_scenario.World).Pressed);
+    }
+
+    [Fact]
+    public void A_revive_while_the_finger_is_still_down_resumes_the_run_at_once_instead_of_waiting_for_a_tap()
+    {
+        _scenario.World.Input.SimulatePress(new Vector2(270f, 700f));
+        _scenario.Step();
+
+        Fire(new PlayerReviveSignal());
+
+        Assert.Equal(["start", "revive", "start"], _fired);
+        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
+    }
+}
