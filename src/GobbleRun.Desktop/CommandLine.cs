@@ -21,10 +21,11 @@ public static class CommandLine
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
+        var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, screenshot, width, height, demo,
+            dataDir, headless, frames, fixedDt, seed, autoplay, screenshot, width, height, demo, gallery,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -52,6 +53,7 @@ public static class CommandLine
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
+            Gallery = parsed.GetValue(gallery),
         };
 
         if (Validate(options) is { } usage)

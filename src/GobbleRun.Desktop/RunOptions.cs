@@ -13,4 +13,5 @@ public sealed record RunOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
+    public bool Gallery { get; init; }
 }

@@ -217,17 +217,19 @@ public sealed partial class World
         var hooks = HookTable.For(c.GetType());
         if (shouldRun)
         {
-            if (hooks.HasFlag(HookTable.Hooks.Update)) _updates.Add(c);
-            if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdates.Add(c);
-            if (hooks.HasFlag(HookTable.Hooks.FixedUpdate)) _fixedUpdates.Add(c);
+            // Bit tests, not Enum.HasFlag: unoptimised builds box its arguments, and components are
+            // switched on and off during play (a touched food's volume).
+            if ((hooks & HookTable.Hooks.Update) != 0) _updates.Add(c);
+            if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Add(c);
+            if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
             if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
             c.InvokeOnEnable();
         }
         else
         {
-            if (hooks.HasFlag(HookTable.Hooks.Update)) _updates.Remove(c);
-            if (hooks.HasFlag(HookTable.Hooks.LateUpdate)) _lateUpdates.Remove(c);
-            if (hooks.HasFlag(HookTable.Hooks.FixedUpdate)) _fixedUpdates.Remove(c);
+            if ((hooks & HookTable.Hooks.Update) != 0) _updates.Remove(c);
+            if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Remove(c);
+            if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Remove(c);
             c.InvokeOnDisable();
         }
     }

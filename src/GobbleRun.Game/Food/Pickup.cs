@@ -1,6 +1,177 @@
+using System.Numerics;
+using GobbleRun.Engine.Particles;
+using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Foundation.Triggers;
 
 namespace GobbleRun.Game.Food;
 
-/// <summary>A food on the track or in the pile.</summary>
-public class Pickup : Component;
+/// <summary>
+/// A food: spinning on the track until the player touches it, then a piece of the pile on the head,
+/// then a bite at the finish. Touching it announces it with <see cref="PickupSignal"/>; the inventory
+/// modifier decides whether it joins the pile. Copies made by gates are full copies of a stacked food.
+/// </summary>
+public sealed class Pickup : Component, ITriggerable
+{
+    private SharedAsset? _signalBus;
+    private bool _rotate;
+    private float _speed;
+    private ParticleEffect[] _stenchFxs = [];
+    private Action? _onPickedUp;
+    private Action? _onCaptured;
+    private Vector3 _initialScale = Vector3.One;
+
+    private ISignalFireable? _signalFireable;
+
+    /// <summary>Position-smoothing velocity, kept here for the stack followers so they need no table of their own.</summary>
+    public Vector3 Velocity;
+
+    /// <summary>Lean-smoothing velocity about x, for the stack followers.</summary>
+    public float AngleVelocityX;
+
+    /// <summary>Lean-smoothing velocity about z, for the stack followers.</summary>
+    public float AngleVelocityZ;
+
+    public SharedAsset? SignalBus { init => _signalBus = value; }
+
+    /// <summary>How much the food adds to the pile: the next item sits this far above it (in its own scale).</summary>
+    public float Height { get; init; }
+
+    public Taste Taste { get; init; }
+
+    /// <summary>The colour of the stain it leaves on the face.</summary>
+    public Paint Paint { get; init; }
+
+    /// <summary>The volume the player touches; switched off at the first touch so the food is taken once.</summary>
+    public Collider? Trigger { get; init; }
+
+    /// <summary>Spin in place while waiting on the track.</summary>
+    public bool Rotate { init => _rotate = value; }
+
+    /// <summary>Spin speed, degrees per second.</summary>
+    public float Speed { init => _speed = value; }
+
+    /// <summary>The stink clouds of a terrible food.</summary>
+    public ParticleEffect[] StenchFxs { init => _stenchFxs = value ?? []; }
+
+    /// <summary>Run when the food joins the pile (the pop, the sparkle).</summary>
+    public Action? OnPickedUp { init => _onPickedUp = value; }
+
+    /// <summary>Run when a minigame takes the food off the pile.</summary>
+    public Action? OnCaptured { init => _onCaptured = value; }
+
+    /// <summary>Taken by a minigame: the stack follower leaves it alone.</summary>
+    public bool CapturedByCannon { get; private set; }
+
+    /// <summary>Eaten: mouths ignore it.</summary>
+    public bool HasBeenEaten { get; private set; }
+
+    /// <summary>Whether it still spins on the track.</summary>
+    public bool IsRotating => _rotate;
+
+    /// <summary>The local scale the food was made with; a refresh puts it back.</summary>
+    public Vector3 InitialScale => _initialScale;
+
+    protected override void Awake()
+    {
+        _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
+        _initialScale = Transform.LocalScale;
+    }
+
+    protected override void Update()
+    {
+        if (_rotate) Transform.Rotate(new Vector3(0f, _speed * Time.DeltaTime, 0f));
+    }
+
+    void ITriggerable.Trigger()
+    {
+        if (Trigger is not null) Trigger.Enabled = false;
+        _signalFireable?.Fire(new PickupSignal(this));
+    }
+
+    /// <summary>Makes the food a piece of the pile: no more spinning, upright, no longer to be touched.</summary>
+    public void Init()
+    {
+        _rotate = false;
+        // The foods the pile starts with were never touched; a live volume on the pile would let the
+        // player's trigger announce them again and stack them twice.
+        if (Trigger.IsAlive()) Trigger.Enabled = false;
+        _onPickedUp?.Invoke();
+        Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>A minigame takes the food off the pile.</summary>
+    public void Capture()
+    {
+        _rotate = false;
+        CapturedByCannon = true;
+        _onCaptured?.Invoke();
+    }
+
+    /// <summary>Eaten: gone from sight, and mouths ignore it from now on.</summary>
+    public void Digest()
+    {
+        HasBeenEaten = true;
+        Rest();
+    }
+
+    /// <summary>Hides the food; a stink cloud is left behind to fade where it was.</summary>
+    public void Rest()
+    {
+        if (Taste == Taste.Terrible)
+        {
+            foreach (var fx in _stenchFxs)
+            {
+                if (!fx.IsAlive()) continue;
+                fx.Transform.SetParent(null, worldPositionStays: true);
+                // Left in the scene on its own, the cloud removes itself once its last puff has faded.
+                fx.StopAction = ParticleStopAction.Destroy;
+                fx.Stop();
+            }
+        }
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Throws the food in one arc to <paramref name="target"/> (world space), tumbling and growing by
+    /// <paramref name="scale"/> on the way, all linear; <paramref name="callback"/> runs when it lands.
+    /// With <paramref name="xLock"/> the food keeps its own sideways place and only flies forward and up.
+    /// </summary>
+    /// <param name="spin">The tumble: a random direction times this many degrees, turning beyond 360° if large.</param>
+    public Tween Jump(Vector3 target, float height, float duration, float spin, float scale, bool xLock, Action? callback)
+    {
+        var node = Transform;
+        if (xLock) target.X = node.Position.X;
+        var tumble = World.Random.InsideUnitSphere() * spin;
+        var sequence = World.Tweens.Sequence()
+            .Join(node.JumpTo(target, height, 1, duration).SetEase(Ease.Linear))
+            .Join(node.RotateTo(tumble, duration, RotateMode.FastBeyond360).SetEase(Ease.Linear))
+            .Join(node.ScaleTo(node.LocalScale * scale, duration).SetEase(Ease.Linear))
+            .SetEase(Ease.Linear);
+        if (callback is not null) sequence.OnComplete(callback);
+        return sequence;
+    }
+
+    /// <summary>
+    /// Back to a plain pile piece for the next level: flags cleared, shown, its made scale, and the
+    /// extra volume a minigame loader gave it taken off again.
+    /// </summary>
+    public void Refresh()
+    {
+        CapturedByCannon = false;
+        HasBeenEaten = false;
+        GameObject.SetActive(true);
+        // The touch volume stays (switched off); only a loader's volume goes, or the stacked top item
+        // would keep a live volume that the player's trigger could take again.
+        foreach (var c in GameObject.Components)
+        {
+            if (c is not Collider collider || collider == Trigger || collider.IsPendingDestroy) continue;
+            Destroy(collider);
+            break;
+        }
+        Transform.LocalScale = _initialScale;
+    }
+}

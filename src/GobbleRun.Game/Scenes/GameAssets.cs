@@ -1,5 +1,6 @@
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level.Layouts;
@@ -41,6 +42,9 @@ public sealed class GameAssets
     public GlobalCamera UiCam { get; } = new() { Name = "Interface camera" };
 
     public GlobalBool LevelProps { get; } = new() { Name = "Level props" };
+
+    /// <summary>The food the head carries, kept from level to level.</summary>
+    public Inventory Inventory { get; } = new() { Name = "Inventory" };
 
     /// <summary>The track's surface: the theme's colour, which a theme change sets in this one place.</summary>
     public Material TrackMaterial { get; } = new("Track", Color.FromHex("#9B7BFF")) { RimStrength = 0.15f };

@@ -4,6 +4,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Diagnostics;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
@@ -11,6 +12,7 @@ using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes.StandIns;
 using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Heads;
+using GobbleRun.Game.Templates.Surfaces;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -57,16 +59,16 @@ public static class GameInstaller
         var totalLevels = loader.RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
-        world.BuildScene(options.Demo ? DemoScene.NAME : GAME_SCENE);
+        world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
+        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
         return assets;
     }
 
     private static void RegisterTrackItems(GameAssets assets)
     {
         var items = assets.TrackItems;
-        // Stand-ins until the food, gates, finish line and track elements register their own builders.
-        items.RegisterMarker("food");
-        items.RegisterMarker("gate");
+        FoodTrackItems.Register(items, assets.SignalBus);
+        // Stand-ins until the finish line and track elements register their own builders.
         items.RegisterMarker("finish");
         items.Register(FallZoneStandIn.KIND, FallZoneStandIn.Builder(assets.SignalBus));
     }
@@ -106,6 +108,7 @@ public static class GameInstaller
         });
 
         var player = BuildPlayer(world, assets);
+        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
 
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
@@ -121,6 +124,10 @@ public static class GameInstaller
 
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
+
+        var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
+        MinigameScene.Build(world, assets, minigameCanvas.Transform);
+        WaterSurface.Build(world, assets);
 
         new GameObject(world, "Scene utils").AddComponent<SceneUtils>();
 

@@ -10,4 +10,7 @@ public static class GameLayers
 
     /// <summary>The head on the end screen, drawn above the hunger screen while it shows.</summary>
     public const int END_PLAYER = 9;
+
+    /// <summary>The level's ending area, where minigames play; some bring it over the interface.</summary>
+    public const int ENDING = 10;
 }

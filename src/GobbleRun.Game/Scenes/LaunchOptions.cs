@@ -8,4 +8,7 @@ public sealed record LaunchOptions
 
     /// <summary>Open the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Open the art gallery instead of the game.</summary>
+    public bool Gallery { get; init; }
 }

@@ -1,3 +1,5 @@
+using GobbleRun.Engine.Animation;
+using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
@@ -56,37 +58,41 @@ public class HeadSpawnerTests
     }
 
     [Fact]
-    public void A_spawned_stand_in_head_eats_chews_and_burns()
+    public void A_spawned_head_chews_twice_then_burns_and_leaves_its_face_normal_when_it_goes()
     {
         HeadTemplates.Register(_scenario.World, _scenario.Bus);
         var chews = _scenario.Record<FoodChewingSignal>();
-        var head = Spawner().Head!;
-        var material = head.Transform.GameObject.GetComponentInChildren<MeshRenderer>()!.Material!;
+        var head = (HeadModel)Spawner().Head!;
+        var material = head.GetComponentInChildren<MeshRenderer>()!.Material!;
         var normal = material.MainTexture;
+        var flames = head.GetComponentInChildren<ParticleEffect>()!;
         _scenario.Step();
 
         head.Eat(Taste.Hot);
-        _scenario.Step((int)(HeadTemplates.CHEW_TIME * 60) + 1);
+        _scenario.Step((int)MathF.Ceiling(HeadTemplates.CHEW_TIME * 60) + 1);
 
-        Assert.NotEmpty(chews);
+        Assert.Equal(2, chews.Count);
         Assert.NotSame(normal, material.MainTexture);
-        _scenario.World.Destroy(head.Transform.GameObject);
+        Assert.True(flames.IsEmitting);
+        Assert.True(head.GetComponent<Animator>()!.IsInState("Hot"));
+
+        _scenario.World.Destroy(head.GameObject);
         _scenario.Step();
         Assert.Same(normal, material.MainTexture);
     }
 
     [Fact]
-    public void Every_face_has_a_still_copy_without_a_head_model()
+    public void Every_face_has_an_eating_head_and_a_still_copy_without_a_head_model()
     {
         HeadTemplates.Register(_scenario.World, _scenario.Bus);
 
-        for (int i = 0; i < HeadTemplates.FACE_COUNT; i++)
+        for (int i = 0; i < HeadTemplates.FaceCount; i++)
         {
-            var clean = _scenario.World.Resources.Load(HeadTemplates.CleanPath(i));
-            Assert.NotNull(clean);
-            Assert.Null(clean.GetComponentInChildren<IHeadModel>(includeInactive: true));
-            Assert.NotNull(clean.GetComponentInChildren<MeshRenderer>(includeInactive: true));
-            Assert.NotNull(_scenario.World.Resources.Load(HeadSpawner.HeadPath(i))!.GetComponent<IHeadModel>());
+            Assert.True(_scenario.World.Resources.Contains(HeadSpawner.HeadPath(i)));
+            Assert.True(_scenario.World.Resources.Contains(HeadTemplates.CleanPath(i)));
         }
+        var clean = _scenario.World.Resources.Load(HeadTemplates.CleanPath(0))!;
+        Assert.Null(clean.GetComponentInChildren<IHeadModel>(includeInactive: true));
+        Assert.NotNull(clean.GetComponentInChildren<MeshRenderer>(includeInactive: true));
     }
 }

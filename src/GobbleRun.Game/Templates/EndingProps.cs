@@ -1,0 +1,65 @@
+using System.Numerics;
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Game.Templates;
+
+/// <summary>
+/// The props that wait in the level's ending area while no minigame runs: a cartoon cannon on two
+/// wheels, its barrel raised, and a small dining table with a checked cloth. Built from primitives,
+/// every part on the given render layer.
+/// </summary>
+public static class EndingProps
+{
+    private static readonly Material _barrel = new("Cannon barrel", Color.FromHex("#5C6B8A")) { RimStrength = 0.45f };
+    private static readonly Material _wood = new("Cannon wood", Color.FromHex("#B9773F")) { RimStrength = 0.3f };
+    private static readonly Material _dark = new("Cannon iron", Color.FromHex("#3B2A55")) { RimStrength = 0.3f };
+    private static readonly Material _tableWood = new("Table wood", Color.FromHex("#C98B55")) { RimStrength = 0.25f };
+    private static readonly Material _cloth = new("Table cloth", Color.White) { MainTexture = CheckedCloth(), RimStrength = 0.2f };
+
+    /// <summary>The dummy cannon, its muzzle along its own +z.</summary>
+    public static GameObject DummyCannon(Transform parent, int layer)
+    {
+        var root = new GameObject("Dummy cannon", parent) { Layer = layer };
+        Part(root, "Carriage", Mesh.Cube, _wood, new Vector3(0f, 0.55f, -0.2f), Vector3.Zero, new Vector3(1f, 0.5f, 1.6f), layer);
+        Part(root, "Barrel", Mesh.Cylinder, _barrel, new Vector3(0f, 1.1f, 0.2f), new Vector3(60f, 0f, 0f), new Vector3(0.8f, 1f, 0.8f), layer);
+        Part(root, "Muzzle", Mesh.Torus, _dark, new Vector3(0f, 1.6f, 1.07f), new Vector3(60f, 0f, 0f), new Vector3(0.9f, 0.9f, 0.9f), layer);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Part(root, side < 0 ? "Left wheel" : "Right wheel", Mesh.Cylinder, _wood, new Vector3(0.62f * side, 0.55f, -0.1f),
+                new Vector3(0f, 0f, 90f), new Vector3(1.1f, 0.1f, 1.1f), layer);
+            Part(root, side < 0 ? "Left hub" : "Right hub", Mesh.Cylinder, _dark, new Vector3(0.7f * side, 0.55f, -0.1f),
+                new Vector3(0f, 0f, 90f), new Vector3(0.35f, 0.08f, 0.35f), layer);
+        }
+        return root;
+    }
+
+    /// <summary>The dining table, its top 1.1 units above the floor.</summary>
+    public static GameObject DiningTable(Transform parent, int layer)
+    {
+        var root = new GameObject("Dining table", parent) { Layer = layer };
+        Part(root, "Top", Mesh.Cube, _cloth, new Vector3(0f, 1.05f, 0f), Vector3.Zero, new Vector3(2.6f, 0.12f, 1.4f), layer);
+        for (int x = -1; x <= 1; x += 2)
+            for (int z = -1; z <= 1; z += 2)
+                Part(root, "Leg", Mesh.Cube, _tableWood, new Vector3(1.1f * x, 0.5f, 0.55f * z), Vector3.Zero, new Vector3(0.14f, 1f, 0.14f), layer);
+        return root;
+    }
+
+    private static void Part(GameObject root, string name, Mesh mesh, Material material, Vector3 position, Vector3 euler, Vector3 scale, int layer)
+    {
+        var go = new GameObject(name, root.Transform) { Layer = layer };
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalEulerAngles = euler;
+        go.Transform.LocalScale = scale;
+        go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+    }
+
+    private static Texture CheckedCloth()
+    {
+        var red = Color.FromHex("#FF5C6C");
+        var white = Color.FromHex("#FFF4DC");
+        var texture = new Texture("Checked cloth", 64, 64) { Filter = TextureFilter.Point };
+        texture.Paint((x, y) => ((x / 8) + (y / 8)) % 2 == 0 ? red : white);
+        return texture;
+    }
+}

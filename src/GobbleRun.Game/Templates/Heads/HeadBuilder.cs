@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Game.Templates.Heads;
+
+/// <summary>
+/// Builds a cartoon head from a <see cref="FaceStyle"/> under a root object (a template root or a
+/// scene object): the node tree of <see cref="HeadRig"/> with its meshes, the face material with
+/// the normal look, and a blob shadow on the root. It adds no behaviour: the head's components, its
+/// animator and its effects are wired on top by whoever builds the head template.
+/// </summary>
+public static class HeadBuilder
+{
+    private sealed record Meshes(Mesh Skull, Mesh Jaw, Mesh EyeL, Mesh EyeR, Mesh Cheek, Mesh BrowL, Mesh BrowR, Mesh? Hair, Mesh? Glasses);
+
+    // Meshes depend on the style only and nothing changes them, so all heads of a face share them.
+    private static readonly ConcurrentDictionary<FaceStyle, Lazy<Meshes>> _meshes = new();
+
+    public static HeadParts Build(GameObject root, FaceStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(style);
+        var meshes = _meshes.GetOrAdd(style, static s => new Lazy<Meshes>(() => BuildMeshes(s))).Value;
+        var normal = FaceTextures.Get(style, FaceLook.Normal);
+        var face = new Material($"{style.Name} face", Color.White) { MainTexture = normal, RimStrength = 0.3f };
+        var parts = new Material($"{style.Name} parts", Color.White) { RimStrength = 0.25f, DoubleSided = true };
+
+        var pivot = new GameObject(HeadRig.PIVOT, root).Transform;
+        Part(pivot, HeadRig.SKULL, meshes.Skull, face);
+        var jaw = Part(pivot, HeadRig.JAW, meshes.Jaw, face);
+        Part(pivot, HeadRig.EYE_L, meshes.EyeL, face);
+        Part(pivot, HeadRig.EYE_R, meshes.EyeR, face);
+        Part(pivot, HeadRig.CHEEK_L, meshes.Cheek, face);
+        Part(pivot, HeadRig.CHEEK_R, meshes.Cheek, face);
+        Part(pivot, HeadRig.BROW_L, meshes.BrowL, parts);
+        Part(pivot, HeadRig.BROW_R, meshes.BrowR, parts);
+        if (meshes.Hair is not null) Part(pivot, HeadRig.HAIR, meshes.Hair, parts);
+        if (meshes.Glasses is not null) Part(pivot, HeadRig.GLASSES, meshes.Glasses, parts);
+        var mouth = new GameObject(HeadRig.MOUTH, pivot).Transform;
+        mouth.LocalPosition = HeadRig.RestPosition(HeadRig.MOUTH);
+        mouth.LocalRotation = HeadRig.RestRotation(HeadRig.MOUTH);
+
+        root.AddComponent(new BlobShadow { Size = HeadRig.WIDTH * 1.05f, Opacity = 0.32f, FadeHeight = 4f });
+
+        return new HeadParts
+        {
+            Root = root,
+            Pivot = pivot,
+            Jaw = jaw.Transform,
+            JawRenderer = jaw,
+            Mouth = mouth,
+            Material = face,
+            Normal = normal,
+            Spicy = FaceTextures.Get(style, FaceLook.Spicy),
+            Disgust = FaceTextures.Get(style, FaceLook.Disgust),
+        };
+    }
+
+    private static MeshRenderer Part(Transform pivot, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, pivot);
+        go.Transform.LocalPosition = HeadRig.RestPosition(name);
+        go.Transform.LocalRotation = HeadRig.RestRotation(name);
+        return go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+    }
+
+    private static Meshes BuildMeshes(FaceStyle style) => new(
+        FaceMeshes.Skull(style),
+        FaceMeshes.Jaw(style),
+        FaceMeshes.Eye(style, left: true),
+        FaceMeshes.Eye(style, left: false),
+        FaceMeshes.Cheek(style),
+        FaceMeshes.Brow(style, left: true),
+        FaceMeshes.Brow(style, left: false),
+        HeadwearMeshes.Hair(style),
+        HeadwearMeshes.Glasses(style));
+}
