@@ -10,6 +10,7 @@ using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates;
+using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
 using GobbleRun.Game.Templates.Track;
 
@@ -49,6 +50,7 @@ public static class GameInstaller
     {
         var assets = new GameAssets(world);
         RegisterTrackItems(assets);
+        HeadTemplates.Register(world, assets.SignalBus);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
