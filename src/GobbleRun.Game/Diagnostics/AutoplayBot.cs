@@ -4,8 +4,8 @@ using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Variables;
+using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
-using GobbleRun.Game.Scenes.StandIns;
 
 namespace GobbleRun.Game.Diagnostics;
 
@@ -92,8 +92,9 @@ public sealed class AutoplayBot : Component
     protected override void Update()
     {
         if (TapStartPanel()) return;
+        if (TapLeaningBridge()) return;
         if (PlayCannon()) return;
-        // Later mechanics add their tap rules here (bridge, minigame menu) before steering.
+        // Later mechanics add their tap rules here (minigame menu) before steering.
         Steer();
     }
 
@@ -113,6 +114,25 @@ public sealed class AutoplayBot : Component
         if (now - _panelSince < _reactionTime || now < _nextTapAt) return true;
         TapAt(CentreOf(_startPanel));
         return true;
+    }
+
+    /// <summary>Taps once when a bridge under the player leans past the point where a tap rights it.</summary>
+    private bool TapLeaningBridge()
+    {
+        var level = _level.Value;
+        if (!level.IsAlive()) return false;
+        foreach (var item in Items(level))
+        {
+            var bridge = item.GameObject.GetComponent<Bridge>();
+            if (bridge?.Target is null || bridge.TargetAngle == 0f || MathF.Abs(bridge.CurrentAngle) <= bridge.Threshold) continue;
+            if (Time.Time < _nextTapAt) return false;
+            // A tap is a press and release in one place: the steering finger lets go first.
+            LiftFinger();
+            var screen = World.Screen;
+            TapAt(new Vector2(screen.Width * 0.5f, screen.Height * 0.6f));
+            return true;
+        }
+        return false;
     }
 
     private void TapAt(Vector2 point)
@@ -224,7 +244,7 @@ public sealed class AutoplayBot : Component
         float playerZ = _player!.Position.Z;
         foreach (var item in Items(level))
         {
-            var zone = item.GameObject.GetComponent<FallZoneStandIn>();
+            var zone = item.GameObject.GetComponent<FallZone>();
             if (zone is null || !zone.IsActiveAndEnabled) continue;
             var collider = item.GameObject.Collider;
             if (collider is null) continue;

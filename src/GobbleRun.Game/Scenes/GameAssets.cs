@@ -4,6 +4,7 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -46,8 +47,8 @@ public sealed class GameAssets
     /// <summary>The food the head carries, kept from level to level.</summary>
     public Inventory Inventory { get; } = new() { Name = "Inventory" };
 
-    /// <summary>The track's surface: the theme's colour, which a theme change sets in this one place.</summary>
-    public Material TrackMaterial { get; } = new("Track", Color.FromHex("#9B7BFF")) { RimStrength = 0.15f };
+    /// <summary>The track's shared looks, restyled by the colour theme.</summary>
+    public TrackMaterials TrackMaterials { get; } = new();
 
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();

@@ -9,9 +9,10 @@ using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
-using GobbleRun.Game.Scenes.StandIns;
 using GobbleRun.Game.Templates;
+using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
+using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -20,8 +21,11 @@ public static class GameInstaller
 {
     public const string GAME_SCENE = "Game";
 
-    /// <summary>Layouts from this one on are repeated once all have been played (00 teaches the game).</summary>
-    public const int MIN_LEVEL_TO_REPEAT_FROM = 1;
+    /// <summary>Layouts from this one on are repeated once all have been played (00 to 02 teach the game).</summary>
+    public const int MIN_LEVEL_TO_REPEAT_FROM = 3;
+
+    /// <summary>Seconds a revive takes to glide the level back to the last checkpoint.</summary>
+    public const float REWIND_DURATION = 1f;
 
     /// <summary>World units per second: fast enough to feel like a run, slow enough to read the track.</summary>
     public const float CRUISING_SPEED = 11f;
@@ -35,9 +39,6 @@ public static class GameInstaller
     /// <summary>Radius of the player's body and trigger volume.</summary>
     public const float BODY_RADIUS = 0.8f;
 
-    /// <summary>Track drawn behind the start of every layout, under the waiting player and the camera's view.</summary>
-    public const float RUN_UP = 12f;
-
     public const float FINISH_LENGTH = 8f;
     public const float FINISH_WIDTH = 7f;
 
@@ -49,12 +50,8 @@ public static class GameInstaller
     {
         var assets = new GameAssets(world);
         RegisterTrackItems(assets);
-        var loader = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform)
-        {
-            DressSurface = (surface, piece) => TrackSurface.Dress(surface, piece.Length, piece.Width, assets.TrackMaterial,
-                runUp: piece.Index == 0 ? RUN_UP : 0f),
-        };
-        var totalLevels = loader.RegisterAll(world, levelsDirectory);
+        HeadTemplates.Register(world, assets.SignalBus);
+        var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
@@ -66,9 +63,7 @@ public static class GameInstaller
     {
         var items = assets.TrackItems;
         FoodTrackItems.Register(items, assets.SignalBus);
-        // Stand-ins until the finish line and track elements register their own builders.
-        items.RegisterMarker("finish");
-        items.Register(FallZoneStandIn.KIND, FallZoneStandIn.Builder(assets.SignalBus));
+        TrackTemplates.Register(items, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials, playerReach: BODY_RADIUS);
     }
 
     private static void BuildGameScene(World world, GameAssets assets, int totalLevels, LaunchOptions options)
@@ -104,9 +99,20 @@ public static class GameInstaller
             Speed = CRUISING_SPEED,
             AccelerationTime = 0.6f,
         });
+        levelHolder.AddComponent(new LevelTurning { SignalBus = assets.SignalBus });
+        levelHolder.AddComponent(new LevelElevation { SignalBus = assets.SignalBus });
+        levelHolder.AddComponent(new LevelCheckpoint { SignalBus = assets.SignalBus, LevelSpawner = spawner, RewindDuration = REWIND_DURATION });
 
         var player = BuildPlayer(world, assets);
-        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
+        FoodScene.Build(world, assets, player.Find("Burger")!, bodyTop: BODY_RADIUS * 2);
+        new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
+        {
+            SignalBus = assets.SignalBus,
+            Inventory = assets.Inventory,
+            LaunchDuration = 0.8f,
+            LaunchForce = 6f,
+            LaunchTorque = 720f,
+        });
 
         var sun = new GameObject(world, "Sun");
         sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);

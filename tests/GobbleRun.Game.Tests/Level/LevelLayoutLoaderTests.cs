@@ -85,9 +85,9 @@ public sealed class LevelLayoutLoaderTests : IDisposable
         """, "track[0].lenght", 3, "unknown field 'lenght'; expected one of: piece, length, width")]
     [InlineData("""
         {
-          "track": [ { "piece": "ramp", "length": 10 } ]
+          "track": [ { "piece": "spiral", "length": 10 } ]
         }
-        """, "track[0].piece", 2, "unknown piece 'ramp'; expected one of: straight")]
+        """, "track[0].piece", 2, "unknown piece 'spiral'; expected one of: straight, turn, ramp, gap, bridge")]
     [InlineData("""
         {
           "track": [ { "piece": "straight", "length": 10 } ],
@@ -188,7 +188,7 @@ public sealed class LevelLayoutLoaderTests : IDisposable
             assets.SignalBus.Fire(new LevelRefreshSignal());
         }
 
-        Assert.Equal([70f, 85f, 95f], ends);
+        Assert.Equal([85f, 95f, 105f], ends);
         Assert.Empty(_scenario.Log.Errors);
     }
 }

@@ -173,7 +173,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.Single(starts);
         Assert.InRange(widest, 1f, GameInstaller.STEER_RANGE); // the first layout's burgers sit off the centre line
         Assert.Empty(_scenario.Log.Errors);
-        Assert.Empty(_scenario.Log.Warnings);
+        // The finish line hands over to the cannon, which has no template of its own yet and says so.
+        Assert.DoesNotContain(_scenario.Log.Warnings, w => !w.Contains("no minigame template is set", StringComparison.Ordinal));
     }
 
     [Fact]

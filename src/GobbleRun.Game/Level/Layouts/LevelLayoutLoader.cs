@@ -23,10 +23,24 @@ public sealed class LevelLayoutLoader
     /// <summary>The node at the end of the last piece, where the finish platform is pulled to.</summary>
     public const string END = "End";
 
-    private const string STRAIGHT = "straight";
-    private static readonly string[] _pieceKinds = [STRAIGHT];
+    public const float MAX_TURN_RADIUS = 100f;
+    public const float DEFAULT_TURN_RADIUS = 10f;
+    public const float DEFAULT_TURN_ANGLE = 90f;
+    public const float MAX_RAMP_HEIGHT = 20f;
+    public const float MAX_GAP = 20f;
+    public const float MAX_JUMP_HEIGHT = 10f;
+    public const float DEFAULT_JUMP_HEIGHT = 2.5f;
+
+    private const string LEFT = "left";
+    private const string RIGHT = "right";
+    private static readonly string[] _pieceKinds =
+        [TrackPieceSpec.STRAIGHT, TrackPieceSpec.TURN, TrackPieceSpec.RAMP, TrackPieceSpec.GAP, TrackPieceSpec.BRIDGE];
     private static readonly string[] _rootFields = ["track", "items"];
     private static readonly string[] _straightFields = ["piece", "length", "width"];
+    private static readonly string[] _turnFields = ["piece", "direction", "angle", "radius", "width"];
+    private static readonly string[] _rampFields = ["piece", "length", "height", "width"];
+    private static readonly string[] _gapFields = ["piece", "length", "jump", "width"];
+    private static readonly string[] _directions = [LEFT, RIGHT];
     private static readonly string[] _itemFields = ["kind", "at", "x", "y", "params"];
 
     private static readonly JsonDocumentOptions _jsonOptions = new()
@@ -45,12 +59,6 @@ public sealed class LevelLayoutLoader
         _items = items;
         _endPlatform = endPlatform;
     }
-
-    /// <summary>
-    /// Gives each piece's <see cref="TrackPiece.SURFACE"/> node (at the centre of the piece's top face)
-    /// its look; none leaves the track invisible (tests that only need its shape).
-    /// </summary>
-    public Action<GameObject, TrackPieceSpec>? DressSurface { get; init; }
 
     /// <summary>Where the shipped layouts are copied beside the program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "Levels");
@@ -130,14 +138,16 @@ public sealed class LevelLayoutLoader
         var root = world.NewTemplate("Level " + Path.GetFileNameWithoutExtension(layout.File));
         var pieces = new Transform[layout.Pieces.Count];
 
-        // Pieces join end to start. Every piece runs straight ahead for now; pieces that turn or climb
-        // move this placement on by their own end pose.
+        // Pieces join end to start: each one begins at the pose where the one before it ends.
         var cursor = Vector3.Zero;
+        float heading = 0f;
         for (int i = 0; i < layout.Pieces.Count; i++)
         {
             var spec = layout.Pieces[i];
             var piece = new GameObject($"Track {i} {spec.Kind}", root.Transform);
+            var turn = Angles.Euler(0f, heading, 0f);
             piece.Transform.LocalPosition = cursor;
+            piece.Transform.LocalRotation = turn;
             piece.AddComponent(new TrackPiece
             {
                 Kind = spec.Kind,
@@ -145,17 +155,33 @@ public sealed class LevelLayoutLoader
                 Length = spec.Length,
                 Width = spec.Width,
                 StartDistance = spec.StartDistance,
+                Angle = spec.Angle,
+                Radius = spec.Radius,
+                Height = spec.Height,
+                Hole = spec.Hole,
             });
-            var surface = new GameObject(TrackPiece.SURFACE, piece.Transform);
-            surface.Transform.LocalPosition = new Vector3(0, 0, spec.Length / 2);
-            DressSurface?.Invoke(surface, spec);
+            _ = new GameObject(TrackPiece.SURFACE, piece.Transform);
+            if (_items.TryGetPiece(spec.Kind, out var dress))
+            {
+                try
+                {
+                    dress(spec, piece.Transform);
+                }
+                catch (Exception e) when (e is not LevelLayoutException)
+                {
+                    throw new LevelLayoutException(layout.File, JsonLines.Find(layout.Json, $"track[{i}]"),
+                        $"track[{i}]", $"the builder of the '{spec.Kind}' piece failed: {e.Message}", e);
+                }
+            }
             pieces[i] = piece.Transform;
-            cursor += new Vector3(0, 0, spec.Length);
+            cursor += Vector3.Transform(spec.EndPoint, turn);
+            heading += spec.YawAt(spec.Length);
         }
 
         var last = layout.Pieces[^1];
         var end = new GameObject(END, pieces[^1]);
-        end.Transform.LocalPosition = new Vector3(0, 0, last.Length);
+        end.Transform.LocalPosition = last.EndPoint;
+        end.Transform.LocalRotation = last.RotationAt(last.Length);
         end.AddComponent(new Ender { EndPlatform = _endPlatform });
 
         foreach (var item in layout.Items)
@@ -178,8 +204,10 @@ public sealed class LevelLayoutLoader
                     item.Path, $"the builder of '{item.Kind}' failed: {e.Message}", e);
             }
             if (made.Transform.Parent != parent) made.Transform.SetParent(parent, worldPositionStays: false);
-            made.Transform.LocalPosition = new Vector3(item.X, item.Y, item.Distance - layout.Pieces[p].StartDistance);
-            made.Transform.LocalRotation = Quaternion.Identity;
+            var on = layout.Pieces[p];
+            float along = item.Distance - on.StartDistance;
+            made.Transform.LocalPosition = on.PointAt(along, item.X, item.Y);
+            made.Transform.LocalRotation = on.RotationAt(along);
         }
         return root;
     }
@@ -199,14 +227,53 @@ public sealed class LevelLayoutLoader
             var kind = check.RequiredString(element, path, "piece");
             if (Array.IndexOf(_pieceKinds, kind) < 0)
                 throw check.Fail($"{path}.piece", $"unknown piece '{kind}'; expected one of: {string.Join(", ", _pieceKinds)}");
-            check.KnownFields(element, path, _straightFields);
-            float length = check.Number(element, path, "length", required: true, 0, MAX_LENGTH, minExclusive: true, 0);
-            float width = check.Number(element, path, "width", required: false, 0, MAX_WIDTH, minExclusive: true, DEFAULT_WIDTH);
-            pieces.Add(new TrackPieceSpec { Index = i, Kind = kind, Length = length, Width = width, StartDistance = start });
+            var spec = ReadPiece(check, element, path, kind, i, start);
+            pieces.Add(spec);
+            float length = spec.Length;
             start += length;
             i++;
         }
         return pieces;
+    }
+
+    private static TrackPieceSpec ReadPiece(Checker check, JsonElement element, string path, string kind, int index, float start)
+    {
+        check.KnownFields(element, path, kind switch
+        {
+            TrackPieceSpec.TURN => _turnFields,
+            TrackPieceSpec.RAMP => _rampFields,
+            TrackPieceSpec.GAP => _gapFields,
+            _ => _straightFields,
+        });
+        float width = check.Number(element, path, "width", required: false, 0, MAX_WIDTH, minExclusive: true, DEFAULT_WIDTH);
+        var spec = new TrackPieceSpec { Index = index, Kind = kind, Length = 0, Width = width, StartDistance = start };
+        switch (kind)
+        {
+            case TrackPieceSpec.TURN:
+            {
+                var direction = check.OneOf(element, path, "direction", _directions);
+                float angle = check.Number(element, path, "angle", required: false, 0, 180, minExclusive: true, DEFAULT_TURN_ANGLE);
+                // A tighter turn would fold its inner edge over itself.
+                float radius = check.Number(element, path, "radius", required: false, width / 2, MAX_TURN_RADIUS, minExclusive: false,
+                    Math.Max(DEFAULT_TURN_RADIUS, width / 2));
+                float signed = direction == RIGHT ? angle : -angle;
+                return spec with { Length = radius * angle * Angles.DEG_TO_RAD, Angle = signed, Radius = radius };
+            }
+            case TrackPieceSpec.RAMP:
+            {
+                float length = check.Number(element, path, "length", required: true, 0, MAX_LENGTH, minExclusive: true, 0);
+                float height = check.Number(element, path, "height", required: true, -MAX_RAMP_HEIGHT, MAX_RAMP_HEIGHT, minExclusive: false, 0);
+                return spec with { Length = length, Height = height };
+            }
+            case TrackPieceSpec.GAP:
+            {
+                float hole = check.Number(element, path, "length", required: true, 0, MAX_GAP, minExclusive: true, 0);
+                float jump = check.Number(element, path, "jump", required: false, 0, MAX_JUMP_HEIGHT, minExclusive: true, DEFAULT_JUMP_HEIGHT);
+                return spec with { Length = TrackPieceSpec.GAP_RUNUP + hole, Hole = hole, JumpHeight = jump };
+            }
+            default:
+                return spec with { Length = check.Number(element, path, "length", required: true, 0, MAX_LENGTH, minExclusive: true, 0) };
+        }
     }
 
     private List<ItemSpec> ReadItems(Checker check, JsonElement root, List<TrackPieceSpec> pieces)
@@ -319,6 +386,14 @@ public sealed class LevelLayoutLoader
             if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
                 throw Fail(field, $"expected a non-empty text, found {JsonLines.Describe(value)}");
             return value.GetString()!;
+        }
+
+        public string OneOf(JsonElement element, string path, string name, string[] allowed)
+        {
+            var value = RequiredString(element, path, name);
+            if (Array.IndexOf(allowed, value) < 0)
+                throw Fail($"{path}.{name}", $"expected one of: {string.Join(", ", allowed)}, found \"{value}\"");
+            return value;
         }
 
         public float Number(JsonElement element, string path, string name, bool required,

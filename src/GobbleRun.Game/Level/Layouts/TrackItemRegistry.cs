@@ -6,11 +6,13 @@ namespace GobbleRun.Game.Level.Layouts;
 /// The builders of layout items by kind. A builder registered under a family (<c>food</c>) makes every
 /// kind of that family (<c>food:burger</c>, <c>food:donut</c>); one registered under a full kind
 /// (<c>food:boot</c>) takes precedence for that kind. Registering a kind again replaces its builder,
-/// so real builders replace markers.
+/// so real builders replace markers. Track pieces may have a builder of their own too, which dresses
+/// the bare piece the loader lays out.
 /// </summary>
 public sealed class TrackItemRegistry
 {
     private readonly Dictionary<string, TrackItemBuilder> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TrackPieceBuilder> _pieces = new(StringComparer.Ordinal);
 
     public void Register(string kind, TrackItemBuilder builder)
     {
@@ -33,6 +35,17 @@ public sealed class TrackItemRegistry
         int colon = kind.IndexOf(':');
         return colon > 0 && _builders.TryGetValue(kind[..colon], out builder!);
     }
+
+    /// <summary>Sets the builder that dresses every piece of <paramref name="piece"/> kind (<c>straight</c>, <c>turn</c>, ...).</summary>
+    public void RegisterPiece(string piece, TrackPieceBuilder builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(piece);
+        ArgumentNullException.ThrowIfNull(builder);
+        _pieces[piece] = builder;
+    }
+
+    /// <summary>The builder of a piece kind; pieces without one stay bare (their node and surface only).</summary>
+    public bool TryGetPiece(string piece, out TrackPieceBuilder builder) => _pieces.TryGetValue(piece, out builder!);
 
     /// <summary>The registered kinds and families, sorted, for messages.</summary>
     public IReadOnlyList<string> Kinds

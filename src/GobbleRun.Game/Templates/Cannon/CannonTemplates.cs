@@ -193,7 +193,8 @@ public static class CannonTemplates
             AnchorMin = new Vector2(0.5f, 1f),
             AnchorMax = new Vector2(0.5f, 1f),
             Pivot = new Vector2(0.5f, 0.5f),
-            AnchoredPosition = new Vector2(0f, -330f),
+            // Below the hunger meter across the top.
+            AnchoredPosition = new Vector2(0f, -600f),
             SizeDelta = new Vector2(640f, 64f),
         });
         barObject.AddComponent(new Image { Color = Color.FromHex("#2B2F4A").WithAlpha(0.85f), CornerRadius = 32f, RaycastTarget = false });

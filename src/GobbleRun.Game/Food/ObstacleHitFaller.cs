@@ -1,0 +1,111 @@
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Foundation.Variables;
+
+namespace GobbleRun.Game.Food;
+
+/// <summary>
+/// Knocks food off the pile when it meets a bar (<see cref="LimboSignal"/>: everything at or above the
+/// bar) or a stick (<see cref="DandaSignal"/>: everything within a unit of it). The lowest food and the
+/// top item are never hit. Hit food leaves the inventory at once, so the pile closes up, and flies off
+/// with a spin until its fling ends and it is destroyed. The stack counter is not told: later pickups
+/// refill the pile to what its curve allows.
+/// </summary>
+public sealed class ObstacleHitFaller : Component
+{
+    /// <summary>How close to a stick's height food is hit by it, world units.</summary>
+    public const float DANDA_REACH = 1f;
+
+    private SharedAsset? _signalBus;
+    private SharedAsset? _inventory;
+    private float _launchDuration = 0.8f;
+    private float _launchForce = 6f;
+    private float _launchTorque = 720f;
+
+    [NotCopied] private readonly List<Pickup> _hit = [];
+    [NotCopied] private ISignalFireable? _signalFireable;
+    [NotCopied] private ISignalObservable? _signalObservable;
+    [NotCopied] private IReadOnlyList<Pickup> _items = null!;
+    [NotCopied] private IListModifiable<Pickup> _modifier = null!;
+    [NotCopied] private Action<LimboSignal> _onLimbo = null!;
+    [NotCopied] private Action<DandaSignal> _onDanda = null!;
+
+    public SharedAsset? SignalBus { init => _signalBus = value; }
+
+    /// <summary>The inventory, read and changed.</summary>
+    public SharedAsset? Inventory { init => _inventory = value; }
+
+    /// <summary>Seconds a hit food flies before it is destroyed.</summary>
+    public float LaunchDuration { init => _launchDuration = value; }
+
+    /// <summary>How far a hit food flies, world units.</summary>
+    public float LaunchForce { init => _launchForce = value; }
+
+    /// <summary>How far a hit food spins, degrees.</summary>
+    public float LaunchTorque { init => _launchTorque = value; }
+
+    protected override void Awake()
+    {
+        _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
+        _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        _items = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
+        _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
+        _onLimbo = OnLimbo;
+        _onDanda = OnDanda;
+    }
+
+    protected override void OnEnable()
+    {
+        _signalObservable?.Subscribe(_onLimbo);
+        _signalObservable?.Subscribe(_onDanda);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalObservable?.Unsubscribe(_onLimbo);
+        _signalObservable?.Unsubscribe(_onDanda);
+    }
+
+    private void OnLimbo(LimboSignal signal)
+    {
+        Gather(signal.Height, limbo: true);
+        Launch();
+    }
+
+    private void OnDanda(DandaSignal signal)
+    {
+        Gather(signal.Height, limbo: false);
+        Launch();
+    }
+
+    /// <summary>The food a bar (or stick) at <paramref name="height"/> hits, in pile order, all chosen before any leaves.</summary>
+    private void Gather(float height, bool limbo)
+    {
+        _hit.Clear();
+        for (int i = 1; i < _items.Count - 1; i++)
+        {
+            var item = _items[i];
+            float y = item.Transform.Position.Y;
+            if (limbo ? y >= height : MathF.Abs(y - height) < DANDA_REACH) _hit.Add(item);
+        }
+    }
+
+    private void Launch()
+    {
+        _signalFireable?.Fire(new SoundSignal(SFx.HitLimbo));
+        foreach (var item in _hit)
+        {
+            _modifier.Remove(item);
+            var r = World.Random.InsideUnitSphere();
+            var node = item.Transform;
+            var go = item.GameObject;
+            World.Tweens.Sequence()
+                .Append(node.MoveTo(node.Position + r * _launchForce, _launchDuration))
+                .Join(node.RotateTo(r * _launchTorque, _launchDuration, RotateMode.FastBeyond360))
+                .OnComplete(() => Destroy(go));
+        }
+        _hit.Clear();
+    }
+}

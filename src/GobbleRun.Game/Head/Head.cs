@@ -1,0 +1,143 @@
+using System.Collections;
+using GobbleRun.Engine.Animation;
+using GobbleRun.Engine.Particles;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Time;
+using GobbleRun.Game.Food;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
+
+namespace GobbleRun.Game.Head;
+
+/// <summary>
+/// The player's head: turns what other subsystems report (a bite, a meal, a spoonful, a smile) into
+/// animator reactions, texture swaps, flames, drool and sounds. It decides nothing about taste.
+/// <para>Each meal runs as its own routine: chew for <c>ChewTime</c>, react, and, for a spoonful that
+/// does not end the level, rest another <c>ChewTime</c>, go back to neutral and call the spoonful's
+/// callback. Routines started back to back run side by side; only opening the mouth stops them.</para>
+/// </summary>
+public sealed class Head : Component, IHeadModel
+{
+    private SharedAsset? _signalBus;
+    private Component? _headAnimator;
+    private Component? _headTexture;
+    private ParticleEffect? _fireFx;
+    private ParticleEffect?[] _waterFxs = [];
+    private float _chewTime = 1f;
+
+    [NotCopied] private ISignalFireable? _signalFireable;
+    [NotCopied] private IHeadTextureChanger _headTex = null!;
+    [NotCopied] private IHeadAnimator _headAnim = null!;
+    [NotCopied] private Action? _eatingCallback;
+    [NotCopied] private WaitForSeconds? _chewWait;
+
+    public SharedAsset? SignalBus { init => _signalBus = value; }
+
+    /// <summary>The head's animator driver (an <see cref="IHeadAnimator"/>).</summary>
+    public Component? HeadAnimator { init => _headAnimator = value; }
+
+    /// <summary>The head's texture switcher (an <see cref="IHeadTextureChanger"/>).</summary>
+    public Component? HeadTexture { init => _headTexture = value; }
+
+    /// <summary>Flames, played on a hot meal.</summary>
+    public ParticleEffect? FireFx { init => _fireFx = value; }
+
+    /// <summary>Drool, played while chewing.</summary>
+    public ParticleEffect?[] WaterFxs { init => _waterFxs = value ?? []; }
+
+    /// <summary>Seconds of each of the two waits of a meal.</summary>
+    public float ChewTime { init => _chewTime = value; }
+
+    protected override void Awake()
+    {
+        _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
+        _headAnim = Wiring.Require<IHeadAnimator>(_headAnimator, this, nameof(_headAnimator));
+        _headTex = Wiring.Require<IHeadTextureChanger>(_headTexture, this, nameof(_headTexture));
+        _chewWait = new WaitForSeconds(_chewTime);
+    }
+
+    public void Bite() => _headAnim.Bite();
+
+    public void Smile() => _headAnim.SmileForced();
+
+    public void SetController(AnimatorController controller) => _headAnim.SetController(controller);
+
+    public void Eat(Taste taste) => StartRoutine(EatRoutine(taste, levelWin: true));
+
+    public void Feed(Taste taste, bool win, Action? callback)
+    {
+        _eatingCallback = callback;
+        StartRoutine(EatRoutine(taste, win));
+    }
+
+    public void Mouth(bool open)
+    {
+        if (open)
+        {
+            _fireFx?.Stop();
+            StopDrool();
+            // The meals in progress go first, so a callback that feeds the next spoonful at once
+            // starts a routine that is not cut short here.
+            StopAllRoutines();
+            InvokeEatingCallback();
+            _headAnim.InstantReset();
+        }
+        _headAnim.Mouth(open);
+    }
+
+    private IEnumerator EatRoutine(Taste taste, bool levelWin)
+    {
+        _headAnim.Chew();
+        _signalFireable?.Fire(new SoundSignal(SFx.FaceChew));
+        PlayDrool();
+        yield return _chewWait;
+
+        StopDrool();
+        switch (taste)
+        {
+            case Taste.Terrible:
+                _headAnim.Disgust();
+                _headTex.Disgust();
+                _signalFireable?.Fire(new SoundSignal(SFx.FaceGag));
+                break;
+            case Taste.Hot:
+                _headAnim.Spicy();
+                _fireFx?.Play();
+                _headTex.Spicy();
+                _signalFireable?.Fire(new SoundSignal(SFx.FaceSpicy));
+                break;
+            case Taste.Normal:
+                _headAnim.SmileNormal();
+                _signalFireable?.Fire(new SoundSignal(SFx.FaceHappy));
+                break;
+        }
+
+        // The meal that ends the level keeps its face (and texture) until the next level resets it.
+        if (levelWin) yield break;
+
+        yield return _chewWait;
+        _fireFx?.Stop();
+        _headTex.Normal();
+        _headAnim.ResetState();
+        InvokeEatingCallback();
+    }
+
+    private void InvokeEatingCallback()
+    {
+        // Cleared before the call: the callback may hand over the next spoonful, and its own
+        // callback must survive.
+        var callback = _eatingCallback;
+        _eatingCallback = null;
+        callback?.Invoke();
+    }
+
+    private void PlayDrool()
+    {
+        foreach (var fx in _waterFxs) fx?.Play();
+    }
+
+    private void StopDrool()
+    {
+        foreach (var fx in _waterFxs) fx?.Stop();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Variables;
+
+namespace GobbleRun.Game.Head;
+
+/// <summary>
+/// Makes the player's head from the template of the face currently worn, as its own child. It never
+/// removes an earlier head: whoever asks for a new one (a face unlock) takes the old one away.
+/// </summary>
+public sealed class HeadSpawner : Component, IHeadFactory
+{
+    /// <summary>Resource folder of the eating heads.</summary>
+    public const string HEADS_PATH = "Heads/Eat/";
+
+    private SharedAsset? _headIndex;
+    private bool _spawnOnAwake = true;
+
+    [NotCopied] private IReadable<int> _getHeadIndex = null!;
+
+    /// <summary>The head-index variable, read.</summary>
+    public SharedAsset? HeadIndex { init => _headIndex = value; }
+
+    /// <summary>Make a head as soon as the spawner is created (default true).</summary>
+    public bool SpawnOnAwake { init => _spawnOnAwake = value; }
+
+    public IHeadModel? Head { get; private set; }
+
+    /// <summary>The resource path of a face's eating head: <c>Heads/Eat/</c> and the index with at least two digits.</summary>
+    public static string HeadPath(int index) => HEADS_PATH + index.ToString("00", CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
+        if (_spawnOnAwake) Spawn();
+    }
+
+    public IHeadModel? Spawn()
+    {
+        var path = HeadPath(_getHeadIndex.Value);
+        var template = World.Resources.Load(path);
+        if (template is null)
+        {
+            World.Log.Error($"HeadSpawner: no head '{path}' among the resources; no head was made.");
+            Head = null;
+            return null;
+        }
+        var copy = World.Instantiate(template, Transform);
+        Head = copy.GetComponent<IHeadModel>();
+        if (Head is null) World.Log.Error($"HeadSpawner: the head '{path}' has no head model on its root.");
+        return Head;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using GobbleRun.Engine.Physics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Variables;
+
+namespace GobbleRun.Game.Level;
+
+/// <summary>
+/// A balance section. While someone is on it (<see cref="SetTarget"/>), the node it was given rolls
+/// from side to side: each swing heads for full tilt; once it leans past <see cref="Threshold"/> a tap
+/// sends it back upright, and the next swing goes the other way. Reaching full tilt is a fall: the fall
+/// zone under the player switches on. A taller pile swings faster.
+/// <para>The player's body steps on and off through <c>Trigger</c> routes at the bridge's ends, which
+/// call <see cref="StepOn"/> and <see cref="StepOff"/>.</para>
+/// </summary>
+public sealed class Bridge : Component
+{
+    /// <summary>
+    /// The child of the player's node that tilts: its body, the node jumps move and a revive or a new
+    /// run stands upright again. The player's node itself tilts when it has no such child.
+    /// </summary>
+    public const string BODY = "Burger";
+
+    /// <summary>How close to full tilt counts as having reached it, degrees.</summary>
+    public const float FALL_MARGIN = 1f;
+
+    /// <summary>Seconds a body leaving the bridge takes to stand upright again.</summary>
+    public const float RIGHTING_TIME = 0.2f;
+
+    private SharedAsset? _stackHeight;
+    private GameObject? _fallZone;
+    private float _smoothness = 1f;
+    private float _minSmoothness = 0.1f;
+    private float _threshold = 15f;
+    private float _maxAngle = 40f;
+
+    private Transform? _target;
+    private float _currentAngle;
+    private float _targetAngle;
+    private float _velocity;
+    private bool _angleAssigned;
+    private bool _fallRight;
+
+    private IReadable<float> _getStackHeight = null!;
+    [NotCopied] private Action _onClick = null!;
+
+    /// <summary>The stack-height variable, read: taller stacks swing faster.</summary>
+    public SharedAsset? StackHeight { init => _stackHeight = value; }
+
+    /// <summary>The fall zone switched on when the player loses balance.</summary>
+    public GameObject? FallZone { init => _fallZone = value; }
+
+    /// <summary>Smoothing time of a swing for a stack one unit tall, seconds; divided by the stack height.</summary>
+    public float Smoothness { init => _smoothness = value; }
+
+    /// <summary>The shortest smoothing time, however tall the stack.</summary>
+    public float MinSmoothness { init => _minSmoothness = value; }
+
+    /// <summary>Tilt in degrees past which a tap rights the player.</summary>
+    public float Threshold { get => _threshold; init => _threshold = value; }
+
+    /// <summary>Full tilt in degrees; reaching it is a fall.</summary>
+    public float MaxAngle { init => _maxAngle = value; }
+
+    /// <summary>The node that tilts; empty while no one is on the bridge.</summary>
+    public Transform? Target => _target;
+
+    /// <summary>The current tilt (roll), degrees.</summary>
+    public float CurrentAngle => _currentAngle;
+
+    /// <summary>The tilt being approached, degrees.</summary>
+    public float TargetAngle => _targetAngle;
+
+    protected override void Awake()
+    {
+        ChooseSwing();
+        _getStackHeight = Wiring.Require<IReadable<float>>(_stackHeight, this, nameof(_stackHeight));
+        _onClick = OnClick;
+    }
+
+    protected override void OnEnable() => FixedTouchField.Of(World).OnClick.Add(_onClick);
+
+    protected override void OnDisable() => FixedTouchField.Of(World).OnClick.Remove(_onClick);
+
+
+    /// <summary>Starts (a node) or ends (null) the balancing; the fall zone goes off either way.</summary>
+    public void SetTarget(Transform? target)
+    {
+        _target = target;
+        if (_fallZone.IsAlive()) _fallZone.SetActive(false);
+    }
+
+    /// <summary>The route's action when the player's body steps on: its body starts to balance.</summary>
+    public void StepOn(Collider body) => SetTarget(body.Transform.Find(BODY) ?? body.Transform);
+
+    /// <summary>
+    /// The route's action when the player's body steps off: the balancing ends and the body stands up
+    /// again, so it does not run on leaning, and the next pass starts from upright.
+    /// </summary>
+    public void StepOff(Collider body)
+    {
+        var node = _target;
+        SetTarget(null);
+        ResetSwing();
+        if (node.IsAlive()) node.RotateTo(Quaternion.Identity, RIGHTING_TIME);
+    }
+
+    /// <summary>A tap (a click on the touch field): in the danger zone it sends the player back upright; elsewhere it does nothing.</summary>
+    public void OnClick()
+    {
+        if (MathF.Abs(_currentAngle) > _threshold) _targetAngle = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (!_target.IsAlive()) return;
+
+        float height = _getStackHeight.Value;
+        float smoothTime = MathF.Max(_minSmoothness, _smoothness / height);
+        float goal = _currentAngle + Angles.DeltaAngle(_currentAngle, _targetAngle);
+        _currentAngle = SmoothDamp(_currentAngle, goal, ref _velocity, smoothTime, Time.DeltaTime);
+        _target.Rotation = Angles.Euler(0f, 0f, _currentAngle);
+        ChooseSwing();
+
+        if (MathF.Abs(MathF.Abs(_currentAngle) - _maxAngle) < FALL_MARGIN)
+        {
+            _target = null;
+            if (_fallZone.IsAlive()) _fallZone.SetActive(true);
+            ResetSwing();
+        }
+    }
+
+    private void ChooseSwing()
+    {
+        if (MathF.Abs(_currentAngle) > _threshold)
+        {
+            _angleAssigned = false;
+            return;
+        }
+        if (_angleAssigned) return;
+        _targetAngle = _fallRight ? _maxAngle : -_maxAngle;
+        _fallRight = !_fallRight;
+        _angleAssigned = true;
+    }
+
+    private void ResetSwing()
+    {
+        _currentAngle = 0f;
+        _targetAngle = 0f;
+        _velocity = 0f;
+        _angleAssigned = false;
+        _fallRight = false;
+    }
+
+    /// <summary>One critically damped step towards <paramref name="goal"/>, never past it.</summary>
+    private static float SmoothDamp(float current, float goal, ref float velocity, float smoothTime, float deltaTime)
+    {
+        if (deltaTime <= 0f) return current;
+        float omega = 2f / MathF.Max(1e-4f, smoothTime);
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - goal;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        float next = goal + (change + temp) * decay;
+        if (goal - current > 0f == next > goal)
+        {
+            next = goal;
+            velocity = 0f;
+        }
+        return next;
+    }
+}
