@@ -5,19 +5,21 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Foundation.Variables;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Minigames.Catch;
 using GobbleRun.Game.Scenes;
 using GobbleRun.Game.Templates.Cannon;
+using GobbleRun.Game.Templates.Heads;
 
 namespace GobbleRun.Game.Tests.Minigames;
 
 /// <summary>
 /// The cannon minigame in a small scene: a pile of numbered foods in the inventory, the player's node with
-/// its body volume, trigger reactor and a mouth in front of it, the shot target and bounce points around
-/// it, a meal counter standing in for the food analyzer, and the real cannon template, copied under an
-/// anchor a few units ahead facing the head when <see cref="Start"/> is called.
+/// its body volume, trigger reactor, the worn head and a mouth in front of it, the food analyzer, the
+/// shot target and bounce points around it, and the real cannon template, copied under an anchor a few
+/// units ahead facing the head when <see cref="Start"/> is called.
 /// </summary>
 internal sealed class CannonRig
 {
@@ -33,14 +35,16 @@ internal sealed class CannonRig
         Player = Scenario.Object("Player");
         Player.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.8f, Center = new Vector3(0f, 0.8f, 0f) });
         Player.AddComponent<Triggerer>();
-        Meal = Scenario.Object("Meal").AddComponent(new MealCounter { SignalBus = Scenario.Bus });
+        HeadTemplates.Register(world, Scenario.Bus);
+        var head = new GameObject("Head", Player.Transform).AddComponent(new HeadSpawner { HeadIndex = new GlobalVariable<int>() });
+        Analyzer = Scenario.Object("Food analyzer").AddComponent(new FoodAnalyzer { SignalBus = Scenario.Bus, HeadFactory = head, FoodValue = 0.1f });
         if (mouth)
         {
             var mouthObject = new GameObject("Mouth", Player.Transform);
             // The mouth's volume juts out ahead of the face, round the shot target.
             mouthObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.5f);
             mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f });
-            mouthObject.AddComponent(new Mouth { FoodAnalyzer = Meal });
+            mouthObject.AddComponent(new Mouth { FoodAnalyzer = Analyzer });
         }
         Target = Child("Shot target", CannonScene.ShotTargetOffset);
         var left = Child("Bounce left", new Vector3(-2.4f, 0.2f, 1.6f));
@@ -71,7 +75,7 @@ internal sealed class CannonRig
             ShotTarget = Target,
             CamPos = CamPos,
             SteerRange = 3f,
-            FoodAnalyzer = Meal,
+            FoodAnalyzer = Analyzer,
             Face = Player.Transform,
             BounceLeft = left,
             BounceRight = right,
@@ -87,7 +91,7 @@ internal sealed class CannonRig
     public GlobalObservableFloat StackHeight { get; } = new() { Name = "Stack height" };
     public GlobalTransform CamTarget { get; } = new() { Name = "Camera target" };
     public GameObject Player { get; }
-    public MealCounter Meal { get; }
+    public FoodAnalyzer Analyzer { get; }
     public Transform Target { get; }
     public Transform CamPos { get; }
     public Transform Anchor { get; }

@@ -76,17 +76,21 @@ public class CannonTests
     {
         var rig = new CannonRig(4).StartLoaded();
         var wins = rig.Scenario.Record<LevelWinSignal>();
+        var bites = rig.Scenario.Record<FoodEatenSignal>();
         var touched = rig.Scenario.Record<PickupSignal>();
         var cannon = rig.Cannon;
         cannon.Position = cannon.Position with { X = nozzleX };
 
         rig.HoldUntil(() => wins.Count > 0, "the meal to end");
+        rig.Scenario.StepSeconds(1);
 
-        Assert.Equal(eaten, rig.Meal.Tasted.Count);
-        Assert.Equal(missed, rig.Meal.Counted);
+        Assert.Equal(eaten, bites.Count);
+        Assert.Equal(missed, rig.Pile.Take(3).Count(p => !p.HasBeenEaten && !p.GameObject.ActiveSelf));
         Assert.Single(wins);
+        Assert.Equal(0, rig.Analyzer.PickupsLeft);
         // Flying food never brushes the head's own volume, where the player would take it as a new pickup.
         Assert.Empty(touched);
+        Assert.Empty(rig.Scenario.Log.Errors);
     }
 
     [Theory]
@@ -104,7 +108,7 @@ public class CannonTests
 
         Assert.Equal([new CannonLoadedSignal(0)], loaded);
         Assert.Single(wins);
-        Assert.Equal(1, rig.Meal.Counted);
+        Assert.Equal(-1, rig.Analyzer.PickupsLeft);
         Assert.Equal(0, rig.Manager.Ammo);
         Assert.Equal(1f, rig.Bar.Slider);
 
