@@ -21,12 +21,13 @@ public static class CannonScene
     public static readonly Vector3 EndFacePosition = new(2.2f, 0f, 4.5f);
 
     /// <summary>
-    /// In front of the face, from the player's node, where the mouth's volume must reach: far enough out
-    /// that a landing food (touch radius 0.5, tumbling about a centre up to 0.3 off its node) stays clear
+    /// Ahead of the face and up by the eyes, from the player's node, where the head's mouth volume must
+    /// reach. A landing food (touch radius 0.5, tumbling about a centre up to 0.3 off its node) stays clear
     /// of the player's own touch volume (radius 0.8 about the body's middle), which would take it for a
-    /// new pickup.
+    /// new pickup; and a mouth volume round this point can sit above the reach of the food waiting on the
+    /// track (about 0.85 high), which it would otherwise eat on the run.
     /// </summary>
-    public static readonly Vector3 ShotTargetOffset = new(0f, 0.8f, 1.75f);
+    public static readonly Vector3 ShotTargetOffset = new(0f, 1.5f, 1.55f);
 
     /// <summary>The bounce points, either side of the face and a little ahead of it.</summary>
     public static readonly Vector3 BounceOffset = new(2.4f, 0.2f, 1.6f);

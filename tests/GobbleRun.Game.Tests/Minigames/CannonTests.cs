@@ -13,7 +13,7 @@ public class CannonTests
     [InlineData(2, 30, new[] { 0 })]
     public void Every_item_goes_in_top_first_and_the_shots_run_down_to_the_bottom_of_the_pile(int foods, int maxAmmo, int[] fired)
     {
-        var rig = new CannonRig(foods, maxAmmo, mouth: false);
+        var rig = new CannonFixture(foods, maxAmmo, mouth: false);
         var loaded = rig.Scenario.Record<CannonLoadedSignal>();
         var landed = rig.Scenario.Record<FoodCaptureSignal>();
 
@@ -42,7 +42,7 @@ public class CannonTests
     [Fact]
     public void The_bar_fills_a_step_per_item_ends_exactly_full_and_falls_a_step_per_shot()
     {
-        var rig = new CannonRig(4);
+        var rig = new CannonFixture(4);
         var atLoad = new List<float>();
         rig.Scenario.Bus.Subscribe<SoundSignal>(s =>
         {
@@ -74,7 +74,7 @@ public class CannonTests
     [InlineData(-2.5f, 0, 3)]
     public void A_shot_that_flies_true_is_eaten_and_one_steered_aside_is_caught_as_a_miss(float nozzleX, int eaten, int missed)
     {
-        var rig = new CannonRig(4).StartLoaded();
+        var rig = new CannonFixture(4).StartLoaded();
         var wins = rig.Scenario.Record<LevelWinSignal>();
         var bites = rig.Scenario.Record<FoodEatenSignal>();
         var touched = rig.Scenario.Record<PickupSignal>();
@@ -100,7 +100,7 @@ public class CannonTests
     [InlineData(5, 0)]
     public void A_cannon_with_nothing_to_fire_ends_the_meal_at_once(int foods, int maxAmmo)
     {
-        var rig = new CannonRig(foods, maxAmmo);
+        var rig = new CannonFixture(foods, maxAmmo);
         var loaded = rig.Scenario.Record<CannonLoadedSignal>();
         var wins = rig.Scenario.Record<LevelWinSignal>();
 
@@ -123,7 +123,7 @@ public class CannonTests
     [Fact]
     public void Steering_waits_for_the_cannon_to_be_loaded_and_the_hint_shows_with_it()
     {
-        var rig = new CannonRig(3).Start();
+        var rig = new CannonFixture(3).Start();
         var swerve = rig.Cannon.GetComponent<Swerve>()!;
         var hint = rig.Copy!.Transform.Find("Cannon HUD")!.Find("Hold hint")!.GameObject;
         rig.Scenario.Step();

@@ -1,8 +1,12 @@
+using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Scenes;
+
 
 namespace GobbleRun.Game.Tests.Scenes;
 
@@ -30,7 +34,7 @@ public sealed class CannonSceneTests : IDisposable
     }
 
     [Fact]
-    public void After_the_finish_the_cannon_takes_the_pile_and_the_bot_fires_every_shot_at_the_head()
+    public void After_the_finish_the_cannon_takes_the_pile_the_bot_fires_it_into_the_mouth_and_the_meal_wins_the_level()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "00.json"), LAYOUT);
@@ -41,8 +45,10 @@ public sealed class CannonSceneTests : IDisposable
         var loaded = Record<CannonLoadedSignal>(bus);
         var landed = Record<FoodCaptureSignal>(bus);
         var finishes = Record<FinishLineSignal>(bus);
+        var wins = Record<LevelWinSignal>(bus);
         var level = world.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!.Value!;
         var player = world.Roots.Single(r => r.Name == "Player").Transform;
+        EatingHead(world, assets, player);
 
         // Past the food, the finish line reports itself (as its volume does once the track brings it along).
         _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
@@ -55,12 +61,38 @@ public sealed class CannonSceneTests : IDisposable
         Assert.Equal(pile - 1, loaded[0].AmmoCount);
         var cannon = assets.EndPlatform.Value!.GetComponentInChildren<CannonManager>()!;
 
-        _scenario.StepUntil(() => landed.Count == pile - 1, 900, "every shot to land");
+        _scenario.StepUntil(() => wins.Count > 0, 900, "the meal to end");
         Assert.Equal(0, cannon.Ammo);
+        Assert.Single(wins);
         // The bot lined the nozzle up with the head before the last shots.
         Assert.Equal(player.Position.X, cannon.Transform.Position.X, 0.1f);
         Assert.Empty(_scenario.Log.Errors);
         Assert.Empty(_scenario.Log.Warnings);
+
+        // The next level: the cannon goes, the pile's base and top item stand on the head again.
+        var plate = player.Find("Burger")!.Find("Plate")!;
+        bus.Fire(new LevelRefreshSignal());
+        _scenario.StepSeconds(1);
+        Assert.Null(assets.EndPlatform.Value!.GetComponentInChildren<CannonManager>());
+        Assert.True(plate.GameObject.ActiveSelf);
+        Assert.Equal(GameInstaller.BODY_RADIUS * 2, plate.LocalPosition.Y, 0.01f);
+        Assert.Equal(0f, plate.LocalPosition.Z, 0.01f);
+        Assert.Single(assets.Inventory.Value);
+        Assert.Equal(plate.Position.Z, assets.Inventory.Value[0].Transform.Position.Z, 0.05f);
+    }
+
+    /// <summary>The head that eats, its taste judge and its mouth round the point the cannon aims at.</summary>
+    private static void EatingHead(World world, GameAssets assets, Transform player)
+    {
+        var head = new GameObject("Head", player.Find("Burger")!).AddComponent(new HeadSpawner { HeadIndex = assets.HeadIndex });
+        var analyzer = new GameObject(world, "Food analyzer").AddComponent(new FoodAnalyzer
+        {
+            SignalBus = assets.SignalBus, HeadFactory = head, FoodValue = 0.05f,
+        });
+        var mouth = new GameObject("Mouth", player);
+        mouth.Transform.LocalPosition = Minigames.CannonFixture.MouthOffset;
+        mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = Minigames.CannonFixture.MOUTH_RADIUS });
+        mouth.AddComponent(new Mouth { FoodAnalyzer = analyzer });
     }
 
     private static List<T> Record<T>(SignalBus bus) where T : struct, ISignal

@@ -97,6 +97,7 @@ public sealed class CannonLoader : Component
         for (int i = n - 1; i >= 0; i--)
         {
             var item = stack[i];
+            manager.OnAmmoTaken(item);
             item.Capture();
             if (i == 0) manager.OnLastAmmoBeingLoaded();
             float height = item.Height * item.Transform.LocalScale.X;

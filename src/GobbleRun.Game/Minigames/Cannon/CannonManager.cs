@@ -1,4 +1,6 @@
+using System.Numerics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
@@ -13,6 +15,9 @@ namespace GobbleRun.Game.Minigames.Cannon;
 /// and tells the rest of the game (signals, camera target, stack height, the drag steering the nozzle).
 /// The food it fires is the head's pile as the inventory holds it: shots run from the top of the loaded
 /// range down to index 0, the bottom of the pile.
+/// <para>Two of those foods outlive the level: the pile's base and its top item, which the next level
+/// shows again where they stand. So every food the cannon took goes back to its place on the pile as
+/// soon as it is out of sight (in the cannon, eaten, or fallen past the face).</para>
 /// </summary>
 public sealed class CannonManager : Component
 {
@@ -36,6 +41,9 @@ public sealed class CannonManager : Component
     [NotCopied] private IReadable<float> _getStackHeight = null!;
     [NotCopied] private IWriteable<float> _setStackHeight = null!;
     [NotCopied] private IFoodCounter? _counter;
+    [NotCopied] private readonly List<PilePlace> _taken = [];
+
+    private readonly record struct PilePlace(Pickup Pickup, Transform? Parent, Vector3 LocalPosition, Quaternion LocalRotation);
 
     /// <summary>The signal bus, fired on.</summary>
     public SharedAsset? SignalBus { init => _signalBus = value; }
@@ -116,6 +124,36 @@ public sealed class CannonManager : Component
         Wiring.Require<CannonAnimator>(_anim, this, nameof(_anim));
         Wiring.Require<CannonBar>(_bar, this, nameof(_bar));
         Wiring.Require<Transform>(_vfxPos, this, nameof(_vfxPos));
+    }
+
+    /// <summary>The loader takes <paramref name="pickup"/> off the pile: its place there is remembered.</summary>
+    public void OnAmmoTaken(Pickup pickup)
+    {
+        var node = pickup.Transform;
+        _taken.Add(new PilePlace(pickup, node.Parent, node.LocalPosition, node.LocalRotation));
+    }
+
+    protected override void LateUpdate()
+    {
+        // A hidden food may still be carried by the end of its flight; it is put back each frame until that ends.
+        for (int i = 0; i < _taken.Count; i++)
+        {
+            var place = _taken[i];
+            var food = place.Pickup;
+            if (!food.IsAlive() || food.GameObject.ActiveSelf) continue;
+            var node = food.Transform;
+            if (node.Parent != place.Parent || node.LocalPosition == place.LocalPosition) continue;
+            node.LocalPosition = place.LocalPosition;
+            node.LocalRotation = place.LocalRotation;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // Cleared mid-flight (the home button): what survives the level must not keep flying into the next.
+        for (int i = 0; i < _taken.Count; i++)
+            if (_taken[i].Pickup.IsAlive()) _taken[i].Pickup.Transform.KillTweens();
+        _taken.Clear();
     }
 
     /// <summary>One item has gone into the cannon.</summary>

@@ -21,13 +21,18 @@ namespace GobbleRun.Game.Tests.Minigames;
 /// shot target and bounce points around it, and the real cannon template, copied under an anchor a few
 /// units ahead facing the head when <see cref="Start"/> is called.
 /// </summary>
-internal sealed class CannonRig
+internal sealed class CannonFixture
 {
     public const float ANCHOR_Z = 8f;
 
+    /// <summary>The mouth's volume: round the shot target, above the reach of food on the track.</summary>
+    public const float MOUTH_RADIUS = 0.45f;
+
+    public static readonly Vector3 MouthOffset = new(0f, 1.45f, 1.35f);
+
     private readonly GameObject _template;
 
-    public CannonRig(int foods, int maxAmmo = CannonTemplates.MAX_AMMO, bool mouth = true)
+    public CannonFixture(int foods, int maxAmmo = CannonTemplates.MAX_AMMO, bool mouth = true)
     {
         Scenario = new Scenario();
         var world = Scenario.World;
@@ -41,9 +46,8 @@ internal sealed class CannonRig
         if (mouth)
         {
             var mouthObject = new GameObject("Mouth", Player.Transform);
-            // The mouth's volume juts out ahead of the face, round the shot target.
-            mouthObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.5f);
-            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f });
+            mouthObject.Transform.LocalPosition = CannonFixture.MouthOffset;
+            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = CannonFixture.MOUTH_RADIUS });
             mouthObject.AddComponent(new Mouth { FoodAnalyzer = Analyzer });
         }
         Target = Child("Shot target", CannonScene.ShotTargetOffset);
@@ -108,14 +112,14 @@ internal sealed class CannonRig
     public Shot Shot => Copy!.GetComponentInChildren<Shot>()!;
 
     /// <summary>Starts the minigame as its spawner would.</summary>
-    public CannonRig Start()
+    public CannonFixture Start()
     {
         Copy = Scenario.World.Instantiate(_template, Anchor);
         return this;
     }
 
     /// <summary>Starts and steps until the cannon reports itself loaded.</summary>
-    public CannonRig StartLoaded()
+    public CannonFixture StartLoaded()
     {
         Start();
         Scenario.StepUntil(() => Manager.IsLoaded, 600, "the cannon to load");
