@@ -93,6 +93,26 @@ public class CannonTests
         Assert.Empty(rig.Scenario.Log.Errors);
     }
 
+    [Fact]
+    public void Every_food_the_cannon_took_is_back_in_its_place_on_the_pile_once_out_of_sight()
+    {
+        var rig = new CannonFixture(4);
+        var places = rig.Pile.Select(p => p.Transform.LocalPosition).ToList();
+        var wins = rig.Scenario.Record<LevelWinSignal>();
+
+        rig.StartLoaded();
+        // Loaded and hidden in the cannon: the top item, which is never fired, is home already.
+        Assert.Equal(places[3], rig.Pile[3].Transform.LocalPosition);
+        rig.HoldUntil(() => wins.Count > 0, "the meal to end");
+        rig.Scenario.StepSeconds(1);
+
+        for (int i = 0; i < places.Count; i++)
+        {
+            Assert.False(rig.Pile[i].GameObject.ActiveSelf);
+            Assert.Equal(places[i], rig.Pile[i].Transform.LocalPosition);
+        }
+    }
+
     [Theory]
     [InlineData(0, 30)]
     [InlineData(1, 30)]
