@@ -15,7 +15,7 @@ namespace GobbleRun.Game.Diagnostics;
 /// Every mechanic is one small rule (a tap rule or a lane rule), so new mechanics add rules, not
 /// branches. Randomness and timing come from the world, so a seeded run plays the same every time.
 /// </summary>
-public sealed class AutoplayBot : Component
+public sealed partial class AutoplayBot : Component
 {
     /// <summary>Lanes the bot considers across the steering band.</summary>
     public const int LANES = 25;
@@ -79,6 +79,7 @@ public sealed class AutoplayBot : Component
     protected override void Update()
     {
         if (TapStartPanel()) return;
+        if (_loseOnPurpose && PlayToLose()) return;
         if (TapLeaningBridge()) return;
         // Later mechanics add their tap rules here (cannon, minigame menu) before steering.
         Steer();

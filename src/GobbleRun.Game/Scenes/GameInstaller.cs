@@ -144,6 +144,7 @@ public static class GameInstaller
                 LevelSpawner = spawner,
                 Sensitivity = STEER_SENSITIVITY,
                 Range = STEER_RANGE,
+                LoseOnPurpose = options.AutoplayLose,
             });
         }
     }
