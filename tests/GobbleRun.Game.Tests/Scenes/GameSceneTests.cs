@@ -12,7 +12,7 @@ using GobbleRun.Game.Scenes;
 namespace GobbleRun.Game.Tests.Scenes;
 
 /// <summary>The real game scene, headless: what a run looks like from the first tap.</summary>
-public sealed class GameSceneTests : IDisposable
+public sealed partial class GameSceneTests : IDisposable
 {
     private readonly Scenario _scenario = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gobblerun-scene-" + Guid.NewGuid().ToString("N"));
