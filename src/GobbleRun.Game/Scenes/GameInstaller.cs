@@ -41,7 +41,7 @@ public static class GameInstaller
     public const float BODY_RADIUS = 0.8f;
 
     /// <summary>The head's running pose: tipped back so its face meets the camera's look from above and behind.</summary>
-    public static readonly Vector3 HEAD_TILT = new(-25f, 0f, 0f);
+    public static readonly Vector3 HEAD_TILT = new(25f, 0f, 0f);
 
     /// <summary>The head's size as it enters, before it grows into its running pose.</summary>
     public const float HEAD_ENTRANCE_SIZE = 0.6f;
