@@ -154,6 +154,10 @@ public static class GameInstaller
                 LevelSpawner = spawner,
                 Sensitivity = STEER_SENSITIVITY,
                 Range = STEER_RANGE,
+                ContinueButton = hungerCanvas.Transform.Find(HungerScene.CONTINUE_NAME)!.GameObject,
+                MinigamePanel = minigameCanvas.Transform.Find(MinigameScene.PANEL_NAME)!.GameObject,
+                PlayButton = minigameCanvas.Transform.Find(MinigameScene.PLAY_BUTTON_NAME)!.GameObject,
+                MinigameTitle = MinigameScene.CANNON_TITLE,
             });
         }
     }
