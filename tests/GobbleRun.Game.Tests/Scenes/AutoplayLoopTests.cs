@@ -1,0 +1,40 @@
+using GobbleRun.Engine.Storage;
+using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Level;
+using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Scenes;
+
+namespace GobbleRun.Game.Tests.Scenes;
+
+/// <summary>The real game scene under the bot, headless: every shipped layout, and the loop from level to level.</summary>
+public sealed class AutoplayLoopTests
+{
+    public static TheoryData<int> Layouts => [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+
+    private static (Scenario Scenario, GameAssets Assets) Start(MemoryStore store)
+    {
+        var scenario = new Scenario(store: store);
+        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory);
+        return (scenario, assets);
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void The_bot_brings_every_shipped_layout_to_the_finish_line_without_a_fall(int layout)
+    {
+        var store = new MemoryStore();
+        store.SetInt(LevelState.CURRENT_LEVEL, layout);
+        store.SetInt(GameAssets.LEVEL_NUMBER_KEY, layout);
+        var (scenario, assets) = Start(store);
+        int finishes = 0, falls = 0;
+        assets.SignalBus.Subscribe<FinishLineSignal>(_ => finishes++);
+        assets.SignalBus.Subscribe<PlayerFallSignal>(_ => falls++);
+
+        // One physics step per frame keeps the run short and the steps as the game takes them.
+        for (int i = 0; i < 6000 && finishes == 0; i++) scenario.StepPhysics();
+
+        Assert.Equal(1, finishes);
+        Assert.Equal(0, falls);
+        Assert.Empty(scenario.Log.Errors);
+    }
+}
