@@ -4,11 +4,13 @@ using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Food;
+using GobbleRun.Game.Templates.Gates;
 
 namespace GobbleRun.Game.Food;
 
 /// <summary>
-/// The layout items of the food side: <c>food:NAME</c> (a spinning pickup, names in <see cref="FoodMenu"/>)
+/// The layout items of the food side: <c>food:NAME</c> (a spinning pickup, names in <c>FoodMenu</c>)
 /// and <c>gate:OP</c> (<c>+3</c>, <c>-2</c>, <c>x2</c>, <c>/2</c>). Gates at the same distance form a row:
 /// they share the track's width between them and passing one switches them all off, so the player
 /// picks one. The format is described in <c>assets/Levels/README.md</c>.
@@ -19,7 +21,7 @@ public static class FoodTrackItems
     public const string GATE = "gate";
 
     /// <summary>How tall a gate's volume and panel stand.</summary>
-    public const float GATE_HEIGHT = 2.5f;
+    public const float GATE_HEIGHT = GateBuilder.DEFAULT_HEIGHT;
 
     /// <summary>How deep a gate's volume is along the track.</summary>
     public const float GATE_DEPTH = 0.4f;
@@ -42,9 +44,9 @@ public static class FoodTrackItems
     /// <summary>Registers the builders of both families; the items they make fire on <paramref name="signalBus"/>.</summary>
     public static void Register(TrackItemRegistry items, SharedAsset signalBus)
     {
-        var looks = new PlaceholderLooks();
+        var looks = new FoodLooks();
         items.Register(FOOD, (item, parent) => BuildFood(item, parent, signalBus, looks));
-        items.Register(GATE, (item, parent) => BuildGate(item, parent, signalBus, looks));
+        items.Register(GATE, (item, parent) => BuildGate(item, parent, signalBus));
     }
 
     /// <summary>Reads a gate's argument: a sign (<c>+</c>, <c>-</c>, <c>x</c>, <c>/</c>) and a whole number.</summary>
@@ -67,37 +69,32 @@ public static class FoodTrackItems
         return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out quantity) && quantity <= MAX_QUANTITY;
     }
 
-    /// <summary>A food of the menu under <paramref name="parent"/>, as a layout would place it (the pile the game starts with).</summary>
-    /// <exception cref="ArgumentException">The menu has no food of that name.</exception>
-    public static Pickup MakeFood(string name, Transform parent, SharedAsset signalBus)
-    {
-        var entry = FoodMenu.Find(name) ?? throw new ArgumentException($"No food '{name}'; the menu has {FoodMenu.Names}.", nameof(name));
-        return MakeFood(entry, FOOD + ":" + name, parent, signalBus, new PlaceholderLooks());
-    }
+    /// <summary>A food of a kind under <paramref name="parent"/>, as a layout would place it (the pile the game starts with).</summary>
+    public static Pickup MakeFood(FoodKind kind, Transform parent, SharedAsset signalBus)
+        => MakeFood(kind, kind.Name, parent, signalBus, new FoodLooks());
 
-    private static GameObject BuildFood(ItemSpec item, Transform parent, SharedAsset signalBus, PlaceholderLooks looks)
+    private static GameObject BuildFood(ItemSpec item, Transform parent, SharedAsset signalBus, FoodLooks looks)
     {
         var entry = FoodMenu.Find(item.Argument)
             ?? throw item.Invalid("kind", $"unknown food '{item.Argument}'; expected one of: {FoodMenu.Names}");
         return MakeFood(entry, item.Kind, parent, signalBus, looks).GameObject;
     }
 
-    private static Pickup MakeFood(FoodMenu.Entry entry, string name, Transform parent, SharedAsset signalBus, PlaceholderLooks looks)
+    private static Pickup MakeFood(FoodKind kind, string name, Transform parent, SharedAsset signalBus, FoodLooks looks)
     {
         var food = new GameObject(name, parent);
         var volume = food.AddComponent(new SphereCollider
         {
             Radius = TOUCH_RADIUS,
-            Center = new Vector3(0f, entry.Height / 2f, 0f),
+            Center = new Vector3(0f, kind.Height / 2f, 0f),
         });
-        var pop = looks.AddFoodLook(food, entry);
-        ParticleEffect[] stench = entry.Taste == Taste.Terrible ? [looks.AddStench(food, entry)] : [];
+        var (pop, stench) = looks.AddFoodLook(food, kind);
         return food.AddComponent(new Pickup
         {
             SignalBus = signalBus,
-            Height = entry.Height,
-            Taste = entry.Taste,
-            Paint = entry.Paint,
+            Height = kind.Height,
+            Taste = kind.Taste,
+            Paint = kind.Paint,
             Trigger = volume,
             Rotate = true,
             Speed = SPIN_SPEED,
@@ -107,7 +104,7 @@ public static class FoodTrackItems
         });
     }
 
-    private static GameObject BuildGate(ItemSpec item, Transform parent, SharedAsset signalBus, PlaceholderLooks looks)
+    private static GameObject BuildGate(ItemSpec item, Transform parent, SharedAsset signalBus)
     {
         if (!TryParseGate(item.Argument, out var operation, out var quantity))
             throw item.Invalid("kind",
@@ -121,7 +118,6 @@ public static class FoodTrackItems
             Size = new Vector3(width, GATE_HEIGHT, GATE_DEPTH),
             Center = new Vector3(0f, GATE_HEIGHT / 2f, 0f),
         });
-        looks.AddGateLook(go, operation, quantity, GATE_HEIGHT);
         var gate = go.AddComponent(new Gate
         {
             SignalBus = signalBus,
@@ -186,7 +182,6 @@ public static class FoodTrackItems
         var volume = gate.GetComponent<BoxCollider>()!;
         volume.Size = volume.Size with { X = width };
         volume.Center = volume.Center with { X = centre };
-        var look = gate.Transform.Find(PlaceholderLooks.LOOK);
-        if (look is not null) PlaceholderLooks.FitGateLook(look, centre, width);
+        FoodLooks.FitGateLook(gate.GameObject, gate.Operation, gate.Quantity, centre, width, GATE_HEIGHT);
     }
 }

@@ -1,26 +1,31 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Templates.Food;
 
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>
-/// The pile of the game scene: the base on the player's body, the stack counter, the modifier with
-/// the one burger every run starts with, the follower, the height sum and the gate evaluator.
+/// The pile of the game scene: the plate on top of the player's body, the stack counter, the modifier
+/// with the crown bun every run starts with, the follower, the height sum and the gate evaluator.
 /// </summary>
 public static class FoodScene
 {
-    /// <summary>The food the pile starts with, and keeps on top from level to level.</summary>
-    public const string TOP_FOOD = "burger";
-
-    /// <summary>Builds the pile on <paramref name="body"/> (the node that jumps); the first food sits <paramref name="baseHeight"/> above it.</summary>
-    public static void Build(World world, GameAssets assets, Transform body, float baseHeight)
+    /// <summary>Builds the pile on <paramref name="body"/> (the node that jumps), its plate <paramref name="bodyTop"/> above the body's node.</summary>
+    public static void Build(World world, GameAssets assets, Transform body, float bodyTop)
     {
         var bus = assets.SignalBus;
         var inventory = assets.Inventory;
 
-        // Stands in for the base until the head brings its own.
-        var burgerBase = new GameObject("Pile base", body).AddComponent(new Pickup { Height = baseHeight });
+        var plate = new GameObject("Plate", body);
+        plate.Transform.LocalPosition = new Vector3(0f, bodyTop, 0f);
+        FoodBuilder.Build(plate, FoodCatalog.Plate);
+        var burgerBase = plate.AddComponent(new Pickup
+        {
+            Height = FoodCatalog.Plate.Height,
+            Taste = FoodCatalog.Plate.Taste,
+            Paint = FoodCatalog.Plate.Paint,
+        });
 
         var counter = new GameObject(world, "Stack counter").AddComponent(new DummyCounter
         {
@@ -32,8 +37,8 @@ public static class FoodScene
         // Built asleep so the modifier finds its first food in place when it wakes.
         var stack = new GameObject(world, "Stack");
         stack.SetActive(false);
-        var top = FoodTrackItems.MakeFood(TOP_FOOD, stack.Transform, bus);
-        top.Transform.Position = body.TransformPoint(new Vector3(0f, baseHeight, 0f));
+        var top = FoodTrackItems.MakeFood(FoodCatalog.CrownBun, stack.Transform, bus);
+        top.Transform.Position = plate.Transform.TransformPoint(new Vector3(0f, burgerBase.Height, 0f));
         stack.AddComponent(new InventoryModifier
         {
             SignalBus = bus,

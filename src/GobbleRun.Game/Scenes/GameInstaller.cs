@@ -111,7 +111,7 @@ public static class GameInstaller
         levelHolder.AddComponent(new LevelCheckpoint { SignalBus = assets.SignalBus, LevelSpawner = spawner, RewindDuration = REWIND_DURATION });
 
         var player = BuildPlayer(world, assets);
-        FoodScene.Build(world, assets, player.Find("Burger")!, baseHeight: BODY_RADIUS * 2);
+        FoodScene.Build(world, assets, player.Find("Burger")!, bodyTop: BODY_RADIUS * 2);
         new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
         {
             SignalBus = assets.SignalBus,

@@ -18,7 +18,7 @@ public sealed class FoodSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_run_through_four_burgers_and_a_doubling_gate_ends_with_eight_foods_on_the_top_burger()
+    public void A_run_through_four_foods_and_a_doubling_gate_ends_with_eight_foods_under_the_crown_bun()
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "00.json"), """
@@ -48,7 +48,7 @@ public sealed class FoodSceneTests : IDisposable
         Assert.Equal([new GateSignal(Operation.Multiply, 2)], gates);
         Assert.Equal(9, pile.Count);
         Assert.Same(top, pile[^1]);
-        Assert.True(assets.StackHeight.Value > startHeight + 3f, $"the pile height only went from {startHeight} to {assets.StackHeight.Value}");
+        Assert.True(assets.StackHeight.Value > startHeight + 1.5f, $"the pile height only went from {startHeight} to {assets.StackHeight.Value}");
         // Settled into one column over the player.
         var player = _scenario.World.Roots.Single(r => r.Name == "Player").Transform;
         for (int i = 1; i < pile.Count; i++)
