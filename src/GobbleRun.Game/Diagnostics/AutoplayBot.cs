@@ -6,6 +6,7 @@ using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames;
+using GobbleRun.Game.Minigames.Cannon;
 
 namespace GobbleRun.Game.Diagnostics;
 
@@ -31,6 +32,8 @@ public sealed class AutoplayBot : Component
     private float _steerGain = 0.2f;
     private float _maxFingerSpeed = 1.2f;
     private float _bodyRadius = 0.8f;
+    private SharedAsset? _endPlatform;
+    private float _cannonSensitivity = 1f;
 
     private GameObject? _continueButton;
     private GameObject? _minigamePanel;
@@ -40,6 +43,9 @@ public sealed class AutoplayBot : Component
     [NotCopied] private IReadable<Transform?> _level = null!;
     [NotCopied] private GameObject? _buttonSeen;
     [NotCopied] private double _buttonSince;
+    [NotCopied] private IReadable<Transform?>? _getEndPlatform;
+    [NotCopied] private CannonManager? _cannon;
+    [NotCopied] private bool _aiming;
     [NotCopied] private bool _fingerDown;
     [NotCopied] private Vector2 _finger;
     [NotCopied] private double _panelSince = -1;
@@ -86,6 +92,11 @@ public sealed class AutoplayBot : Component
 
     /// <summary>The title of the minigame card the bot picks.</summary>
     public string MinigameTitle { init => _minigameTitle = value; }
+    /// <summary>The end-platform variable, read: the minigames are spawned in the area on the platform.</summary>
+    public SharedAsset? EndPlatform { init => _endPlatform = value; }
+
+    /// <summary>The cannon's steering, world units per screen width of finger movement.</summary>
+    public float CannonSensitivity { init => _cannonSensitivity = value; }
 
     /// <summary>The lane the bot steered for last, world x.</summary>
     public float TargetLane { get; private set; }
@@ -94,6 +105,7 @@ public sealed class AutoplayBot : Component
     {
         _level = Wiring.Require<IReadable<Transform?>>(_levelSpawner, this, nameof(_levelSpawner));
         Wiring.Require<Transform>(_player, this, nameof(_player));
+        _getEndPlatform = Wiring.As<IReadable<Transform?>>(_endPlatform, this, nameof(_endPlatform));
     }
 
     protected override void Update()
@@ -102,7 +114,8 @@ public sealed class AutoplayBot : Component
         if (TapLeaningBridge()) return;
         if (TapButton(_continueButton)) return;
         if (PickMinigame()) return;
-        // Later mechanics add their tap rules here (cannon, minigame menu) before steering.
+        if (PlayCannon()) return;
+        // Later minigames add their rules here, before steering.
         Steer();
     }
 
@@ -193,6 +206,63 @@ public sealed class AutoplayBot : Component
         _nextTapAt = Time.Time + _reactionTime;
     }
 
+    // ---- The cannon ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Once the cannon is loaded: a fresh press (a finger held from the run would not start the firing),
+    /// held while the finger steers the nozzle in line with the mouth; lifted when the cannon is empty.
+    /// </summary>
+    private bool PlayCannon()
+    {
+        var cannon = FindCannon();
+        if (cannon is null)
+        {
+            _aiming = false;
+            return false;
+        }
+        if (!cannon.IsLoaded)
+        {
+            LiftFinger();
+            return true;
+        }
+        if (cannon.Ammo <= 0)
+        {
+            LiftFinger();
+            return true;
+        }
+        if (!_aiming)
+        {
+            LiftFinger();
+            _aiming = true;
+        }
+        DragTowards(_player!.Position.X - cannon.Transform.Position.X, _cannonSensitivity);
+        return true;
+    }
+
+    /// <summary>The cannon of a running cannon minigame, or none.</summary>
+    private CannonManager? FindCannon()
+    {
+        if (_cannon.IsAlive() && _cannon.IsActiveAndEnabled) return _cannon;
+        _cannon = null;
+        var platform = _getEndPlatform?.Value;
+        if (platform.IsAlive()) _cannon = FindIn(platform);
+        return _cannon;
+    }
+
+    // An indexed walk, as for the pickups: the engine's child search would allocate.
+    private static CannonManager? FindIn(Transform node)
+    {
+        if (!node.GameObject.ActiveSelf) return null;
+        var manager = node.GameObject.GetComponent<CannonManager>();
+        if (manager is not null && manager.IsActiveAndEnabled) return manager;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindIn(node.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     // ---- Steering ---------------------------------------------------------------------------------
 
     private void Steer()
@@ -212,7 +282,7 @@ public sealed class AutoplayBot : Component
         BlockBadItems(level, blocked);
         float wanted = NextGoodItemLane(level) ?? x;
         TargetLane = NearestOpenLane(wanted, blocked) ?? x;
-        DragTowards(TargetLane - x);
+        DragTowards(TargetLane - x, _sensitivity);
     }
 
     /// <summary>Lane rule: the lane of the nearest good food or good gate ahead, or none when none is in sight.</summary>
@@ -359,7 +429,7 @@ public sealed class AutoplayBot : Component
 
     // ---- The finger ---------------------------------------------------------------------------------
 
-    private void DragTowards(float error)
+    private void DragTowards(float error, float sensitivity)
     {
         var input = World.Input;
         var screen = World.Screen;
@@ -372,7 +442,7 @@ public sealed class AutoplayBot : Component
         }
         if (MathF.Abs(error) < 0.03f) return;
 
-        float pixels = error * _steerGain / _sensitivity * screen.Width;
+        float pixels = error * _steerGain / sensitivity * screen.Width;
         float limit = _maxFingerSpeed * screen.Width * Time.DeltaTime;
         pixels = Math.Clamp(pixels, -limit, limit);
         float next = _finger.X + pixels;

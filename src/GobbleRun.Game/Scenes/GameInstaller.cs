@@ -46,6 +46,9 @@ public static class GameInstaller
     /// <summary>The head's size as it enters, before it grows into its running pose.</summary>
     public const float HEAD_ENTRANCE_SIZE = 0.6f;
 
+    /// <summary>How far one eaten food fills the hunger meter: a good pile of twenty-odd fills half of it.</summary>
+    public const float FOOD_VALUE = 0.02f;
+
     public const float FINISH_LENGTH = 8f;
     public const float FINISH_WIDTH = 7f;
 
@@ -131,7 +134,7 @@ public static class GameInstaller
         var screens = ScreensScene.Build(world, assets).Transform;
         var startPanel = screens.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
         // After the screens: the head hands the play bar over once it has settled.
-        BuildHead(assets, player.Find("Burger")!, player.GameObject.GetComponent<Swerve>()!, screens.Find(ScreensScene.PLAY_BAR_NAME)!.GameObject);
+        var headSpawner = BuildHead(assets, player.Find("Burger")!, player.GameObject.GetComponent<Swerve>()!, screens.Find(ScreensScene.PLAY_BAR_NAME)!.GameObject);
 
         var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
         HungerScene.Build(world, assets, hungerCanvas.Transform);
@@ -139,6 +142,15 @@ public static class GameInstaller
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
 
+        // Before the minigame area, whose cannon spawner loads the template this registers.
+        // The meal's judge: counts the minigame's food down on the worn head and ends the level with the win.
+        var foodAnalyzer = new GameObject(world, "Food analyzer").AddComponent(new FoodAnalyzer
+        {
+            SignalBus = assets.SignalBus,
+            HeadFactory = headSpawner,
+            FoodValue = FOOD_VALUE,
+        });
+        CannonScene.Build(world, assets, player, foodAnalyzer, STEER_RANGE);
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
         MinigameScene.Build(world, assets, minigameCanvas.Transform);
         WaterSurface.Build(world, assets);
@@ -158,6 +170,7 @@ public static class GameInstaller
                 MinigamePanel = minigameCanvas.Transform.Find(MinigameScene.PANEL_NAME)!.GameObject,
                 PlayButton = minigameCanvas.Transform.Find(MinigameScene.PLAY_BUTTON_NAME)!.GameObject,
                 MinigameTitle = MinigameScene.CANNON_TITLE,
+                EndPlatform = assets.EndPlatform, CannonSensitivity = Templates.Cannon.CannonTemplates.STEER_SENSITIVITY,
             });
         }
     }
@@ -198,12 +211,12 @@ public static class GameInstaller
     /// player, so the player watches the face eat; it enters small and upright and settles, tipped back a
     /// little towards the camera above, before steering is handed over.
     /// </summary>
-    private static void BuildHead(GameAssets assets, Transform body, Component swerve, GameObject hud)
+    private static HeadSpawner BuildHead(GameAssets assets, Transform body, Component swerve, GameObject hud)
     {
         var head = new GameObject("Head", body) { Layer = GameLayers.PLAYER };
         head.Transform.LocalScale = new Vector3(HEAD_ENTRANCE_SIZE);
         head.AddComponent<HeadManager>();
-        head.AddComponent(new HeadSpawner { HeadIndex = assets.HeadIndex });
+        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = assets.HeadIndex });
         SetLayer(head.Transform, GameLayers.PLAYER);
         head.AddComponent(new HeadTilter
         {
@@ -213,6 +226,7 @@ public static class GameInstaller
             HeadSize = 1f,
             HeadTiltDuration = 0.5f,
         });
+        return spawner;
     }
 
     private static void SetLayer(Transform node, int layer)

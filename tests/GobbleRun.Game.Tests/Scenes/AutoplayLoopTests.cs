@@ -37,4 +37,33 @@ public sealed class AutoplayLoopTests
         Assert.Equal(0, falls);
         Assert.Empty(scenario.Log.Errors);
     }
+
+    [Fact]
+    public void The_bot_plays_level_00_through_the_cannon_to_the_win()
+    {
+        var (scenario, assets) = Start(new MemoryStore());
+        int wins = 0;
+        assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
+
+        scenario.StepUntil(() => wins > 0, maxFrames: 6000, "the bot to win level 00");
+
+        Assert.Empty(scenario.Log.Errors);
+    }
+
+    [Fact]
+    public void From_a_fresh_store_the_bot_plays_three_levels_and_the_progress_and_the_meter_are_stored()
+    {
+        var store = new MemoryStore();
+        var (scenario, assets) = Start(store);
+        int wins = 0;
+        assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
+
+        scenario.StepUntil(() => store.GetInt(GameAssets.LEVEL_NUMBER_KEY) >= 3, maxFrames: 20000, "three levels played");
+
+        Assert.Equal(3, wins);
+        Assert.Equal(3, store.GetInt(GameAssets.LEVEL_NUMBER_KEY));
+        Assert.Equal(3, store.GetInt(LevelState.CURRENT_LEVEL));
+        Assert.True(store.HasKey(HungerScene.HUNGER_NAME), "the hunger meter was committed");
+        Assert.Empty(scenario.Log.Errors);
+    }
 }
