@@ -90,8 +90,8 @@ public sealed class AutoplayBot : Component
     /// <summary>The menu's call-to-action button of a newly unlocked minigame.</summary>
     public GameObject? PlayButton { init => _playButton = value; }
 
-    /// <summary>The title of the minigame card the bot picks.</summary>
-    public string MinigameTitle { init => _minigameTitle = value; }
+    /// <summary>The title of the minigame card the bot picks, as the catalogue gives it (the card shows it one word a line).</summary>
+    public string MinigameTitle { init => _minigameTitle = MinigameButtonPopulator.GetTitle(value); }
     /// <summary>The end-platform variable, read: the minigames are spawned in the area on the platform.</summary>
     public SharedAsset? EndPlatform { init => _endPlatform = value; }
 

@@ -51,6 +51,21 @@ public sealed class AutoplayLoopTests
     }
 
     [Fact]
+    public void From_level_4_the_bot_picks_the_cannon_card_off_the_strip_and_wins()
+    {
+        var store = new MemoryStore();
+        store.SetInt(LevelState.CURRENT_LEVEL, 4);
+        store.SetInt(GameAssets.LEVEL_NUMBER_KEY, 4);
+        var (scenario, assets) = Start(store);
+        int wins = 0;
+        assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
+
+        scenario.StepUntil(() => wins > 0, maxFrames: 8000, "the bot to win level 4 through the menu");
+
+        Assert.Empty(scenario.Log.Errors);
+    }
+
+    [Fact]
     public void From_a_fresh_store_the_bot_plays_three_levels_and_the_progress_and_the_meter_are_stored()
     {
         var store = new MemoryStore();
