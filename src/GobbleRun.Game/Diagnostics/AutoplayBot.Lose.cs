@@ -70,7 +70,7 @@ public sealed partial class AutoplayBot
         {
             var bridge = item.GameObject.GetComponent<Bridge>();
             if (bridge?.Target is null) continue;
-            DragTowards(-_player!.Position.X);
+            DragTowards(-_player!.Position.X, _sensitivity);
             return true;
         }
         return false;
@@ -97,7 +97,7 @@ public sealed partial class AutoplayBot
         }
         if (lane is not { } x) return false;
         TargetLane = Math.Clamp(x, -_range, _range);
-        DragTowards(TargetLane - _player.Position.X);
+        DragTowards(TargetLane - _player.Position.X, _sensitivity);
         return true;
     }
 

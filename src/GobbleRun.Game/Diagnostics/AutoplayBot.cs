@@ -5,6 +5,8 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
+using GobbleRun.Game.Minigames;
+using GobbleRun.Game.Minigames.Cannon;
 
 namespace GobbleRun.Game.Diagnostics;
 
@@ -30,8 +32,20 @@ public sealed partial class AutoplayBot : Component
     private float _steerGain = 0.2f;
     private float _maxFingerSpeed = 1.2f;
     private float _bodyRadius = 0.8f;
+    private SharedAsset? _endPlatform;
+    private float _cannonSensitivity = 1f;
+
+    private GameObject? _continueButton;
+    private GameObject? _minigamePanel;
+    private GameObject? _playButton;
+    private string _minigameTitle = "";
 
     [NotCopied] private IReadable<Transform?> _level = null!;
+    [NotCopied] private GameObject? _buttonSeen;
+    [NotCopied] private double _buttonSince;
+    [NotCopied] private IReadable<Transform?>? _getEndPlatform;
+    [NotCopied] private CannonManager? _cannon;
+    [NotCopied] private bool _aiming;
     [NotCopied] private bool _fingerDown;
     [NotCopied] private Vector2 _finger;
     [NotCopied] private double _panelSince = -1;
@@ -67,6 +81,23 @@ public sealed partial class AutoplayBot : Component
     /// <summary>Half the player's width: how far it keeps from the edge of a hazard.</summary>
     public float BodyRadius { init => _bodyRadius = value; }
 
+    /// <summary>The hunger screen's continue button: tapped once it shows, for the next level.</summary>
+    public GameObject? ContinueButton { init => _continueButton = value; }
+
+    /// <summary>The minigame menu's panel: while it shows the bot picks the card titled <see cref="MinigameTitle"/>.</summary>
+    public GameObject? MinigamePanel { init => _minigamePanel = value; }
+
+    /// <summary>The menu's call-to-action button of a newly unlocked minigame.</summary>
+    public GameObject? PlayButton { init => _playButton = value; }
+
+    /// <summary>The title of the minigame card the bot picks, as the catalogue gives it (the card shows it one word a line).</summary>
+    public string MinigameTitle { init => _minigameTitle = MinigameButtonPopulator.GetTitle(value); }
+    /// <summary>The end-platform variable, read: the minigames are spawned in the area on the platform.</summary>
+    public SharedAsset? EndPlatform { init => _endPlatform = value; }
+
+    /// <summary>The cannon's steering, world units per screen width of finger movement.</summary>
+    public float CannonSensitivity { init => _cannonSensitivity = value; }
+
     /// <summary>The lane the bot steered for last, world x.</summary>
     public float TargetLane { get; private set; }
 
@@ -74,6 +105,7 @@ public sealed partial class AutoplayBot : Component
     {
         _level = Wiring.Require<IReadable<Transform?>>(_levelSpawner, this, nameof(_levelSpawner));
         Wiring.Require<Transform>(_player, this, nameof(_player));
+        _getEndPlatform = Wiring.As<IReadable<Transform?>>(_endPlatform, this, nameof(_endPlatform));
     }
 
     protected override void Update()
@@ -81,7 +113,10 @@ public sealed partial class AutoplayBot : Component
         if (TapStartPanel()) return;
         if (_loseOnPurpose && PlayToLose()) return;
         if (TapLeaningBridge()) return;
-        // Later mechanics add their tap rules here (cannon, minigame menu) before steering.
+        if (TapButton(_continueButton)) return;
+        if (PickMinigame()) return;
+        if (PlayCannon()) return;
+        // Later minigames add their rules here, before steering.
         Steer();
     }
 
@@ -122,11 +157,111 @@ public sealed partial class AutoplayBot : Component
         return false;
     }
 
+    /// <summary>Taps a button through its screen rectangle once it has shown for the reaction time.</summary>
+    private bool TapButton(GameObject? button)
+    {
+        if (button is null || !button.ActiveInHierarchy || button.GetComponent<Button>() is not { Interactable: true })
+        {
+            if (_buttonSeen == button) _buttonSeen = null;
+            return false;
+        }
+        LiftFinger();
+        var now = Time.Time;
+        if (_buttonSeen != button)
+        {
+            _buttonSeen = button;
+            _buttonSince = now;
+        }
+        if (now - _buttonSince >= _reactionTime && now >= _nextTapAt) TapAt(CentreOf(button));
+        return true;
+    }
+
+    /// <summary>While the minigame menu shows: the offered minigame's play button, else the wanted card.</summary>
+    private bool PickMinigame()
+    {
+        if (_minigamePanel is null || !_minigamePanel.ActiveInHierarchy) return false;
+        if (TapButton(_playButton)) return true;
+        var card = FindCard(_minigamePanel.Transform);
+        if (card is not null) TapButton(card);
+        else LiftFinger();
+        return true;
+    }
+
+    // An indexed walk, as for the pickups: the engine's child search would allocate.
+    private GameObject? FindCard(Transform node)
+    {
+        var card = node.GameObject.GetComponent<MinigameButton>();
+        if (card?.Button is not null && card.Title?.Content == _minigameTitle && node.GameObject.ActiveInHierarchy) return card.Button.GameObject;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindCard(node.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     private void TapAt(Vector2 point)
     {
         World.Input.SimulateTap(point);
         // The panel hides when the tap is read next frame; do not tap it twice meanwhile.
         _nextTapAt = Time.Time + _reactionTime;
+    }
+
+    // ---- The cannon ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Once the cannon is loaded: a fresh press (a finger held from the run would not start the firing),
+    /// held while the finger steers the nozzle in line with the mouth; lifted when the cannon is empty.
+    /// </summary>
+    private bool PlayCannon()
+    {
+        var cannon = FindCannon();
+        if (cannon is null)
+        {
+            _aiming = false;
+            return false;
+        }
+        if (!cannon.IsLoaded)
+        {
+            LiftFinger();
+            return true;
+        }
+        if (cannon.Ammo <= 0)
+        {
+            LiftFinger();
+            return true;
+        }
+        if (!_aiming)
+        {
+            LiftFinger();
+            _aiming = true;
+        }
+        DragTowards(_player!.Position.X - cannon.Transform.Position.X, _cannonSensitivity);
+        return true;
+    }
+
+    /// <summary>The cannon of a running cannon minigame, or none.</summary>
+    private CannonManager? FindCannon()
+    {
+        if (_cannon.IsAlive() && _cannon.IsActiveAndEnabled) return _cannon;
+        _cannon = null;
+        var platform = _getEndPlatform?.Value;
+        if (platform.IsAlive()) _cannon = FindIn(platform);
+        return _cannon;
+    }
+
+    // An indexed walk, as for the pickups: the engine's child search would allocate.
+    private static CannonManager? FindIn(Transform node)
+    {
+        if (!node.GameObject.ActiveSelf) return null;
+        var manager = node.GameObject.GetComponent<CannonManager>();
+        if (manager is not null && manager.IsActiveAndEnabled) return manager;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindIn(node.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     // ---- Steering ---------------------------------------------------------------------------------
@@ -145,12 +280,13 @@ public sealed partial class AutoplayBot : Component
         // join as rules of one kind or the other.
         Span<bool> blocked = stackalloc bool[LANES];
         BlockFallZones(level, blocked);
+        BlockBadItems(level, blocked);
         float wanted = NextGoodItemLane(level) ?? x;
         TargetLane = NearestOpenLane(wanted, blocked) ?? x;
-        DragTowards(TargetLane - x);
+        DragTowards(TargetLane - x, _sensitivity);
     }
 
-    /// <summary>Lane rule: the lane of the nearest food ahead, or none when no food is in sight.</summary>
+    /// <summary>Lane rule: the lane of the nearest good food or good gate ahead, or none when none is in sight.</summary>
     private float? NextGoodItemLane(Transform level)
     {
         float playerZ = _player!.Position.Z;
@@ -158,15 +294,81 @@ public sealed partial class AutoplayBot : Component
         float? lane = null;
         foreach (var item in Items(level))
         {
-            if (!IsFood(item)) continue;
-            var p = item.Position;
-            float ahead = p.Z - playerZ;
+            float? x = GoodLaneOf(item);
+            if (x is null) continue;
+            float ahead = item.Position.Z - playerZ;
             if (ahead < 0.5f || ahead > _lookAhead || ahead >= best) continue;
             best = ahead;
-            lane = p.X;
+            lane = x;
         }
         return lane;
     }
+
+    /// <summary>Where to meet an item worth having: a food that is not terrible, or the middle of a good gate's span.</summary>
+    private static float? GoodLaneOf(Transform item)
+    {
+        var gate = item.GameObject.GetComponent<Gate>();
+        if (gate is not null)
+        {
+            var volume = item.GameObject.Collider;
+            if (!IsGoodGate(gate) || volume is null || !volume.Enabled) return null;
+            var (min, max) = volume.Bounds;
+            return (min.X + max.X) / 2f;
+        }
+        var pickup = FindPickup(item);
+        return pickup is not null && pickup.Taste != Taste.Terrible ? item.Position.X : null;
+    }
+
+    /// <summary>Lane rule: lanes through a terrible food or a bad gate in sight are closed.</summary>
+    private void BlockBadItems(Transform level, Span<bool> blocked)
+    {
+        float playerZ = _player!.Position.Z;
+        foreach (var item in Items(level))
+        {
+            float ahead = item.Position.Z - playerZ;
+            if (ahead < -_bodyRadius || ahead > _lookAhead) continue;
+            var gate = item.GameObject.GetComponent<Gate>();
+            if (gate is not null)
+            {
+                var volume = item.GameObject.Collider;
+                if (!IsBadGate(gate) || volume is null || !volume.Enabled) continue;
+                var (min, max) = volume.Bounds;
+                Block(blocked, min.X, max.X);
+                continue;
+            }
+            var pickup = FindPickup(item);
+            if (pickup is null || pickup.Taste != Taste.Terrible) continue;
+            float x = item.Position.X;
+            Block(blocked, x - FoodTrackItems.TOUCH_RADIUS, x + FoodTrackItems.TOUCH_RADIUS);
+        }
+    }
+
+    /// <summary>Closes the lanes where the player's body would touch the span from <paramref name="minX"/> to <paramref name="maxX"/>.</summary>
+    private void Block(Span<bool> blocked, float minX, float maxX)
+    {
+        for (int i = 0; i < LANES; i++)
+        {
+            float laneX = LaneX(i);
+            if (laneX > minX - _bodyRadius && laneX < maxX + _bodyRadius) blocked[i] = true;
+        }
+    }
+
+    /// <summary>A gate that grows the pile.</summary>
+    public static bool IsGoodGate(Gate gate) => gate.Operation switch
+    {
+        Operation.Add => gate.Quantity > 0,
+        Operation.Multiply => gate.Quantity > 1,
+        _ => false,
+    };
+
+    /// <summary>A gate that shrinks the pile.</summary>
+    public static bool IsBadGate(Gate gate) => gate.Operation switch
+    {
+        Operation.Subtract => gate.Quantity > 0,
+        Operation.Divide => gate.Quantity > 1,
+        Operation.Multiply => gate.Quantity < 1,
+        _ => false,
+    };
 
     /// <summary>Lane rule: lanes that would run into a fall zone in sight (or under the player) are closed.</summary>
     private void BlockFallZones(Transform level, Span<bool> blocked)
@@ -188,16 +390,17 @@ public sealed partial class AutoplayBot : Component
         }
     }
 
-    private static bool IsFood(Transform item)
-        => item.GameObject.Name.StartsWith("food", StringComparison.Ordinal) || HasPickup(item);
-
     // An indexed walk: the engine's child search enumerates through an interface, which allocates.
-    private static bool HasPickup(Transform node)
+    private static Pickup? FindPickup(Transform node)
     {
-        if (node.GameObject.GetComponent<Pickup>() is not null) return true;
+        var pickup = node.GameObject.GetComponent<Pickup>();
+        if (pickup is not null) return pickup;
         for (int i = 0; i < node.ChildCount; i++)
-            if (HasPickup(node.GetChild(i))) return true;
-        return false;
+        {
+            pickup = FindPickup(node.GetChild(i));
+            if (pickup is not null) return pickup;
+        }
+        return null;
     }
 
     /// <summary>The wanted lane when it is open, else the open lane nearest to it; none when all are closed.</summary>
@@ -227,7 +430,7 @@ public sealed partial class AutoplayBot : Component
 
     // ---- The finger ---------------------------------------------------------------------------------
 
-    private void DragTowards(float error)
+    private void DragTowards(float error, float sensitivity)
     {
         var input = World.Input;
         var screen = World.Screen;
@@ -240,7 +443,7 @@ public sealed partial class AutoplayBot : Component
         }
         if (MathF.Abs(error) < 0.03f) return;
 
-        float pixels = error * _steerGain / _sensitivity * screen.Width;
+        float pixels = error * _steerGain / sensitivity * screen.Width;
         float limit = _maxFingerSpeed * screen.Width * Time.DeltaTime;
         pixels = Math.Clamp(pixels, -limit, limit);
         float next = _finger.X + pixels;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Templates.Cannon;
 
 namespace GobbleRun.Game.Templates;
 
@@ -11,9 +12,6 @@ namespace GobbleRun.Game.Templates;
 /// </summary>
 public static class EndingProps
 {
-    private static readonly Material _barrel = new("Cannon barrel", Color.FromHex("#5C6B8A")) { RimStrength = 0.45f };
-    private static readonly Material _wood = new("Cannon wood", Color.FromHex("#B9773F")) { RimStrength = 0.3f };
-    private static readonly Material _dark = new("Cannon iron", Color.FromHex("#3B2A55")) { RimStrength = 0.3f };
     private static readonly Material _tableWood = new("Table wood", Color.FromHex("#C98B55")) { RimStrength = 0.25f };
     private static readonly Material _cloth = new("Table cloth", Color.White) { MainTexture = CheckedCloth(), RimStrength = 0.2f };
 
@@ -21,16 +19,8 @@ public static class EndingProps
     public static GameObject DummyCannon(Transform parent, int layer)
     {
         var root = new GameObject("Dummy cannon", parent) { Layer = layer };
-        Part(root, "Carriage", Mesh.Cube, _wood, new Vector3(0f, 0.55f, -0.2f), Vector3.Zero, new Vector3(1f, 0.5f, 1.6f), layer);
-        Part(root, "Barrel", Mesh.Cylinder, _barrel, new Vector3(0f, 1.1f, 0.2f), new Vector3(60f, 0f, 0f), new Vector3(0.8f, 1f, 0.8f), layer);
-        Part(root, "Muzzle", Mesh.Torus, _dark, new Vector3(0f, 1.6f, 1.07f), new Vector3(60f, 0f, 0f), new Vector3(0.9f, 0.9f, 0.9f), layer);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            Part(root, side < 0 ? "Left wheel" : "Right wheel", Mesh.Cylinder, _wood, new Vector3(0.62f * side, 0.55f, -0.1f),
-                new Vector3(0f, 0f, 90f), new Vector3(1.1f, 0.1f, 1.1f), layer);
-            Part(root, side < 0 ? "Left hub" : "Right hub", Mesh.Cylinder, _dark, new Vector3(0.7f * side, 0.55f, -0.1f),
-                new Vector3(0f, 0f, 90f), new Vector3(0.35f, 0.08f, 0.35f), layer);
-        }
+        // The minigame's cannon wears the same look, so it takes this one's place unnoticed.
+        CannonLooks.BuildCannon(root.Transform, CannonTemplates.REST_PITCH, layer);
         return root;
     }
 

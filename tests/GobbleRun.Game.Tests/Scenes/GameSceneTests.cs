@@ -170,11 +170,10 @@ public sealed partial class GameSceneTests : IDisposable
             widest = MathF.Max(widest, MathF.Abs(Player.Position.X));
         }
 
-        Assert.Single(starts);
+        Assert.NotEmpty(starts); // the loop goes on from level to level
         Assert.InRange(widest, 1f, GameInstaller.STEER_RANGE); // the first layout's burgers sit off the centre line
         Assert.Empty(_scenario.Log.Errors);
-        // The finish line hands over to the cannon, which has no template of its own yet and says so.
-        Assert.DoesNotContain(_scenario.Log.Warnings, w => !w.Contains("no minigame template is set", StringComparison.Ordinal));
+        Assert.Empty(_scenario.Log.Warnings);
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using GobbleRun.Engine.Particles;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
+
+namespace GobbleRun.Game.Minigames.Cannon;
+
+/// <summary>
+/// Plays the muzzle effect wherever a shot is fired. Effects are copies of one template kept under this
+/// node: a finished one is hidden and queued, and the next shot takes the one that has waited longest,
+/// so rapid fire makes only as many copies as are ever playing at once.
+/// </summary>
+public sealed class Shot : Component
+{
+    private SharedAsset? _signalBus;
+    private ParticleEffect? _vfx;
+
+    [NotCopied] private readonly Queue<ParticleEffect> _vfxs = new();
+    [NotCopied] private ISignalObservable _signalObservable = null!;
+    [NotCopied] private Action<ShootSignal> _onShoot = null!;
+
+    public SharedAsset? SignalBus { init => _signalBus = value; }
+
+    /// <summary>The effect copied for each shot; usually a template.</summary>
+    public ParticleEffect? Vfx { init => _vfx = value; }
+
+    /// <summary>Effects waiting to be used again, oldest first.</summary>
+    public int PooledCount => _vfxs.Count;
+
+    protected override void Awake()
+    {
+        _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        _vfx = Wiring.Require<ParticleEffect>(_vfx, this, nameof(_vfx));
+        _onShoot = OnShoot;
+    }
+
+    protected override void OnEnable() => _signalObservable.Subscribe(_onShoot);
+
+    protected override void OnDisable() => _signalObservable.Unsubscribe(_onShoot);
+
+    private void OnShoot(ShootSignal signal)
+    {
+        if (_vfxs.Count == 0)
+        {
+            var fx = World.Instantiate(_vfx!, Transform);
+            Place(fx, signal);
+            // One handler per copy, made once: the copy returns itself to the queue each time it finishes.
+            fx.Stopped += () => Return(fx);
+            fx.Play();
+            return;
+        }
+        var pooled = _vfxs.Dequeue();
+        Place(pooled, signal);
+        pooled.GameObject.SetActive(true);
+        pooled.Play();
+    }
+
+    private static void Place(ParticleEffect fx, in ShootSignal signal)
+    {
+        fx.Transform.SetPositionAndRotation(signal.Position, signal.Rotation);
+        fx.Transform.LocalScale = signal.Scale;
+    }
+
+    private void Return(ParticleEffect fx)
+    {
+        if (fx.IsDestroyed || fx.GameObject.IsPendingDestroy) return;
+        fx.GameObject.SetActive(false);
+        _vfxs.Enqueue(fx);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Head;
+using GobbleRun.Game.Templates.Cannon;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The cannon's part of the game scene: the minigame's template, registered where the minigame area's
+/// spawner looks for it; the still end face beside the dining table on the finish platform; around the
+/// head, the point shots fly to and the two points missed shots bounce towards; and the point the camera
+/// watches while the cannon fires. Build it after the player and the end platform, before the minigame
+/// area, whose spawner loads the template when it is made.
+/// </summary>
+public static class CannonScene
+{
+    /// <summary>Where the cannon stands in the minigame area: in the dummy cannon's place, facing the head.</summary>
+    public static readonly Vector3 CannonPosition = new(0f, 0f, 2.5f);
+
+    /// <summary>Beside the dining table, from the finish platform's start, looking back down the track.</summary>
+    public static readonly Vector3 EndFacePosition = new(2.2f, 0f, 4.5f);
+
+    /// <summary>
+    /// In front of the face, from the player's node, where the mouth's volume must reach: far enough out
+    /// that a landing food (touch radius 0.5, tumbling about a centre up to 0.3 off its node) stays clear
+    /// of the player's own touch volume (radius 0.8 about the body's middle), which would take it for a
+    /// new pickup.
+    /// </summary>
+    public static readonly Vector3 ShotTargetOffset = new(0f, 0.8f, 1.75f);
+
+    /// <summary>The bounce points, either side of the face and a little ahead of it.</summary>
+    public static readonly Vector3 BounceOffset = new(2.4f, 0.2f, 1.6f);
+
+    /// <summary>Where the camera looks while the cannon fires: the head low in the picture, the cannon in its middle.</summary>
+    public static readonly Vector3 FiringCamPosition = new(0f, 0f, 1.8f);
+
+    private static readonly Quaternion _facingHead = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>
+    /// Builds the cannon's part. <paramref name="player"/> is the player's node on the track (the head
+    /// stands on it); <paramref name="foodAnalyzer"/> counts the meal down, and with it the template gets
+    /// its catcher for missed shots.
+    /// </summary>
+    public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange)
+    {
+        // A world without the faces (a stripped-down test world) has no still copy to show.
+        EndFace? face = null;
+        if (world.Resources.Contains(EndFace.CleanPath(0)))
+        {
+            var endFace = new GameObject(world, "End face");
+            if (assets.EndPlatform.Value is { } platform && platform.IsAlive())
+                endFace.Transform.SetParent(platform, worldPositionStays: false);
+            endFace.Transform.LocalPosition = EndFacePosition;
+            endFace.Transform.LocalRotation = _facingHead;
+            face = endFace.AddComponent(new EndFace { SignalBus = assets.SignalBus, HeadIndex = assets.HeadIndex });
+        }
+
+        var target = Point("Shot target", player, ShotTargetOffset);
+        var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
+        var right = Point("Bounce right", player, BounceOffset);
+        var camPos = new GameObject(world, "Cannon camera point").Transform;
+        camPos.Position = FiringCamPosition;
+
+        var template = CannonTemplates.Build(world, new CannonTemplates.Scene
+        {
+            SignalBus = assets.SignalBus,
+            Inventory = assets.Inventory,
+            CamTarget = assets.CamTarget,
+            StackHeight = assets.StackHeight,
+            UiCam = assets.UiCam,
+            ShotTarget = target,
+            CamPos = camPos,
+            SteerRange = steerRange,
+            CannonPosition = CannonPosition,
+            CannonRotation = _facingHead,
+            Layer = GameLayers.ENDING,
+            FoodAnalyzer = foodAnalyzer,
+            Face = player,
+            BounceLeft = left,
+            BounceRight = right,
+        });
+        world.Resources.Register(MinigameScene.CANNON_TEMPLATE, template);
+        return new CannonRig(template, face, target, camPos);
+    }
+
+    private static Transform Point(string name, Transform parent, Vector3 local)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.LocalPosition = local;
+        return t;
+    }
+}
