@@ -17,6 +17,7 @@ public static class CommandLine
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Every frame is 1/60 s of game time (reproducible runs)." };
         var seed = new Option<int>("--seed") { Description = "Seed every random draw.", DefaultValueFactory = _ => 1 };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the game." };
+        var autoplayLose = new Option<bool>("--autoplay-lose") { Description = "With --autoplay: fall on purpose, revive once, give up the next time, then play on." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG before stopping (window only)." };
         var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
@@ -25,7 +26,7 @@ public static class CommandLine
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, screenshot, width, height, demo, gallery,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -49,6 +50,7 @@ public static class CommandLine
             FixedDeltaTime = parsed.GetValue(fixedDt),
             Seed = parsed.GetValue(seed),
             Autoplay = parsed.GetValue(autoplay),
+            AutoplayLose = parsed.GetValue(autoplayLose),
             Screenshot = parsed.GetValue(screenshot),
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
@@ -90,6 +92,7 @@ public static class CommandLine
         if (o.Frames is < 1) return "--frames must be 1 or more";
         if (o.Width is < 64 or > 8192) return "--width must be between 64 and 8192";
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
+        if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name";
         return null;
     }

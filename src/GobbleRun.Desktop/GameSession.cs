@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
             TextMeasurer = extra.TextMeasurer,
         });
         Loop = new FrameLoop(World);
-        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, Demo = options.Demo, Gallery = options.Gallery });
+        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, AutoplayLose = options.AutoplayLose, Demo = options.Demo, Gallery = options.Gallery });
         _lastClock = _clock.Seconds;
     }
 

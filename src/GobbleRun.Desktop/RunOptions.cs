@@ -9,6 +9,7 @@ public sealed record RunOptions
     public bool FixedDeltaTime { get; init; }
     public int Seed { get; init; }
     public bool Autoplay { get; init; }
+    public bool AutoplayLose { get; init; }
     public string? Screenshot { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;

@@ -5,6 +5,7 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
+using GobbleRun.Game.Minigames;
 using GobbleRun.Game.Minigames.Cannon;
 
 namespace GobbleRun.Game.Diagnostics;
@@ -16,7 +17,7 @@ namespace GobbleRun.Game.Diagnostics;
 /// Every mechanic is one small rule (a tap rule or a lane rule), so new mechanics add rules, not
 /// branches. Randomness and timing come from the world, so a seeded run plays the same every time.
 /// </summary>
-public sealed class AutoplayBot : Component
+public sealed partial class AutoplayBot : Component
 {
     /// <summary>Lanes the bot considers across the steering band.</summary>
     public const int LANES = 25;
@@ -34,7 +35,14 @@ public sealed class AutoplayBot : Component
     private SharedAsset? _endPlatform;
     private float _cannonSensitivity = 1f;
 
+    private GameObject? _continueButton;
+    private GameObject? _minigamePanel;
+    private GameObject? _playButton;
+    private string _minigameTitle = "";
+
     [NotCopied] private IReadable<Transform?> _level = null!;
+    [NotCopied] private GameObject? _buttonSeen;
+    [NotCopied] private double _buttonSince;
     [NotCopied] private IReadable<Transform?>? _getEndPlatform;
     [NotCopied] private CannonManager? _cannon;
     [NotCopied] private bool _aiming;
@@ -73,6 +81,17 @@ public sealed class AutoplayBot : Component
     /// <summary>Half the player's width: how far it keeps from the edge of a hazard.</summary>
     public float BodyRadius { init => _bodyRadius = value; }
 
+    /// <summary>The hunger screen's continue button: tapped once it shows, for the next level.</summary>
+    public GameObject? ContinueButton { init => _continueButton = value; }
+
+    /// <summary>The minigame menu's panel: while it shows the bot picks the card titled <see cref="MinigameTitle"/>.</summary>
+    public GameObject? MinigamePanel { init => _minigamePanel = value; }
+
+    /// <summary>The menu's call-to-action button of a newly unlocked minigame.</summary>
+    public GameObject? PlayButton { init => _playButton = value; }
+
+    /// <summary>The title of the minigame card the bot picks, as the catalogue gives it (the card shows it one word a line).</summary>
+    public string MinigameTitle { init => _minigameTitle = MinigameButtonPopulator.GetTitle(value); }
     /// <summary>The end-platform variable, read: the minigames are spawned in the area on the platform.</summary>
     public SharedAsset? EndPlatform { init => _endPlatform = value; }
 
@@ -92,9 +111,12 @@ public sealed class AutoplayBot : Component
     protected override void Update()
     {
         if (TapStartPanel()) return;
+        if (_loseOnPurpose && PlayToLose()) return;
         if (TapLeaningBridge()) return;
+        if (TapButton(_continueButton)) return;
+        if (PickMinigame()) return;
         if (PlayCannon()) return;
-        // Later mechanics add their tap rules here (minigame menu) before steering.
+        // Later minigames add their rules here, before steering.
         Steer();
     }
 
@@ -133,6 +155,49 @@ public sealed class AutoplayBot : Component
             return true;
         }
         return false;
+    }
+
+    /// <summary>Taps a button through its screen rectangle once it has shown for the reaction time.</summary>
+    private bool TapButton(GameObject? button)
+    {
+        if (button is null || !button.ActiveInHierarchy || button.GetComponent<Button>() is not { Interactable: true })
+        {
+            if (_buttonSeen == button) _buttonSeen = null;
+            return false;
+        }
+        LiftFinger();
+        var now = Time.Time;
+        if (_buttonSeen != button)
+        {
+            _buttonSeen = button;
+            _buttonSince = now;
+        }
+        if (now - _buttonSince >= _reactionTime && now >= _nextTapAt) TapAt(CentreOf(button));
+        return true;
+    }
+
+    /// <summary>While the minigame menu shows: the offered minigame's play button, else the wanted card.</summary>
+    private bool PickMinigame()
+    {
+        if (_minigamePanel is null || !_minigamePanel.ActiveInHierarchy) return false;
+        if (TapButton(_playButton)) return true;
+        var card = FindCard(_minigamePanel.Transform);
+        if (card is not null) TapButton(card);
+        else LiftFinger();
+        return true;
+    }
+
+    // An indexed walk, as for the pickups: the engine's child search would allocate.
+    private GameObject? FindCard(Transform node)
+    {
+        var card = node.GameObject.GetComponent<MinigameButton>();
+        if (card?.Button is not null && card.Title?.Content == _minigameTitle && node.GameObject.ActiveInHierarchy) return card.Button.GameObject;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            var found = FindCard(node.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     private void TapAt(Vector2 point)
@@ -215,12 +280,13 @@ public sealed class AutoplayBot : Component
         // join as rules of one kind or the other.
         Span<bool> blocked = stackalloc bool[LANES];
         BlockFallZones(level, blocked);
+        BlockBadItems(level, blocked);
         float wanted = NextGoodItemLane(level) ?? x;
         TargetLane = NearestOpenLane(wanted, blocked) ?? x;
         DragTowards(TargetLane - x, _sensitivity);
     }
 
-    /// <summary>Lane rule: the lane of the nearest food ahead, or none when no food is in sight.</summary>
+    /// <summary>Lane rule: the lane of the nearest good food or good gate ahead, or none when none is in sight.</summary>
     private float? NextGoodItemLane(Transform level)
     {
         float playerZ = _player!.Position.Z;
@@ -228,15 +294,81 @@ public sealed class AutoplayBot : Component
         float? lane = null;
         foreach (var item in Items(level))
         {
-            if (!IsFood(item)) continue;
-            var p = item.Position;
-            float ahead = p.Z - playerZ;
+            float? x = GoodLaneOf(item);
+            if (x is null) continue;
+            float ahead = item.Position.Z - playerZ;
             if (ahead < 0.5f || ahead > _lookAhead || ahead >= best) continue;
             best = ahead;
-            lane = p.X;
+            lane = x;
         }
         return lane;
     }
+
+    /// <summary>Where to meet an item worth having: a food that is not terrible, or the middle of a good gate's span.</summary>
+    private static float? GoodLaneOf(Transform item)
+    {
+        var gate = item.GameObject.GetComponent<Gate>();
+        if (gate is not null)
+        {
+            var volume = item.GameObject.Collider;
+            if (!IsGoodGate(gate) || volume is null || !volume.Enabled) return null;
+            var (min, max) = volume.Bounds;
+            return (min.X + max.X) / 2f;
+        }
+        var pickup = FindPickup(item);
+        return pickup is not null && pickup.Taste != Taste.Terrible ? item.Position.X : null;
+    }
+
+    /// <summary>Lane rule: lanes through a terrible food or a bad gate in sight are closed.</summary>
+    private void BlockBadItems(Transform level, Span<bool> blocked)
+    {
+        float playerZ = _player!.Position.Z;
+        foreach (var item in Items(level))
+        {
+            float ahead = item.Position.Z - playerZ;
+            if (ahead < -_bodyRadius || ahead > _lookAhead) continue;
+            var gate = item.GameObject.GetComponent<Gate>();
+            if (gate is not null)
+            {
+                var volume = item.GameObject.Collider;
+                if (!IsBadGate(gate) || volume is null || !volume.Enabled) continue;
+                var (min, max) = volume.Bounds;
+                Block(blocked, min.X, max.X);
+                continue;
+            }
+            var pickup = FindPickup(item);
+            if (pickup is null || pickup.Taste != Taste.Terrible) continue;
+            float x = item.Position.X;
+            Block(blocked, x - FoodTrackItems.TOUCH_RADIUS, x + FoodTrackItems.TOUCH_RADIUS);
+        }
+    }
+
+    /// <summary>Closes the lanes where the player's body would touch the span from <paramref name="minX"/> to <paramref name="maxX"/>.</summary>
+    private void Block(Span<bool> blocked, float minX, float maxX)
+    {
+        for (int i = 0; i < LANES; i++)
+        {
+            float laneX = LaneX(i);
+            if (laneX > minX - _bodyRadius && laneX < maxX + _bodyRadius) blocked[i] = true;
+        }
+    }
+
+    /// <summary>A gate that grows the pile.</summary>
+    public static bool IsGoodGate(Gate gate) => gate.Operation switch
+    {
+        Operation.Add => gate.Quantity > 0,
+        Operation.Multiply => gate.Quantity > 1,
+        _ => false,
+    };
+
+    /// <summary>A gate that shrinks the pile.</summary>
+    public static bool IsBadGate(Gate gate) => gate.Operation switch
+    {
+        Operation.Subtract => gate.Quantity > 0,
+        Operation.Divide => gate.Quantity > 1,
+        Operation.Multiply => gate.Quantity < 1,
+        _ => false,
+    };
 
     /// <summary>Lane rule: lanes that would run into a fall zone in sight (or under the player) are closed.</summary>
     private void BlockFallZones(Transform level, Span<bool> blocked)
@@ -258,16 +390,17 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    private static bool IsFood(Transform item)
-        => item.GameObject.Name.StartsWith("food", StringComparison.Ordinal) || HasPickup(item);
-
     // An indexed walk: the engine's child search enumerates through an interface, which allocates.
-    private static bool HasPickup(Transform node)
+    private static Pickup? FindPickup(Transform node)
     {
-        if (node.GameObject.GetComponent<Pickup>() is not null) return true;
+        var pickup = node.GameObject.GetComponent<Pickup>();
+        if (pickup is not null) return pickup;
         for (int i = 0; i < node.ChildCount; i++)
-            if (HasPickup(node.GetChild(i))) return true;
-        return false;
+        {
+            pickup = FindPickup(node.GetChild(i));
+            if (pickup is not null) return pickup;
+        }
+        return null;
     }
 
     /// <summary>The wanted lane when it is open, else the open lane nearest to it; none when all are closed.</summary>

@@ -59,7 +59,13 @@ public sealed class LevelSpawner : Component, IReadable<Transform?>
     {
         var platform = _getEndPlatform?.Value;
         if (platform.IsAlive()) platform.SetParent(Transform);
-        if (_level.IsAlive()) Destroy(_level.GameObject);
+        if (_level.IsAlive())
+        {
+            // Gone at the end of the frame, but its triggers would still meet the player, who is already
+            // back at the start: standing in the hole it fell through, it would fall again at once.
+            _level.GameObject.SetActive(false);
+            Destroy(_level.GameObject);
+        }
         _level = null;
         SpawnLevel();
     }

@@ -7,6 +7,7 @@ using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Triggers;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates;
@@ -38,6 +39,15 @@ public static class GameInstaller
 
     /// <summary>Radius of the player's body and trigger volume.</summary>
     public const float BODY_RADIUS = 0.8f;
+
+    /// <summary>The head's running pose: tipped back so its face meets the camera's look from above and behind.</summary>
+    public static readonly Vector3 HEAD_TILT = new(25f, 0f, 0f);
+
+    /// <summary>The head's size as it enters, before it grows into its running pose.</summary>
+    public const float HEAD_ENTRANCE_SIZE = 0.6f;
+
+    /// <summary>How far one eaten food fills the hunger meter: a good pile of twenty-odd fills half of it.</summary>
+    public const float FOOD_VALUE = 0.02f;
 
     public const float FINISH_LENGTH = 8f;
     public const float FINISH_WIDTH = 7f;
@@ -121,7 +131,10 @@ public static class GameInstaller
         BuildInterface(world, assets);
 
         CameraRigScene.Build(world, assets);
-        var startPanel = ScreensScene.Build(world, assets).Transform.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
+        var screens = ScreensScene.Build(world, assets).Transform;
+        var startPanel = screens.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
+        // After the screens: the head hands the play bar over once it has settled.
+        var headSpawner = BuildHead(assets, player.Find("Burger")!, player.GameObject.GetComponent<Swerve>()!, screens.Find(ScreensScene.PLAY_BAR_NAME)!.GameObject);
 
         var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
         HungerScene.Build(world, assets, hungerCanvas.Transform);
@@ -130,7 +143,14 @@ public static class GameInstaller
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
 
         // Before the minigame area, whose cannon spawner loads the template this registers.
-        CannonScene.Build(world, assets, player, foodAnalyzer: null, STEER_RANGE);
+        // The meal's judge: counts the minigame's food down on the worn head and ends the level with the win.
+        var foodAnalyzer = new GameObject(world, "Food analyzer").AddComponent(new FoodAnalyzer
+        {
+            SignalBus = assets.SignalBus,
+            HeadFactory = headSpawner,
+            FoodValue = FOOD_VALUE,
+        });
+        CannonScene.Build(world, assets, player, foodAnalyzer, STEER_RANGE);
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
         MinigameScene.Build(world, assets, minigameCanvas.Transform);
         WaterSurface.Build(world, assets);
@@ -146,7 +166,13 @@ public static class GameInstaller
                 LevelSpawner = spawner,
                 Sensitivity = STEER_SENSITIVITY,
                 Range = STEER_RANGE,
-                EndPlatform = assets.EndPlatform, CannonSensitivity = Templates.Cannon.CannonTemplates.STEER_SENSITIVITY,
+                LoseOnPurpose = options.AutoplayLose,
+                ContinueButton = hungerCanvas.Transform.Find(HungerScene.CONTINUE_NAME)!.GameObject,
+                MinigamePanel = minigameCanvas.Transform.Find(MinigameScene.PANEL_NAME)!.GameObject,
+                PlayButton = minigameCanvas.Transform.Find(MinigameScene.PLAY_BUTTON_NAME)!.GameObject,
+                MinigameTitle = MinigameScene.CANNON_TITLE,
+                EndPlatform = assets.EndPlatform,
+                CannonSensitivity = Templates.Cannon.CannonTemplates.STEER_SENSITIVITY,
             });
         }
     }
@@ -156,14 +182,9 @@ public static class GameInstaller
     {
         var player = new GameObject(world, "Player") { Tag = GameTags.PLAYER, Layer = GameLayers.PLAYER };
 
-        // The body that jumps; the head is spawned under it. Until then a plain ball stands in for it.
+        // The body that jumps and tilts on bridges; the head and the pile ride on it.
         var burger = new GameObject("Burger", player.Transform) { Layer = GameLayers.PLAYER };
-        var standIn = new GameObject("Stand-in body", burger.Transform) { Layer = GameLayers.PLAYER };
-        standIn.Transform.LocalPosition = new Vector3(0f, BODY_RADIUS, 0f);
-        standIn.Transform.LocalScale = new Vector3(BODY_RADIUS * 2);
-        standIn.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Material = new Material("Stand-in body", Color.FromHex("#FFC37A")) { RimStrength = 0.45f } });
-        standIn.AddComponent(new BlobShadow { Size = BODY_RADIUS * 2.4f, Opacity = 0.35f });
-
+        burger.AddComponent(new BlobShadow { Size = BODY_RADIUS * 2.4f, Opacity = 0.35f });
         var swerve = player.AddComponent(new Swerve { Range = STEER_RANGE, Sensitivity = STEER_SENSITIVITY });
         var fallHandler = new FallHandler { FallSpeed = -8f };
         var jumpHandler = new JumpHandler { Burger = burger.Transform };
@@ -183,7 +204,37 @@ public static class GameInstaller
         player.AddComponent(jumpHandler);
         player.AddComponent(triggerer);
         player.AddComponent(new SphereCollider { IsTrigger = true, Radius = BODY_RADIUS, Center = new Vector3(0f, BODY_RADIUS, 0f) });
+        player.AddComponent(new HeadMovementHandler { SignalBus = assets.SignalBus, MovementController = swerve });
         return player.Transform;
+    }
+
+    /// <summary>
+    /// The worn face under the body. The art's face looks along −z, back at the camera that follows the
+    /// player, so the player watches the face eat; it enters small and upright and settles, tipped back a
+    /// little towards the camera above, before steering is handed over.
+    /// </summary>
+    private static HeadSpawner BuildHead(GameAssets assets, Transform body, Component swerve, GameObject hud)
+    {
+        var head = new GameObject("Head", body) { Layer = GameLayers.PLAYER };
+        head.Transform.LocalScale = new Vector3(HEAD_ENTRANCE_SIZE);
+        head.AddComponent<HeadManager>();
+        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = assets.HeadIndex });
+        SetLayer(head.Transform, GameLayers.PLAYER);
+        head.AddComponent(new HeadTilter
+        {
+            MovementController = swerve,
+            Hud = hud,
+            HeadTilt = HEAD_TILT,
+            HeadSize = 1f,
+            HeadTiltDuration = 0.5f,
+        });
+        return spawner;
+    }
+
+    private static void SetLayer(Transform node, int layer)
+    {
+        node.GameObject.Layer = layer;
+        for (int i = 0; i < node.ChildCount; i++) SetLayer(node.GetChild(i), layer);
     }
 
     /// <summary>The touch field beneath everything and the idle hint.</summary>

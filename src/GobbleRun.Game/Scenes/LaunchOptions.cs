@@ -6,6 +6,9 @@ public sealed record LaunchOptions
     /// <summary>A built-in bot plays the game.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot falls on purpose, revives once, gives up the next time, then plays on normally.</summary>
+    public bool AutoplayLose { get; init; }
+
     /// <summary>Open the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

@@ -27,6 +27,9 @@ public static class MinigameScene
     public const string STACK_TEMPLATE = "Minigames/BurgerStack";
 
     public const string MENU_NAME = "Minigame menu";
+
+    /// <summary>The cannon card's title.</summary>
+    public const string CANNON_TITLE = "Cannon Shoot";
     public const string PANEL_NAME = "Minigame panel";
     public const string BACKDROP_NAME = "Minigame backdrop";
     public const string CLICK_STOPPER_NAME = "Click stopper";
@@ -88,7 +91,7 @@ public static class MinigameScene
     {
         var cannon = new MinigameData
         {
-            Name = "Cannon minigame", Title = "Cannon Shoot", Icon = MinigameIcons.Cannon,
+            Name = "Cannon minigame", Title = CANNON_TITLE, Icon = MinigameIcons.Cannon,
             Level = FIRST_SHOW_ON_LEVEL, Status = MinigameStatus.Rewarded,
         };
         var catchTheFood = new MinigameData

@@ -12,7 +12,7 @@ using GobbleRun.Game.Scenes;
 namespace GobbleRun.Game.Tests.Scenes;
 
 /// <summary>The real game scene, headless: what a run looks like from the first tap.</summary>
-public sealed class GameSceneTests : IDisposable
+public sealed partial class GameSceneTests : IDisposable
 {
     private readonly Scenario _scenario = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gobblerun-scene-" + Guid.NewGuid().ToString("N"));
@@ -170,11 +170,10 @@ public sealed class GameSceneTests : IDisposable
             widest = MathF.Max(widest, MathF.Abs(Player.Position.X));
         }
 
-        Assert.Single(starts);
+        Assert.NotEmpty(starts); // the loop goes on from level to level
         Assert.InRange(widest, 1f, GameInstaller.STEER_RANGE); // the first layout's burgers sit off the centre line
         Assert.Empty(_scenario.Log.Errors);
-        // The finish line hands over to the cannon, which has no template of its own yet and says so.
-        Assert.DoesNotContain(_scenario.Log.Warnings, w => !w.Contains("no minigame template is set", StringComparison.Ordinal));
+        Assert.Empty(_scenario.Log.Warnings);
     }
 
     [Fact]
