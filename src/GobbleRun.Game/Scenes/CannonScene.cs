@@ -1,5 +1,7 @@
 using System.Numerics;
+using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Head;
 using GobbleRun.Game.Templates.Cannon;
 
@@ -7,10 +9,12 @@ namespace GobbleRun.Game.Scenes;
 
 /// <summary>
 /// The cannon's part of the game scene: the minigame's template, registered where the minigame area's
-/// spawner looks for it; the still end face beside the dining table on the finish platform; around the
-/// head, the point shots fly to and the two points missed shots bounce towards; and the point the camera
-/// watches while the cannon fires. Build it after the player and the end platform, before the minigame
-/// area, whose spawner loads the template when it is made.
+/// spawner looks for it; the still end face beside the dining table on the finish platform; in front of
+/// the head's face, its mouth volume, the point shots fly to and the two points missed shots bounce
+/// towards; and the point the camera watches while the cannon fires. Build it after the player, the
+/// end platform and the food analyzer, before the minigame area, whose spawner loads the template.
+/// <para>The face looks back down the track, at the camera; the cannon stands ahead on the finish
+/// platform, so its shots arc over the head and drop into the face from above.</para>
 /// </summary>
 public static class CannonScene
 {
@@ -21,26 +25,33 @@ public static class CannonScene
     public static readonly Vector3 EndFacePosition = new(2.2f, 0f, 4.5f);
 
     /// <summary>
-    /// Ahead of the face and up by the eyes, from the player's node, where the head's mouth volume must
-    /// reach. A landing food (touch radius 0.5, tumbling about a centre up to 0.3 off its node) stays clear
-    /// of the player's own touch volume (radius 0.8 about the body's middle), which would take it for a
-    /// new pickup; and a mouth volume round this point can sit above the reach of the food waiting on the
-    /// track (about 0.85 high), which it would otherwise eat on the run.
+    /// Where shots land, from the player's node: in front of the face at eye height, inside the mouth
+    /// volume. A landing food (touch radius 0.5, tumbling about a centre up to 0.3 off its node) stays clear
+    /// of the player's own touch volume (radius 0.8 about the body's middle), which would take it for a new
+    /// pickup, all the way down its drop onto this point.
     /// </summary>
-    public static readonly Vector3 ShotTargetOffset = new(0f, 1.5f, 1.55f);
+    public static readonly Vector3 ShotTargetOffset = new(0f, 1.5f, -1.8f);
 
-    /// <summary>The bounce points, either side of the face and a little ahead of it.</summary>
-    public static readonly Vector3 BounceOffset = new(2.4f, 0.2f, 1.6f);
+    /// <summary>
+    /// The mouth volume's centre, from the player's node, and its radius: round the shot target, on the
+    /// face's side of the head, where food waiting on the track never gets before the body has touched it.
+    /// </summary>
+    public static readonly Vector3 MouthOffset = new(0f, 1.45f, -1.55f);
 
-    /// <summary>Where the camera looks while the cannon fires: the head low in the picture, the cannon in its middle.</summary>
-    public static readonly Vector3 FiringCamPosition = new(0f, 0f, 1.8f);
+    public const float MOUTH_RADIUS = 0.5f;
+
+    /// <summary>The bounce points, either side of the face and a little in front of it.</summary>
+    public static readonly Vector3 BounceOffset = new(2.4f, 0.3f, -1.4f);
+
+    /// <summary>Where the camera looks while the cannon fires: the face and the mouth low in the picture, the cannon in its middle.</summary>
+    public static readonly Vector3 FiringCamPosition = new(0f, 0f, 0.5f);
 
     private static readonly Quaternion _facingHead = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>
     /// Builds the cannon's part. <paramref name="player"/> is the player's node on the track (the head
-    /// stands on it); <paramref name="foodAnalyzer"/> counts the meal down, and with it the template gets
-    /// its catcher for missed shots.
+    /// stands on it); <paramref name="foodAnalyzer"/> tastes and counts the meal: with it the head gets its
+    /// mouth and the template its catcher for missed shots.
     /// </summary>
     public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange)
     {
@@ -56,6 +67,13 @@ public static class CannonScene
             face = endFace.AddComponent(new EndFace { SignalBus = assets.SignalBus, HeadIndex = assets.HeadIndex });
         }
 
+        if (foodAnalyzer is not null)
+        {
+            var mouth = new GameObject("Mouth", player);
+            mouth.Transform.LocalPosition = MouthOffset;
+            mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = MOUTH_RADIUS });
+            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer });
+        }
         var target = Point("Shot target", player, ShotTargetOffset);
         var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
         var right = Point("Bounce right", player, BounceOffset);

@@ -23,12 +23,7 @@ namespace GobbleRun.Game.Tests.Minigames;
 /// </summary>
 internal sealed class CannonFixture
 {
-    public const float ANCHOR_Z = 8f;
-
-    /// <summary>The mouth's volume: round the shot target, above the reach of food on the track.</summary>
-    public const float MOUTH_RADIUS = 0.45f;
-
-    public static readonly Vector3 MouthOffset = new(0f, 1.45f, 1.35f);
+    public const float ANCHOR_Z = 14f;
 
     private readonly GameObject _template;
 
@@ -46,13 +41,13 @@ internal sealed class CannonFixture
         if (mouth)
         {
             var mouthObject = new GameObject("Mouth", Player.Transform);
-            mouthObject.Transform.LocalPosition = CannonFixture.MouthOffset;
-            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = CannonFixture.MOUTH_RADIUS });
+            mouthObject.Transform.LocalPosition = CannonScene.MouthOffset;
+            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = CannonScene.MOUTH_RADIUS });
             mouthObject.AddComponent(new Mouth { FoodAnalyzer = Analyzer });
         }
         Target = Child("Shot target", CannonScene.ShotTargetOffset);
-        var left = Child("Bounce left", new Vector3(-2.4f, 0.2f, 1.6f));
-        var right = Child("Bounce right", new Vector3(2.4f, 0.2f, 1.6f));
+        var left = Child("Bounce left", CannonScene.BounceOffset with { X = -CannonScene.BounceOffset.X });
+        var right = Child("Bounce right", CannonScene.BounceOffset);
         CamPos = Scenario.Object("Cam pos").Transform;
 
         var stack = Scenario.Object("Stack");

@@ -1,8 +1,5 @@
-using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
-using GobbleRun.Game.Head;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Scenes;
@@ -46,9 +43,9 @@ public sealed class CannonSceneTests : IDisposable
         var landed = Record<FoodCaptureSignal>(bus);
         var finishes = Record<FinishLineSignal>(bus);
         var wins = Record<LevelWinSignal>(bus);
+        var eaten = Record<FoodEatenSignal>(bus);
         var level = world.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!.Value!;
         var player = world.Roots.Single(r => r.Name == "Player").Transform;
-        EatingHead(world, assets, player);
 
         // Past the food, the finish line reports itself (as its volume does once the track brings it along).
         _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
@@ -64,6 +61,8 @@ public sealed class CannonSceneTests : IDisposable
         _scenario.StepUntil(() => wins.Count > 0, 900, "the meal to end");
         Assert.Equal(0, cannon.Ammo);
         Assert.Single(wins);
+        // The nozzle was in line with the head from the start: every shot went into the mouth.
+        Assert.Equal(pile - 1, eaten.Count);
         // The bot lined the nozzle up with the head before the last shots.
         Assert.Equal(player.Position.X, cannon.Transform.Position.X, 0.1f);
         Assert.Empty(_scenario.Log.Errors);
@@ -79,20 +78,6 @@ public sealed class CannonSceneTests : IDisposable
         Assert.Equal(0f, plate.LocalPosition.Z, 0.01f);
         Assert.Single(assets.Inventory.Value);
         Assert.Equal(plate.Position.Z, assets.Inventory.Value[0].Transform.Position.Z, 0.05f);
-    }
-
-    /// <summary>The head that eats, its taste judge and its mouth round the point the cannon aims at.</summary>
-    private static void EatingHead(World world, GameAssets assets, Transform player)
-    {
-        var head = new GameObject("Head", player.Find("Burger")!).AddComponent(new HeadSpawner { HeadIndex = assets.HeadIndex });
-        var analyzer = new GameObject(world, "Food analyzer").AddComponent(new FoodAnalyzer
-        {
-            SignalBus = assets.SignalBus, HeadFactory = head, FoodValue = 0.05f,
-        });
-        var mouth = new GameObject("Mouth", player);
-        mouth.Transform.LocalPosition = Minigames.CannonFixture.MouthOffset;
-        mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = Minigames.CannonFixture.MOUTH_RADIUS });
-        mouth.AddComponent(new Mouth { FoodAnalyzer = analyzer });
     }
 
     private static List<T> Record<T>(SignalBus bus) where T : struct, ISignal

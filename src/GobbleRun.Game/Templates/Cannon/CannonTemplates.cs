@@ -34,8 +34,9 @@ public static class CannonTemplates
     public const float AMMO_LOAD_HEIGHT = 2.2f;
     public const float AMMO_LOAD_SCALE = 0.5f;
 
-    public const float SHOOT_HEIGHT = 1.2f;
-    public const float SHOOT_DURATION = 0.5f;
+    /// <summary>How high a shot's arc rises over the straight line: enough to clear the head and drop onto its face.</summary>
+    public const float SHOOT_HEIGHT = 5f;
+    public const float SHOOT_DURATION = 0.7f;
     public const float SHOOT_SPIN = 540f;
 
     /// <summary>Undoes the shrink of loading, so a shot arrives at the food's own size.</summary>
