@@ -41,6 +41,7 @@ public class ShotTests
         Assert.Equal(new Vector3(0f, 4f, 0f), first.Position);
         Assert.Equal(new Vector3(0.5f), first.LocalScale);
         Assert.True(first.GetComponent<GobbleRun.Engine.Particles.ParticleEffect>()!.IsPlaying);
+        Assert.False(first.GetComponent<GobbleRun.Game.Ui.ParticleSystemController>()!.IsStopped);
         Assert.Equal(1, shot.PooledCount);
     }
 

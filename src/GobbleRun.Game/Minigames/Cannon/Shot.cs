@@ -1,7 +1,7 @@
-using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Ui;
 
 namespace GobbleRun.Game.Minigames.Cannon;
 
@@ -13,16 +13,16 @@ namespace GobbleRun.Game.Minigames.Cannon;
 public sealed class Shot : Component
 {
     private SharedAsset? _signalBus;
-    private ParticleEffect? _vfx;
+    private ParticleSystemController? _vfx;
 
-    [NotCopied] private readonly Queue<ParticleEffect> _vfxs = new();
+    [NotCopied] private readonly Queue<ParticleSystemController> _vfxs = new();
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private Action<ShootSignal> _onShoot = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
     /// <summary>The effect copied for each shot; usually a template.</summary>
-    public ParticleEffect? Vfx { init => _vfx = value; }
+    public ParticleSystemController? Vfx { init => _vfx = value; }
 
     /// <summary>Effects waiting to be used again, oldest first.</summary>
     public int PooledCount => _vfxs.Count;
@@ -30,7 +30,7 @@ public sealed class Shot : Component
     protected override void Awake()
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _vfx = Wiring.Require<ParticleEffect>(_vfx, this, nameof(_vfx));
+        _vfx = Wiring.Require<ParticleSystemController>(_vfx, this, nameof(_vfx));
         _onShoot = OnShoot;
     }
 
@@ -45,7 +45,7 @@ public sealed class Shot : Component
             var fx = World.Instantiate(_vfx!, Transform);
             Place(fx, signal);
             // One handler per copy, made once: the copy returns itself to the queue each time it finishes.
-            fx.Stopped += () => Return(fx);
+            fx.OnStopped = () => Return(fx);
             fx.Play();
             return;
         }
@@ -55,13 +55,13 @@ public sealed class Shot : Component
         pooled.Play();
     }
 
-    private static void Place(ParticleEffect fx, in ShootSignal signal)
+    private static void Place(ParticleSystemController fx, in ShootSignal signal)
     {
         fx.Transform.SetPositionAndRotation(signal.Position, signal.Rotation);
         fx.Transform.LocalScale = signal.Scale;
     }
 
-    private void Return(ParticleEffect fx)
+    private void Return(ParticleSystemController fx)
     {
         if (fx.IsDestroyed || fx.GameObject.IsPendingDestroy) return;
         fx.GameObject.SetActive(false);

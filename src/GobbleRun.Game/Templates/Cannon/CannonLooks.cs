@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Ui;
 
 namespace GobbleRun.Game.Templates.Cannon;
 
@@ -63,10 +64,10 @@ public static class CannonLooks
     }
 
     /// <summary>A quick white-and-gold puff blown out along the effect's forward axis.</summary>
-    public static ParticleEffect BuildMuzzleEffect(World world)
+    public static ParticleSystemController BuildMuzzleEffect(World world)
     {
         var root = world.NewTemplate("Muzzle puff");
-        return root.AddComponent(new ParticleEffect
+        root.AddComponent(new ParticleEffect
         {
             PlayOnEnable = false,
             Looping = false,
@@ -84,6 +85,7 @@ public static class CannonLooks
             SizeOverLifetime = ParticleEffect.Lerp(1f, 0.2f),
             ColorOverLifetime = ParticleEffect.Lerp(new Vector4(1f, 1f, 1f, 1f), new Vector4(1f, 0.7f, 0.4f, 0f)),
         });
+        return root.AddComponent<ParticleSystemController>();
     }
 
     private static Mesh CarriageMesh()
