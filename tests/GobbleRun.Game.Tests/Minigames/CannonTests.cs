@@ -1,4 +1,6 @@
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Templates.Cannon;
@@ -55,6 +57,8 @@ public class CannonTests
         Assert.Equal([0f, 0.25f, 0.5f, 0.75f], atLoad);
         Assert.Equal(1f, rig.Bar.Slider);
         Assert.True(rig.Bar.GameObject.ActiveInHierarchy);
+        var fill = rig.Bar.Transform.Find("Fill area")!.Find("Fill")!.GetComponent<Image>()!;
+        Assert.Equal(Color.FromHex("#6BE36B"), fill.Color);
         Assert.Equal(3, rig.Manager.Ammo);
         Assert.Equal(1f / 3f, rig.Manager.Step);
 
@@ -65,6 +69,7 @@ public class CannonTests
         // The bang comes just before its shot: the values read there are those before each shot.
         Assert.Equal([1f, 2f / 3f, 1f / 3f], afterShot.Take(3), new Near(1e-5f));
         Assert.Equal(0f, rig.Bar.Slider, 1e-5f);
+        Assert.Equal(Color.FromHex("#FF4D4D"), fill.Color);
     }
 
     [Theory]
