@@ -88,6 +88,8 @@ public sealed class Pickup : Component, ITriggerable
 
     void ITriggerable.Trigger()
     {
+        // A shot in flight belongs to the cannon: brushing the player on its way must not stack it again.
+        if (CapturedByCannon) return;
         if (Trigger is not null) Trigger.Enabled = false;
         _signalFireable?.Fire(new PickupSignal(this));
     }

@@ -88,6 +88,27 @@ public class InventoryTests
     }
 
     [Fact]
+    public void A_food_flying_from_the_cannon_is_not_picked_up_when_it_brushes_the_player()
+    {
+        var rig = new FoodRig(FoodRig.Constant(10));
+        var picked = rig.Scenario.Record<PickupSignal>();
+        var player = rig.Scenario.Object("Player");
+        player.AddComponent(new SphereCollider { Radius = 0.5f });
+        player.AddComponent<Triggerer>();
+        var food = rig.Food("Shot");
+        food.Transform.Position = new Vector3(0, 0, 3);
+        food.Capture();
+
+        for (int i = 6; i >= 0; i--)
+        {
+            food.Transform.Position = new Vector3(0, 0, i * 0.5f);
+            rig.Scenario.Step();
+        }
+
+        Assert.Empty(picked);
+    }
+
+    [Fact]
     public void A_refresh_keeps_only_the_top_item_and_returns_the_base_to_its_start()
     {
         var rig = new FoodRig(FoodRig.Constant(10), startFoods: 1);
