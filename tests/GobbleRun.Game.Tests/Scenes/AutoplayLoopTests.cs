@@ -70,15 +70,18 @@ public sealed class AutoplayLoopTests
     {
         var store = new MemoryStore();
         var (scenario, assets) = Start(store);
-        int wins = 0;
+        int wins = 0, eaten = 0;
         assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
+        assets.SignalBus.Subscribe<FoodEatenSignal>(_ => eaten++);
 
         scenario.StepUntil(() => store.GetInt(GameAssets.LEVEL_NUMBER_KEY) >= 3, maxFrames: 20000, "three levels played");
+        scenario.StepSeconds(2f); // the third meal's commit animates, then settles into 0..1
 
         Assert.Equal(3, wins);
         Assert.Equal(3, store.GetInt(GameAssets.LEVEL_NUMBER_KEY));
         Assert.Equal(3, store.GetInt(LevelState.CURRENT_LEVEL));
-        Assert.True(store.HasKey(HungerScene.HUNGER_NAME), "the hunger meter was committed");
+        Assert.True(eaten > 0, "shots reached the mouth");
+        Assert.InRange(store.GetFloat(GobbleRun.Game.Hunger.Hunger.PREFS_KEY), 0f, 1f);
         Assert.Empty(scenario.Log.Errors);
     }
 }
