@@ -139,7 +139,10 @@ public static class GameInstaller
         var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
         HungerScene.Build(world, assets, hungerCanvas.Transform);
 
+        // The panels that open over the screens draw with the screens' interface camera, so their sort
+        // order counts against the screens canvas (canvases of different cameras draw camera by camera).
         var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SettingsScene.SORT_ORDER });
+        settingsCanvas.GameObject.AddComponent(new Camera.CanvasCam { UiCam = assets.UiCam, Canvas = settingsCanvas });
         SettingsScene.Build(world, assets, settingsCanvas.Transform);
 
         // Before the minigame area, whose cannon spawner loads the template this registers.
@@ -152,6 +155,7 @@ public static class GameInstaller
         });
         CannonScene.Build(world, assets, player, foodAnalyzer, STEER_RANGE);
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
+        minigameCanvas.GameObject.AddComponent(new Camera.CanvasCam { UiCam = assets.UiCam, Canvas = minigameCanvas });
         MinigameScene.Build(world, assets, minigameCanvas.Transform);
         WaterSurface.Build(world, assets);
 
