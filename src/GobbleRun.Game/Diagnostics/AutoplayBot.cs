@@ -282,8 +282,23 @@ public sealed partial class AutoplayBot : Component
         BlockFallZones(level, blocked);
         BlockBadItems(level, blocked);
         float wanted = NextGoodItemLane(level) ?? x;
-        TargetLane = NearestOpenLane(wanted, blocked) ?? x;
+        float target = NearestOpenLane(wanted, blocked) ?? x;
+        // Sliding across a closed lane on the way to a goal would meet the hazard sideways: stay on
+        // this side until it has passed.
+        if (CrossesClosedLane(x, target, blocked)) target = NearestOpenLane(x, blocked) ?? x;
+        TargetLane = target;
         DragTowards(TargetLane - x, _sensitivity);
+    }
+
+    /// <summary>True when a closed lane lies strictly between the lanes of <paramref name="from"/> and <paramref name="to"/>.</summary>
+    private bool CrossesClosedLane(float from, float to, ReadOnlySpan<bool> blocked)
+    {
+        int a = LaneIndex(Math.Clamp(from, -_range, _range));
+        int b = LaneIndex(Math.Clamp(to, -_range, _range));
+        if (a > b) (a, b) = (b, a);
+        for (int i = a + 1; i < b; i++)
+            if (blocked[i]) return true;
+        return false;
     }
 
     /// <summary>Lane rule: the lane of the nearest good food or good gate ahead, or none when none is in sight.</summary>
