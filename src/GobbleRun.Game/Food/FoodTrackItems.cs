@@ -73,7 +73,7 @@ public static class FoodTrackItems
     public static Pickup MakeFood(FoodKind kind, Transform parent, SharedAsset signalBus)
         => MakeFood(kind, kind.Name, parent, signalBus, new FoodLooks());
 
-    private static GameObject BuildFood(ItemSpec item, Transform parent, SharedAsset signalBus, FoodLooks looks)
+    private static GameObject BuildFood(ItemPlacement item, Transform parent, SharedAsset signalBus, FoodLooks looks)
     {
         var entry = FoodMenu.Find(item.Argument)
             ?? throw item.Invalid("kind", $"unknown food '{item.Argument}'; expected one of: {FoodMenu.Names}");
@@ -104,7 +104,7 @@ public static class FoodTrackItems
         });
     }
 
-    private static GameObject BuildGate(ItemSpec item, Transform parent, SharedAsset signalBus)
+    private static GameObject BuildGate(ItemPlacement item, Transform parent, SharedAsset signalBus)
     {
         if (!TryParseGate(item.Argument, out var operation, out var quantity))
             throw item.Invalid("kind",
@@ -134,7 +134,7 @@ public static class FoodTrackItems
     /// of the row switches off all of them, and the row shares the track's width, split half way
     /// between neighbours, so no gap lets the player slip through. A gate alone keeps its own width.
     /// </summary>
-    private static void JoinRow(Gate gate, ItemSpec item, Transform parent, float ownWidth)
+    private static void JoinRow(Gate gate, ItemPlacement item, Transform parent, float ownWidth)
     {
         var piece = parent.GameObject.GetComponent<TrackPiece>();
         float z = item.Distance - (piece?.StartDistance ?? 0f);

@@ -54,16 +54,16 @@ public class ShippedLayoutTests
 
         for (int i = 0; i + 1 < pieces.Count; i++)
         {
-            var spec = layout.Pieces[i];
+            var shape = layout.Pieces[i];
             var here = pieces[i].Transform;
             var next = pieces[i + 1].Transform;
-            Near(here.TransformPoint(spec.EndPoint), next.Position, $"{name}: piece {i + 1} starts where piece {i} ends");
-            Assert.True(Quaternion.Dot(here.Rotation * spec.RotationAt(spec.Length), next.Rotation) > 1f - 1e-5f,
+            Near(here.TransformPoint(shape.EndPoint), next.Position, $"{name}: piece {i + 1} starts where piece {i} ends");
+            Assert.True(Quaternion.Dot(here.Rotation * shape.RotationAt(shape.Length), next.Rotation) > 1f - 1e-5f,
                 $"{name}: piece {i + 1} heads the way piece {i} ends");
 
             // The drawn surfaces meet too: the end edge of one is the start edge of the next.
-            if (!HasRoad(spec.Kind) || !HasRoad(layout.Pieces[i + 1].Kind) || spec.Width != layout.Pieces[i + 1].Width) continue;
-            float half = spec.Width / 2f;
+            if (!HasRoad(shape.Kind) || !HasRoad(layout.Pieces[i + 1].Kind) || shape.Width != layout.Pieces[i + 1].Width) continue;
+            float half = shape.Width / 2f;
             foreach (var x in (float[])[-half, half])
             {
                 var corner = next.TransformPoint(new Vector3(x, 0f, 0f));
@@ -84,11 +84,11 @@ public class ShippedLayoutTests
         int Count<T>() where T : class => level.GameObject.GetComponentsInChildren<T>(includeInactive: true).Count;
         int Pieces(string kind) => layout.Pieces.Count(p => p.Kind == kind);
 
-        Assert.Equal(Pieces(TrackPieceSpec.TURN), Count<Turn>());
-        Assert.Equal(Pieces(TrackPieceSpec.RAMP), Count<Elevator>());
-        Assert.Equal(Pieces(TrackPieceSpec.BRIDGE), Count<Bridge>());
-        Assert.Equal(Pieces(TrackPieceSpec.GAP) + layout.Items.Count(i => i.Kind == TrackTemplates.JUMP), Count<Jump>());
-        Assert.Equal(Pieces(TrackPieceSpec.GAP) + Pieces(TrackPieceSpec.BRIDGE) + layout.Items.Count(i => i.Kind == TrackTemplates.FALL_ZONE),
+        Assert.Equal(Pieces(TrackPieceLayout.TURN), Count<Turn>());
+        Assert.Equal(Pieces(TrackPieceLayout.RAMP), Count<Elevator>());
+        Assert.Equal(Pieces(TrackPieceLayout.BRIDGE), Count<Bridge>());
+        Assert.Equal(Pieces(TrackPieceLayout.GAP) + layout.Items.Count(i => i.Kind == TrackTemplates.JUMP), Count<Jump>());
+        Assert.Equal(Pieces(TrackPieceLayout.GAP) + Pieces(TrackPieceLayout.BRIDGE) + layout.Items.Count(i => i.Kind == TrackTemplates.FALL_ZONE),
             Count<FallZone>());
         foreach (var renderer in level.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
             Assert.True(renderer.Mesh is { VertexCount: > 0 } && renderer.Material is not null, $"{name}: {renderer} shows something");
@@ -176,7 +176,7 @@ public class ShippedLayoutTests
         Assert.True(hidden.GameObject.ActiveInHierarchy);
     }
 
-    private static bool HasRoad(string kind) => kind is TrackPieceSpec.STRAIGHT or TrackPieceSpec.TURN or TrackPieceSpec.RAMP;
+    private static bool HasRoad(string kind) => kind is TrackPieceLayout.STRAIGHT or TrackPieceLayout.TURN or TrackPieceLayout.RAMP;
 
     private static bool SurfaceHasVertexAt(Transform piece, Vector3 world)
     {

@@ -6,9 +6,9 @@ public sealed record LevelLayout
     /// <summary>The file as messages name it (<c>assets/Levels/03.json</c>).</summary>
     public required string File { get; init; }
 
-    public required IReadOnlyList<TrackPieceSpec> Pieces { get; init; }
+    public required IReadOnlyList<TrackPieceLayout> Pieces { get; init; }
 
-    public required IReadOnlyList<ItemSpec> Items { get; init; }
+    public required IReadOnlyList<ItemPlacement> Items { get; init; }
 
     /// <summary>Length of the whole track along its centre line.</summary>
     public float Length => Pieces.Count == 0 ? 0 : Pieces[^1].EndDistance;

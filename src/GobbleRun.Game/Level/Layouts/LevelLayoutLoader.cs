@@ -34,7 +34,7 @@ public sealed class LevelLayoutLoader
     private const string LEFT = "left";
     private const string RIGHT = "right";
     private static readonly string[] _pieceKinds =
-        [TrackPieceSpec.STRAIGHT, TrackPieceSpec.TURN, TrackPieceSpec.RAMP, TrackPieceSpec.GAP, TrackPieceSpec.BRIDGE];
+        [TrackPieceLayout.STRAIGHT, TrackPieceLayout.TURN, TrackPieceLayout.RAMP, TrackPieceLayout.GAP, TrackPieceLayout.BRIDGE];
     private static readonly string[] _rootFields = ["track", "items"];
     private static readonly string[] _straightFields = ["piece", "length", "width"];
     private static readonly string[] _turnFields = ["piece", "direction", "angle", "radius", "width"];
@@ -143,39 +143,39 @@ public sealed class LevelLayoutLoader
         float heading = 0f;
         for (int i = 0; i < layout.Pieces.Count; i++)
         {
-            var spec = layout.Pieces[i];
-            var piece = new GameObject($"Track {i} {spec.Kind}", root.Transform);
+            var shape = layout.Pieces[i];
+            var piece = new GameObject($"Track {i} {shape.Kind}", root.Transform);
             var turn = Angles.Euler(0f, heading, 0f);
             piece.Transform.LocalPosition = cursor;
             piece.Transform.LocalRotation = turn;
             piece.AddComponent(new TrackPiece
             {
-                Kind = spec.Kind,
+                Kind = shape.Kind,
                 Index = i,
-                Length = spec.Length,
-                Width = spec.Width,
-                StartDistance = spec.StartDistance,
-                Angle = spec.Angle,
-                Radius = spec.Radius,
-                Height = spec.Height,
-                Hole = spec.Hole,
+                Length = shape.Length,
+                Width = shape.Width,
+                StartDistance = shape.StartDistance,
+                Angle = shape.Angle,
+                Radius = shape.Radius,
+                Height = shape.Height,
+                Hole = shape.Hole,
             });
             _ = new GameObject(TrackPiece.SURFACE, piece.Transform);
-            if (_items.TryGetPiece(spec.Kind, out var dress))
+            if (_items.TryGetPiece(shape.Kind, out var dress))
             {
                 try
                 {
-                    dress(spec, piece.Transform);
+                    dress(shape, piece.Transform);
                 }
                 catch (Exception e) when (e is not LevelLayoutException)
                 {
                     throw new LevelLayoutException(layout.File, JsonLines.Find(layout.Json, $"track[{i}]"),
-                        $"track[{i}]", $"the builder of the '{spec.Kind}' piece failed: {e.Message}", e);
+                        $"track[{i}]", $"the builder of the '{shape.Kind}' piece failed: {e.Message}", e);
                 }
             }
             pieces[i] = piece.Transform;
-            cursor += Vector3.Transform(spec.EndPoint, turn);
-            heading += spec.YawAt(spec.Length);
+            cursor += Vector3.Transform(shape.EndPoint, turn);
+            heading += shape.YawAt(shape.Length);
         }
 
         var last = layout.Pieces[^1];
@@ -212,12 +212,12 @@ public sealed class LevelLayoutLoader
         return root;
     }
 
-    private static List<TrackPieceSpec> ReadTrack(Checker check, JsonElement root)
+    private static List<TrackPieceLayout> ReadTrack(Checker check, JsonElement root)
     {
         var track = check.RequiredList(root, "track");
         if (track.GetArrayLength() == 0) throw check.Fail("track", "expected at least one piece, found an empty list");
 
-        var pieces = new List<TrackPieceSpec>();
+        var pieces = new List<TrackPieceLayout>();
         float start = 0;
         int i = 0;
         foreach (var element in track.EnumerateArray())
@@ -227,29 +227,29 @@ public sealed class LevelLayoutLoader
             var kind = check.RequiredString(element, path, "piece");
             if (Array.IndexOf(_pieceKinds, kind) < 0)
                 throw check.Fail($"{path}.piece", $"unknown piece '{kind}'; expected one of: {string.Join(", ", _pieceKinds)}");
-            var spec = ReadPiece(check, element, path, kind, i, start);
-            pieces.Add(spec);
-            float length = spec.Length;
+            var shape = ReadPiece(check, element, path, kind, i, start);
+            pieces.Add(shape);
+            float length = shape.Length;
             start += length;
             i++;
         }
         return pieces;
     }
 
-    private static TrackPieceSpec ReadPiece(Checker check, JsonElement element, string path, string kind, int index, float start)
+    private static TrackPieceLayout ReadPiece(Checker check, JsonElement element, string path, string kind, int index, float start)
     {
         check.KnownFields(element, path, kind switch
         {
-            TrackPieceSpec.TURN => _turnFields,
-            TrackPieceSpec.RAMP => _rampFields,
-            TrackPieceSpec.GAP => _gapFields,
+            TrackPieceLayout.TURN => _turnFields,
+            TrackPieceLayout.RAMP => _rampFields,
+            TrackPieceLayout.GAP => _gapFields,
             _ => _straightFields,
         });
         float width = check.Number(element, path, "width", required: false, 0, MAX_WIDTH, minExclusive: true, DEFAULT_WIDTH);
-        var spec = new TrackPieceSpec { Index = index, Kind = kind, Length = 0, Width = width, StartDistance = start };
+        var shape = new TrackPieceLayout { Index = index, Kind = kind, Length = 0, Width = width, StartDistance = start };
         switch (kind)
         {
-            case TrackPieceSpec.TURN:
+            case TrackPieceLayout.TURN:
             {
                 var direction = check.OneOf(element, path, "direction", _directions);
                 float angle = check.Number(element, path, "angle", required: false, 0, 180, minExclusive: true, DEFAULT_TURN_ANGLE);
@@ -257,28 +257,28 @@ public sealed class LevelLayoutLoader
                 float radius = check.Number(element, path, "radius", required: false, width / 2, MAX_TURN_RADIUS, minExclusive: false,
                     Math.Max(DEFAULT_TURN_RADIUS, width / 2));
                 float signed = direction == RIGHT ? angle : -angle;
-                return spec with { Length = radius * angle * Angles.DEG_TO_RAD, Angle = signed, Radius = radius };
+                return shape with { Length = radius * angle * Angles.DEG_TO_RAD, Angle = signed, Radius = radius };
             }
-            case TrackPieceSpec.RAMP:
+            case TrackPieceLayout.RAMP:
             {
                 float length = check.Number(element, path, "length", required: true, 0, MAX_LENGTH, minExclusive: true, 0);
                 float height = check.Number(element, path, "height", required: true, -MAX_RAMP_HEIGHT, MAX_RAMP_HEIGHT, minExclusive: false, 0);
-                return spec with { Length = length, Height = height };
+                return shape with { Length = length, Height = height };
             }
-            case TrackPieceSpec.GAP:
+            case TrackPieceLayout.GAP:
             {
                 float hole = check.Number(element, path, "length", required: true, 0, MAX_GAP, minExclusive: true, 0);
                 float jump = check.Number(element, path, "jump", required: false, 0, MAX_JUMP_HEIGHT, minExclusive: true, DEFAULT_JUMP_HEIGHT);
-                return spec with { Length = TrackPieceSpec.GAP_RUNUP + hole, Hole = hole, JumpHeight = jump };
+                return shape with { Length = TrackPieceLayout.GAP_RUNUP + hole, Hole = hole, JumpHeight = jump };
             }
             default:
-                return spec with { Length = check.Number(element, path, "length", required: true, 0, MAX_LENGTH, minExclusive: true, 0) };
+                return shape with { Length = check.Number(element, path, "length", required: true, 0, MAX_LENGTH, minExclusive: true, 0) };
         }
     }
 
-    private List<ItemSpec> ReadItems(Checker check, JsonElement root, List<TrackPieceSpec> pieces)
+    private List<ItemPlacement> ReadItems(Checker check, JsonElement root, List<TrackPieceLayout> pieces)
     {
-        var items = new List<ItemSpec>();
+        var items = new List<ItemPlacement>();
         if (!root.TryGetProperty("items", out var list)) return items;
         if (list.ValueKind != JsonValueKind.Array)
             throw check.Fail("items", $"expected a list of items, found {JsonLines.Describe(list)}");
@@ -308,7 +308,7 @@ public sealed class LevelLayoutLoader
                     throw check.Fail($"{path}.params", $"expected an object, found {JsonLines.Describe(p)}");
                 parameters = p.Clone();
             }
-            items.Add(new ItemSpec
+            items.Add(new ItemPlacement
             {
                 File = check.File, Index = i, Kind = kind, Distance = at, X = x, Y = y, Params = parameters,
             });
@@ -318,7 +318,7 @@ public sealed class LevelLayoutLoader
     }
 
     /// <summary>The piece that holds a distance: the one it falls in, the later one on a joint, the last at the very end.</summary>
-    private static int PieceAt(IReadOnlyList<TrackPieceSpec> pieces, float distance)
+    private static int PieceAt(IReadOnlyList<TrackPieceLayout> pieces, float distance)
     {
         for (int i = 0; i < pieces.Count; i++)
             if (distance < pieces[i].EndDistance) return i;

@@ -7,4 +7,4 @@ namespace GobbleRun.Game.Level.Layouts;
 /// built, so nothing is awoken yet) and returns it. The loader then sets the object's local position
 /// and rotation to the item's place on the track; builders put any offsets on children.
 /// </summary>
-public delegate GameObject TrackItemBuilder(ItemSpec item, Transform parent);
+public delegate GameObject TrackItemBuilder(ItemPlacement item, Transform parent);

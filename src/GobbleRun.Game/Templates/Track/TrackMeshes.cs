@@ -20,25 +20,25 @@ internal static class TrackMeshes
     /// <paramref name="top"/> above the surface. The top's texture spans <paramref name="uSpan"/> across
     /// (from <paramref name="uStart"/>) and repeats every <paramref name="vTile"/> along.
     /// </summary>
-    public static void Slab(MeshBuilder b, TrackPieceSpec spec, float s0, float s1, float x0, float x1,
+    public static void Slab(MeshBuilder b, TrackPieceLayout shape, float s0, float s1, float x0, float x1,
         float bottom, float top, Color color, float uStart, float uSpan, float vTile)
     {
-        int steps = Steps(spec, s0, s1);
+        int steps = Steps(shape, s0, s1);
         var frames = new (Vector3 Forward, Vector3 Right, Vector3 Up)[steps + 1];
         var along = new float[steps + 1];
         for (int i = 0; i <= steps; i++)
         {
             along[i] = s0 + (s1 - s0) * i / steps;
-            frames[i] = Frame(spec, along[i]);
+            frames[i] = Frame(shape, along[i]);
         }
 
         // Top, bottom, the two sides: one strip each, its own vertices so the edges stay crisp.
-        Strip(b, spec, along, frames, x0, top, x1, top, f => f.Up, color, (x, s) => new Vector2((x - uStart) / uSpan, s / vTile));
-        Strip(b, spec, along, frames, x0, bottom, x1, bottom, f => -f.Up, color, (x, s) => new Vector2((x - uStart) / uSpan, s / vTile));
-        Strip(b, spec, along, frames, x0, bottom, x0, top, f => -f.Right, color, (y, s) => new Vector2(y, s / vTile));
-        Strip(b, spec, along, frames, x1, bottom, x1, top, f => f.Right, color, (y, s) => new Vector2(y, s / vTile));
-        Cap(b, spec, s0, x0, x1, bottom, top, -frames[0].Forward, color);
-        Cap(b, spec, s1, x0, x1, bottom, top, frames[^1].Forward, color);
+        Strip(b, shape, along, frames, x0, top, x1, top, f => f.Up, color, (x, s) => new Vector2((x - uStart) / uSpan, s / vTile));
+        Strip(b, shape, along, frames, x0, bottom, x1, bottom, f => -f.Up, color, (x, s) => new Vector2((x - uStart) / uSpan, s / vTile));
+        Strip(b, shape, along, frames, x0, bottom, x0, top, f => -f.Right, color, (y, s) => new Vector2(y, s / vTile));
+        Strip(b, shape, along, frames, x1, bottom, x1, top, f => f.Right, color, (y, s) => new Vector2(y, s / vTile));
+        Cap(b, shape, s0, x0, x1, bottom, top, -frames[0].Forward, color);
+        Cap(b, shape, s1, x0, x1, bottom, top, frames[^1].Forward, color);
     }
 
     /// <summary>A box baked in at a place of the piece's frame.</summary>
@@ -68,25 +68,25 @@ internal static class TrackMeshes
     }
 
     /// <summary>Forward, right and up of the surface at <paramref name="along"/> the piece.</summary>
-    public static (Vector3 Forward, Vector3 Right, Vector3 Up) Frame(TrackPieceSpec spec, float along)
+    public static (Vector3 Forward, Vector3 Right, Vector3 Up) Frame(TrackPieceLayout shape, float along)
     {
         const float h = 0.01f;
-        float a = Math.Max(0f, along - h), c = Math.Min(spec.Length, along + h);
-        var forward = c > a ? Vector3.Normalize(spec.PointAt(c) - spec.PointAt(a)) : Vector3.UnitZ;
-        float yaw = spec.YawAt(along) * Angles.DEG_TO_RAD;
+        float a = Math.Max(0f, along - h), c = Math.Min(shape.Length, along + h);
+        var forward = c > a ? Vector3.Normalize(shape.PointAt(c) - shape.PointAt(a)) : Vector3.UnitZ;
+        float yaw = shape.YawAt(along) * Angles.DEG_TO_RAD;
         var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
         var up = Vector3.Normalize(Vector3.Cross(forward, right));
         return (forward, right, up);
     }
 
-    private static int Steps(TrackPieceSpec spec, float s0, float s1)
+    private static int Steps(TrackPieceLayout shape, float s0, float s1)
     {
-        if (spec.Kind != TrackPieceSpec.TURN || spec.Length <= 0) return 1;
-        float degrees = MathF.Abs(spec.Angle) * (s1 - s0) / spec.Length;
+        if (shape.Kind != TrackPieceLayout.TURN || shape.Length <= 0) return 1;
+        float degrees = MathF.Abs(shape.Angle) * (s1 - s0) / shape.Length;
         return Math.Max(1, (int)MathF.Ceiling(degrees / DEGREES_PER_STEP));
     }
 
-    private static void Strip(MeshBuilder b, TrackPieceSpec spec, float[] along,
+    private static void Strip(MeshBuilder b, TrackPieceLayout shape, float[] along,
         (Vector3 Forward, Vector3 Right, Vector3 Up)[] frames, float xa, float ya, float xb, float yb,
         Func<(Vector3 Forward, Vector3 Right, Vector3 Up), Vector3> normal, Color color, Func<float, float, Vector2> uv)
     {
@@ -95,8 +95,8 @@ internal static class TrackMeshes
         for (int i = 0; i < along.Length; i++)
         {
             var n = normal(frames[i]);
-            b.AddVertex(spec.PointAt(along[i], xa, ya), n, uv(across ? xa : ya, along[i]), color);
-            b.AddVertex(spec.PointAt(along[i], xb, yb), n, uv(across ? xb : yb, along[i]), color);
+            b.AddVertex(shape.PointAt(along[i], xa, ya), n, uv(across ? xa : ya, along[i]), color);
+            b.AddVertex(shape.PointAt(along[i], xb, yb), n, uv(across ? xb : yb, along[i]), color);
         }
         for (int i = 0; i + 1 < along.Length; i++)
         {
@@ -105,12 +105,12 @@ internal static class TrackMeshes
         }
     }
 
-    private static void Cap(MeshBuilder b, TrackPieceSpec spec, float s, float x0, float x1, float bottom, float top, Vector3 normal, Color color)
+    private static void Cap(MeshBuilder b, TrackPieceLayout shape, float s, float x0, float x1, float bottom, float top, Vector3 normal, Color color)
     {
-        int v0 = b.AddVertex(spec.PointAt(s, x0, bottom), normal, new Vector2(0, 1), color);
-        int v1 = b.AddVertex(spec.PointAt(s, x1, bottom), normal, new Vector2(1, 1), color);
-        int v2 = b.AddVertex(spec.PointAt(s, x1, top), normal, new Vector2(1, 0), color);
-        int v3 = b.AddVertex(spec.PointAt(s, x0, top), normal, new Vector2(0, 0), color);
+        int v0 = b.AddVertex(shape.PointAt(s, x0, bottom), normal, new Vector2(0, 1), color);
+        int v1 = b.AddVertex(shape.PointAt(s, x1, bottom), normal, new Vector2(1, 1), color);
+        int v2 = b.AddVertex(shape.PointAt(s, x1, top), normal, new Vector2(1, 0), color);
+        int v3 = b.AddVertex(shape.PointAt(s, x0, top), normal, new Vector2(0, 0), color);
         b.AddQuadFacingNormals(v0, v1, v2, v3);
     }
 }

@@ -103,11 +103,11 @@ public sealed class TrackTemplates
         ArgumentNullException.ThrowIfNull(items);
         ArgumentNullException.ThrowIfNull(materials);
         var t = new TrackTemplates(items, signalBus, levelSpeed, stackHeight, materials, playerReach);
-        items.RegisterPiece(TrackPieceSpec.STRAIGHT, t.DressStraight);
-        items.RegisterPiece(TrackPieceSpec.TURN, t.DressTurn);
-        items.RegisterPiece(TrackPieceSpec.RAMP, t.DressRamp);
-        items.RegisterPiece(TrackPieceSpec.GAP, t.DressGap);
-        items.RegisterPiece(TrackPieceSpec.BRIDGE, t.DressBridge);
+        items.RegisterPiece(TrackPieceLayout.STRAIGHT, t.DressStraight);
+        items.RegisterPiece(TrackPieceLayout.TURN, t.DressTurn);
+        items.RegisterPiece(TrackPieceLayout.RAMP, t.DressRamp);
+        items.RegisterPiece(TrackPieceLayout.GAP, t.DressGap);
+        items.RegisterPiece(TrackPieceLayout.BRIDGE, t.DressBridge);
         items.Register(FINISH, t.BuildFinish);
         items.Register(CHECKPOINT, t.BuildCheckpoint);
         items.Register(LIMBO, t.BuildLimbo);
@@ -119,110 +119,110 @@ public sealed class TrackTemplates
 
     // ---- Pieces ----------------------------------------------------------------------------------
 
-    private void DressStraight(TrackPieceSpec spec, Transform piece) => Road(spec, piece, 0f, spec.Length);
+    private void DressStraight(TrackPieceLayout shape, Transform piece) => Road(shape, piece, 0f, shape.Length);
 
-    private void DressTurn(TrackPieceSpec spec, Transform piece)
+    private void DressTurn(TrackPieceLayout shape, Transform piece)
     {
-        Road(spec, piece, 0f, spec.Length);
-        float start = ManoeuvreStart(spec);
-        var go = CrossVolume(piece, "Turn", spec.PointAt(start), spec.RotationAt(start), spec.Width, out var volume);
+        Road(shape, piece, 0f, shape.Length);
+        float start = ManoeuvreStart(shape);
+        var go = CrossVolume(piece, "Turn", shape.PointAt(start), shape.RotationAt(start), shape.Width, out var volume);
         // The track bends right by the piece's angle; the holder turns the other way to bring it ahead.
         go.AddComponent(new Turn
         {
             SignalBus = _signalBus,
             LevelSpeed = _levelSpeed,
             Collider = volume,
-            TurnFactor = spec.Length,
-            Angle = -spec.Angle,
+            TurnFactor = shape.Length,
+            Angle = -shape.Angle,
         });
     }
 
-    private void DressRamp(TrackPieceSpec spec, Transform piece)
+    private void DressRamp(TrackPieceLayout shape, Transform piece)
     {
-        Road(spec, piece, 0f, spec.Length);
+        Road(shape, piece, 0f, shape.Length);
         var arrows = new MeshBuilder();
-        float pitch = -MathF.Atan2(spec.Height, spec.Length) * Angles.RAD_TO_DEG;
+        float pitch = -MathF.Atan2(shape.Height, shape.Length) * Angles.RAD_TO_DEG;
         var tilt = Angles.Euler(pitch, 0f, 0f);
-        int count = Math.Max(1, (int)(spec.Length / 4f));
+        int count = Math.Max(1, (int)(shape.Length / 4f));
         for (int i = 0; i < count; i++)
         {
-            float s = spec.Length * (i + 0.75f) / (count + 0.5f);
-            TrackMeshes.Chevron(arrows, spec.PointAt(s, 0f, 0.03f), tilt, spec.Width * 0.45f, _arrowColor);
+            float s = shape.Length * (i + 0.75f) / (count + 0.5f);
+            TrackMeshes.Chevron(arrows, shape.PointAt(s, 0f, 0.03f), tilt, shape.Width * 0.45f, _arrowColor);
         }
-        Show(new GameObject("Arrows", piece), arrows.Build($"Ramp arrows {spec.Index}"), _materials.Painted);
+        Show(new GameObject("Arrows", piece), arrows.Build($"Ramp arrows {shape.Index}"), _materials.Painted);
 
         // Climbing lowers the level under the player, so the player rides the slope at its own height.
-        float start = ManoeuvreStart(spec);
-        CrossVolume(piece, "Elevator", spec.PointAt(start), Quaternion.Identity, spec.Width, out _)
+        float start = ManoeuvreStart(shape);
+        CrossVolume(piece, "Elevator", shape.PointAt(start), Quaternion.Identity, shape.Width, out _)
             .AddComponent(new Elevator
             {
                 SignalBus = _signalBus,
                 LevelSpeed = _levelSpeed,
-                MoveFactor = spec.Length,
-                Height = -spec.Height,
+                MoveFactor = shape.Length,
+                Height = -shape.Height,
             });
     }
 
-    private void DressGap(TrackPieceSpec spec, Transform piece)
+    private void DressGap(TrackPieceLayout shape, Transform piece)
     {
-        Road(spec, piece, 0f, TrackPieceSpec.GAP_RUNUP);
+        Road(shape, piece, 0f, TrackPieceLayout.GAP_RUNUP);
 
         // The pad on the run-up throws the player over the hole; it lands a little past the far edge.
-        float padAt = TrackPieceSpec.GAP_RUNUP / 2f;
-        var pad = CrossVolume(piece, "Jump pad", new Vector3(0f, 0f, padAt), Quaternion.Identity, spec.Width, out _);
+        float padAt = TrackPieceLayout.GAP_RUNUP / 2f;
+        var pad = CrossVolume(piece, "Jump pad", new Vector3(0f, 0f, padAt), Quaternion.Identity, shape.Width, out _);
         pad.AddComponent(new Jump
         {
             SignalBus = _signalBus,
             LevelSpeed = _levelSpeed,
-            JumpFactor = spec.Length - padAt + TrackPieceSpec.GAP_LANDING,
-            Height = spec.JumpHeight,
+            JumpFactor = shape.Length - padAt + TrackPieceLayout.GAP_LANDING,
+            Height = shape.JumpHeight,
         });
-        Show(pad, PadMesh(spec.Width, TrackPieceSpec.GAP_RUNUP * 0.8f, $"Gap pad {spec.Index}"), _materials.Painted);
+        Show(pad, PadMesh(shape.Width, TrackPieceLayout.GAP_RUNUP * 0.8f, $"Gap pad {shape.Index}"), _materials.Painted);
 
-        float holeCentre = TrackPieceSpec.GAP_RUNUP + spec.Hole / 2f;
+        float holeCentre = TrackPieceLayout.GAP_RUNUP + shape.Hole / 2f;
         var hole = new GameObject("Fall zone", piece);
         hole.Transform.LocalPosition = new Vector3(0f, 0f, holeCentre);
         hole.AddComponent(new BoxCollider
         {
-            Size = new Vector3(spec.Width + 2f * VOLUME_MARGIN, VOLUME_ABOVE + VOLUME_BELOW, spec.Hole),
+            Size = new Vector3(shape.Width + 2f * VOLUME_MARGIN, VOLUME_ABOVE + VOLUME_BELOW, shape.Hole),
             Center = new Vector3(0f, (VOLUME_ABOVE - VOLUME_BELOW) / 2f, 0f),
         });
         hole.AddComponent(new FallZone { SignalBus = _signalBus });
     }
 
-    private void DressBridge(TrackPieceSpec spec, Transform piece)
+    private void DressBridge(TrackPieceLayout shape, Transform piece)
     {
         var planks = new MeshBuilder();
         const float plank = 0.8f, gapBetween = 0.15f;
-        int count = Math.Max(1, (int)MathF.Round(spec.Length / (plank + gapBetween)));
-        float pitch = spec.Length / count;
+        int count = Math.Max(1, (int)MathF.Round(shape.Length / (plank + gapBetween)));
+        float pitch = shape.Length / count;
         for (int i = 0; i < count; i++)
         {
             var tint = i % 3 == 1 ? _woodDark : i % 3 == 2 ? Color.Lerp(_woodLight, _woodDark, 0.4f) : _woodLight;
             TrackMeshes.Box(planks, new Vector3(0f, -0.12f, pitch * (i + 0.5f)), Quaternion.Identity,
-                new Vector3(spec.Width, 0.24f, pitch - gapBetween), tint);
+                new Vector3(shape.Width, 0.24f, pitch - gapBetween), tint);
         }
         // Two beams under the planks and a rope on posts at each side.
-        float half = spec.Width / 2f;
+        float half = shape.Width / 2f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            TrackMeshes.Box(planks, new Vector3(side * (half - 0.3f), -0.4f, spec.Length / 2f), Quaternion.Identity,
-                new Vector3(0.3f, 0.3f, spec.Length), _woodDark);
+            TrackMeshes.Box(planks, new Vector3(side * (half - 0.3f), -0.4f, shape.Length / 2f), Quaternion.Identity,
+                new Vector3(0.3f, 0.3f, shape.Length), _woodDark);
             TrackMeshes.Post(planks, side * (half + 0.15f), 0f, 1.4f, 0.22f, _woodDark);
-            TrackMeshes.Post(planks, side * (half + 0.15f), spec.Length, 1.4f, 0.22f, _woodDark);
-            TrackMeshes.Box(planks, new Vector3(side * (half + 0.15f), 1.15f, spec.Length / 2f), Quaternion.Identity,
-                new Vector3(0.08f, 0.08f, spec.Length), _rope);
+            TrackMeshes.Post(planks, side * (half + 0.15f), shape.Length, 1.4f, 0.22f, _woodDark);
+            TrackMeshes.Box(planks, new Vector3(side * (half + 0.15f), 1.15f, shape.Length / 2f), Quaternion.Identity,
+                new Vector3(0.08f, 0.08f, shape.Length), _rope);
         }
-        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, planks.Build($"Bridge {spec.Index}"), _materials.Wood);
+        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, planks.Build($"Bridge {shape.Index}"), _materials.Wood);
 
         // The zone stops short of both ends, so a zone left on by a fall is never entered in the same
         // step as the entry that switches it off, however the two entries are ordered.
-        float inset = Math.Min(BRIDGE_ZONE_INSET, spec.Length / 4f);
+        float inset = Math.Min(BRIDGE_ZONE_INSET, shape.Length / 4f);
         var zone = new GameObject("Bridge fall zone", piece);
-        zone.Transform.LocalPosition = new Vector3(0f, 0f, spec.Length / 2f);
+        zone.Transform.LocalPosition = new Vector3(0f, 0f, shape.Length / 2f);
         zone.AddComponent(new BoxCollider
         {
-            Size = new Vector3(spec.Width + 2f * VOLUME_MARGIN, VOLUME_ABOVE + VOLUME_BELOW, spec.Length - 2f * inset),
+            Size = new Vector3(shape.Width + 2f * VOLUME_MARGIN, VOLUME_ABOVE + VOLUME_BELOW, shape.Length - 2f * inset),
             Center = new Vector3(0f, (VOLUME_ABOVE - VOLUME_BELOW) / 2f, 0f),
         });
         zone.AddComponent(new FallZone { SignalBus = _signalBus });
@@ -237,35 +237,35 @@ public sealed class TrackTemplates
             Threshold = BRIDGE_THRESHOLD,
             MaxAngle = BRIDGE_MAX_ANGLE,
         });
-        CrossVolume(piece, "Bridge entry", Vector3.Zero, Quaternion.Identity, spec.Width, out _)
+        CrossVolume(piece, "Bridge entry", Vector3.Zero, Quaternion.Identity, shape.Width, out _)
             .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, balance.StepOn)] });
-        CrossVolume(piece, "Bridge exit", new Vector3(0f, 0f, spec.Length), Quaternion.Identity, spec.Width, out _)
+        CrossVolume(piece, "Bridge exit", new Vector3(0f, 0f, shape.Length), Quaternion.Identity, shape.Width, out _)
             .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, balance.StepOff)] });
     }
 
     /// <summary>Running surface and curbs from <paramref name="s0"/> to <paramref name="s1"/> along the piece.</summary>
     /// <remarks>The first piece also gets <see cref="RUN_UP"/> of straight track behind its start, so the player does not wait at the brink of nothing.</remarks>
-    private void Road(TrackPieceSpec spec, Transform piece, float s0, float s1)
+    private void Road(TrackPieceLayout shape, Transform piece, float s0, float s1)
     {
         var surface = new MeshBuilder();
         var curbs = new MeshBuilder();
-        RoadPart(surface, curbs, spec, s0, s1);
-        if (spec.Index == 0) RoadPart(surface, curbs, spec with { Kind = TrackPieceSpec.STRAIGHT }, -RUN_UP, 0f);
-        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface.Build($"Track {spec.Index} surface"), _materials.Ramp);
-        Show(new GameObject("Sides", piece), curbs.Build($"Track {spec.Index} sides"), _materials.Side);
+        RoadPart(surface, curbs, shape, s0, s1);
+        if (shape.Index == 0) RoadPart(surface, curbs, shape with { Kind = TrackPieceLayout.STRAIGHT }, -RUN_UP, 0f);
+        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface.Build($"Track {shape.Index} surface"), _materials.Ramp);
+        Show(new GameObject("Sides", piece), curbs.Build($"Track {shape.Index} sides"), _materials.Side);
     }
 
-    private static void RoadPart(MeshBuilder surface, MeshBuilder curbs, TrackPieceSpec spec, float s0, float s1)
+    private static void RoadPart(MeshBuilder surface, MeshBuilder curbs, TrackPieceLayout shape, float s0, float s1)
     {
-        float half = spec.Width / 2f;
-        TrackMeshes.Slab(surface, spec, s0, s1, -half, half, -SLAB_THICKNESS, 0f, Color.White, -half, spec.Width, spec.Width);
-        TrackMeshes.Slab(curbs, spec, s0, s1, -half - CURB_WIDTH, -half, -SLAB_THICKNESS, CURB_HEIGHT, Color.White, 0f, 1f, 1f);
-        TrackMeshes.Slab(curbs, spec, s0, s1, half, half + CURB_WIDTH, -SLAB_THICKNESS, CURB_HEIGHT, Color.White, 0f, 1f, 1f);
+        float half = shape.Width / 2f;
+        TrackMeshes.Slab(surface, shape, s0, s1, -half, half, -SLAB_THICKNESS, 0f, Color.White, -half, shape.Width, shape.Width);
+        TrackMeshes.Slab(curbs, shape, s0, s1, -half - CURB_WIDTH, -half, -SLAB_THICKNESS, CURB_HEIGHT, Color.White, 0f, 1f, 1f);
+        TrackMeshes.Slab(curbs, shape, s0, s1, half, half + CURB_WIDTH, -SLAB_THICKNESS, CURB_HEIGHT, Color.White, 0f, 1f, 1f);
     }
 
     // ---- Items -----------------------------------------------------------------------------------
 
-    private GameObject BuildFinish(ItemSpec item, Transform parent)
+    private GameObject BuildFinish(ItemPlacement item, Transform parent)
     {
         float width = WidthOf(parent);
         var go = CrossVolume(parent, item.Kind, Vector3.Zero, Quaternion.Identity, width, out _, centreX: -item.X);
@@ -301,10 +301,10 @@ public sealed class TrackTemplates
         return go;
     }
 
-    private GameObject BuildCheckpoint(ItemSpec item, Transform parent)
+    private GameObject BuildCheckpoint(ItemPlacement item, Transform parent)
     {
         var piece = parent.GameObject.GetComponent<TrackPiece>();
-        if (piece is not null && piece.Kind != TrackPieceSpec.STRAIGHT)
+        if (piece is not null && piece.Kind != TrackPieceLayout.STRAIGHT)
             throw item.Invalid("at",
                 $"a checkpoint stands on a straight piece (a revive returns there, so no turn or climb may be under way), but {Describe(item.Distance)} is on a {piece.Kind}");
         float width = WidthOf(parent);
@@ -324,7 +324,7 @@ public sealed class TrackTemplates
         return go;
     }
 
-    private GameObject BuildLimbo(ItemSpec item, Transform parent)
+    private GameObject BuildLimbo(ItemPlacement item, Transform parent)
     {
         var go = Bar(item, parent, out float width);
         go.AddComponent(new Limbo { SignalBus = _signalBus });
@@ -342,7 +342,7 @@ public sealed class TrackTemplates
         return go;
     }
 
-    private GameObject BuildDanda(ItemSpec item, Transform parent)
+    private GameObject BuildDanda(ItemPlacement item, Transform parent)
     {
         var go = Bar(item, parent, out float width);
         var danda = go.AddComponent(new Danda { SignalBus = _signalBus });
@@ -359,7 +359,7 @@ public sealed class TrackTemplates
         return go;
     }
 
-    private GameObject BuildJump(ItemSpec item, Transform parent)
+    private GameObject BuildJump(ItemPlacement item, Transform parent)
     {
         float width = item.GetParam("width", Math.Min(DEFAULT_PAD_WIDTH, WidthOf(parent)));
         float length = item.GetParam("length", DEFAULT_PAD_LENGTH);
@@ -379,7 +379,7 @@ public sealed class TrackTemplates
         return go;
     }
 
-    private GameObject BuildFallZone(ItemSpec item, Transform parent)
+    private GameObject BuildFallZone(ItemPlacement item, Transform parent)
     {
         float width = item.GetParam("width", WidthOf(parent));
         float length = item.GetParam("length", DEFAULT_HOLE_LENGTH);
@@ -409,7 +409,7 @@ public sealed class TrackTemplates
         return go;
     }
 
-    private GameObject BuildMaterializer(ItemSpec item, Transform parent)
+    private GameObject BuildMaterializer(ItemPlacement item, Transform parent)
     {
         var kind = item.Argument;
         if (kind.Length == 0)
@@ -439,7 +439,7 @@ public sealed class TrackTemplates
     // ---- Shared parts ----------------------------------------------------------------------------
 
     /// <summary>Where along a piece its manoeuvre's volume goes: the player's volume touches it as the player's centre reaches the start.</summary>
-    private float ManoeuvreStart(TrackPieceSpec spec) => Math.Min(spec.Length, _playerReach + VOLUME_DEPTH / 2f);
+    private float ManoeuvreStart(TrackPieceLayout shape) => Math.Min(shape.Length, _playerReach + VOLUME_DEPTH / 2f);
 
     /// <summary>
     /// A child with a thin volume across the track at <paramref name="place"/>, <paramref name="centreX"/>
@@ -460,7 +460,7 @@ public sealed class TrackTemplates
     }
 
     /// <summary>A bar's node, at the bar's height, with a volume from below the surface up to the bar.</summary>
-    private static GameObject Bar(ItemSpec item, Transform parent, out float width)
+    private static GameObject Bar(ItemPlacement item, Transform parent, out float width)
     {
         if (item.Y <= 0f)
             throw item.Invalid("y", $"expected the bar's height above the track, above 0, found {Describe(item.Y)}");
@@ -476,7 +476,7 @@ public sealed class TrackTemplates
     }
 
     /// <summary>Two posts from a bar at the node's height down to the surface, at ± <paramref name="half"/> across.</summary>
-    private static void PostsDown(MeshBuilder b, ItemSpec item, float half, Color color)
+    private static void PostsDown(MeshBuilder b, ItemPlacement item, float half, Color color)
     {
         for (int side = -1; side <= 1; side += 2)
             b.Append(Mesh.Cylinder, new Vector3(-item.X + side * half, -item.Y / 2f, 0f), Quaternion.Identity,
@@ -499,7 +499,7 @@ public sealed class TrackTemplates
     private static float WidthOf(Transform parent)
         => parent.GameObject.GetComponent<TrackPiece>()?.Width ?? LevelLayoutLoader.DEFAULT_WIDTH;
 
-    private static void CheckSize(ItemSpec item, string name, float value)
+    private static void CheckSize(ItemPlacement item, string name, float value)
     {
         if (value <= 0f || value > MAX_ELEMENT_SIZE)
             throw item.Invalid($"params.{name}",

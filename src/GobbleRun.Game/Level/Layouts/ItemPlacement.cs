@@ -8,7 +8,7 @@ namespace GobbleRun.Game.Level.Layouts;
 /// Its <see cref="Kind"/> (<c>food:burger</c>, <c>gate:+3</c>, <c>finish</c>) picks the builder; the
 /// part before the colon is the <see cref="Family"/>, the rest the <see cref="Argument"/>.
 /// </summary>
-public sealed record ItemSpec
+public sealed record ItemPlacement
 {
     /// <summary>The file the item comes from, for messages.</summary>
     public required string File { get; init; }

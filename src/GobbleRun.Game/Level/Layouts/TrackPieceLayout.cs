@@ -9,7 +9,7 @@ namespace GobbleRun.Game.Level.Layouts;
 /// <see cref="PointAt"/> and <see cref="YawAt"/> say where its centre line runs, and its end pose is
 /// where the next piece starts.
 /// </summary>
-public sealed record TrackPieceSpec
+public sealed record TrackPieceLayout
 {
     public const string STRAIGHT = "straight";
     public const string TURN = "turn";
