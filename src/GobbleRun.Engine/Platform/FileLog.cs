@@ -25,14 +25,18 @@ public sealed class FileLog : ILog, IDisposable
     /// <param name="clock">The wall clock that stamps each line.</param>
     /// <param name="quietInfo">Keep info lines out of the console (they still reach the file).</param>
     /// <exception cref="IOException">The log file cannot be opened (a directory or a link in its place, no room).</exception>
-    public FileLog(string? directory, IClock clock, bool quietInfo = false, TextWriter? console = null, TextWriter? errors = null)
+    public FileLog(string? directory, IClock clock, bool quietInfo = false)
+        : this(directory is null ? null : DataFiles.OpenAppend(Path.Combine(directory, FILE_NAME)), clock, quietInfo, Console.Out, Console.Error)
+    {
+    }
+
+    internal FileLog(Stream? file, IClock clock, bool quietInfo, TextWriter console, TextWriter errors)
     {
         _clock = clock;
         _quietInfo = quietInfo;
-        _console = console ?? Console.Out;
-        _errors = errors ?? Console.Error;
-        if (directory is not null)
-            _file = new StreamWriter(DataFiles.OpenAppend(Path.Combine(directory, FILE_NAME))) { AutoFlush = true };
+        _console = console;
+        _errors = errors;
+        if (file is not null) _file = new StreamWriter(file) { AutoFlush = true };
     }
 
     /// <summary>Seconds of game time to write beside the wall clock; unset before the game runs.</summary>
