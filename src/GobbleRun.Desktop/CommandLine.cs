@@ -1,4 +1,5 @@
 using System.CommandLine;
+using GobbleRun.Desktop.Bench;
 
 namespace GobbleRun.Desktop;
 
@@ -23,10 +24,12 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
+        var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60)." };
+        var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -56,7 +59,10 @@ public static class CommandLine
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
             Gallery = parsed.GetValue(gallery),
+            FrameRate = parsed.GetValue(fps),
+            Bench = parsed.GetValue(bench),
         };
+        if (options.Bench) options = BenchRoute.Apply(options, dataDirectoryGiven: parsed.GetValue(dataDir) is not null);
 
         if (Validate(options) is { } usage)
         {
@@ -68,6 +74,7 @@ public static class CommandLine
             Console.Error.WriteLine($"gobblerun: {problem}");
             return EXIT_FATAL;
         }
+        if (options.Bench) BenchRoute.Prepare(options.DataDirectory);
 
         try
         {
@@ -94,6 +101,8 @@ public static class CommandLine
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
         if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name";
+        if (o.FrameRate is < 0 or > 1000) return "--fps must be between 0 (no cap) and 1000";
+        if (o.Bench && (o.Demo || o.Gallery)) return "--bench plays the game; it cannot show --demo or --gallery";
         return null;
     }
 }

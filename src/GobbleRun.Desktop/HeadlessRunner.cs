@@ -1,3 +1,5 @@
+using GobbleRun.Desktop.Bench;
+
 namespace GobbleRun.Desktop;
 
 /// <summary>Runs the game loop without a window: no drawing, no sound, as fast as the frames allow.</summary>
@@ -7,12 +9,16 @@ public static class HeadlessRunner
     {
         using var session = new GameSession(options);
         using var stop = new StopSignal();
+        var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
         while (!session.ReachedFrameLimit && !stop.Requested)
         {
+            recorder?.BeginFrame();
             session.Loop.RunFrame(session.NextFrameSeconds());
+            recorder?.EndFrame(session.World, triangles: 0, drawCalls: 0);
             if (!options.FixedDeltaTime) Thread.Sleep(1);
         }
         session.Shutdown();
+        recorder?.Report(Console.Out, BenchRoute.Title(options));
         return 0;
     }
 }
