@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using GobbleRun.Desktop.Bench;
 using GobbleRun.Desktop.Platform;
 using GobbleRun.Engine.Platform;
 
@@ -27,10 +28,12 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
+        var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60).", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, int.MinValue) };
+        var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -60,7 +63,10 @@ public static class CommandLine
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
             Gallery = parsed.GetValue(gallery),
+            FrameRate = parsed.GetValue(fps),
+            Bench = parsed.GetValue(bench),
         };
+        if (options.Bench) options = BenchRoute.Apply(options, dataDirectoryGiven: parsed.GetValue(dataDir) is not null);
 
         if (Validate(options) is { } usage)
         {
@@ -78,6 +84,7 @@ public static class CommandLine
             Console.Error.WriteLine($"gobblerun: {taken}");
             return EXIT_FATAL;
         }
+        if (options.Bench) BenchRoute.Prepare(options.DataDirectory);
 
         FileLog log;
         try
@@ -148,6 +155,8 @@ public static class CommandLine
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";
         if (o.Screenshot is not null && (Directory.Exists(o.Screenshot) || o.Screenshot.EndsWith('/')))
             return $"--screenshot needs a file name, but '{o.Screenshot}' is a folder";
+        if (o.FrameRate is < 0 or > 1000) return "--fps must be between 0 (no cap) and 1000";
+        if (o.Bench && (o.Demo || o.Gallery)) return "--bench plays the game; it cannot show --demo or --gallery";
         return null;
     }
 }

@@ -1,3 +1,4 @@
+using GobbleRun.Desktop.Bench;
 using GobbleRun.Engine.Platform;
 
 namespace GobbleRun.Desktop;
@@ -9,12 +10,16 @@ public static class HeadlessRunner
     {
         var session = new GameSession(options, log);
         using var stop = new StopSignal();
+        var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
         while (!session.ReachedFrameLimit && !stop.Requested)
         {
+            recorder?.BeginFrame();
             session.Loop.RunFrame(session.NextFrameSeconds());
+            recorder?.EndFrame(session.World, triangles: 0, drawCalls: 0);
             if (!options.FixedDeltaTime) Thread.Sleep(1);
         }
         session.Shutdown();
+        recorder?.Report(Console.Out, BenchRoute.Title(options));
         return 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GobbleRun.Desktop.Audio;
+using GobbleRun.Desktop.Bench;
 using GobbleRun.Desktop.Platform;
 using GobbleRun.Desktop.Rendering;
 using GobbleRun.Engine.Input;
@@ -101,9 +102,11 @@ internal sealed class GameWindow : IDisposable
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0;
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
+        var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
         _wall.Start();
         while (!stop.Requested && !Raylib.WindowShouldClose())
         {
+            recorder?.BeginFrame();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             rendering.ScreenWidth = width;
             rendering.ScreenHeight = height;
@@ -125,6 +128,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
 
             session.Loop.EndFrame();
+            recorder?.EndFrame(world, _scene.Triangles, _scene.DrawCalls + _ui.Drawn);
             drawn++;
             // Frames after the first hundred should allocate nothing; measure it to keep it so.
             if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
@@ -137,6 +141,7 @@ internal sealed class GameWindow : IDisposable
             _log.Info($"Drew {drawn} frames in {elapsed:0.00} s: {drawn / elapsed:0.0} frames per second on average, {_scene.DrawCalls} meshes and {_ui.Drawn} interface graphics in the last frame.");
         if (steadyFrom > 0 && drawn > steadyFrom)
             _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
+        recorder?.Report(Console.Out, BenchRoute.Title(_options));
     }
 
     /// <summary>Once a run: the player learns that progress is not reaching the disk while the store keeps retrying.</summary>
@@ -158,14 +163,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Follows the game's frame-rate and vertical-sync settings when they change.</summary>
     private void ApplyFrameSettings(RenderRegistry rendering)
     {
-        if (rendering.TargetFrameRate != _appliedFrameRate)
+        // A frame rate given on the command line wins over the game's own, and no cap means no vertical sync either.
+        var frameRate = _options.FrameRate ?? rendering.TargetFrameRate;
+        var vSync = _options.FrameRate == 0 ? 0 : rendering.VSyncCount;
+        if (frameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = rendering.TargetFrameRate;
+            _appliedFrameRate = frameRate;
             Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
         }
-        if (rendering.VSyncCount != _appliedVSync)
+        if (vSync != _appliedVSync)
         {
-            _appliedVSync = rendering.VSyncCount;
+            _appliedVSync = vSync;
             if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
