@@ -3,6 +3,7 @@ using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
@@ -62,7 +63,12 @@ public static class GameInstaller
         RegisterTrackItems(assets);
         HeadTemplates.Register(world, assets.SignalBus);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
-        world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
+        var analytics = options.Gallery || options.Demo ? null : AnalyticsScene.Build(world, assets, options.Analytics ?? AnalyticsServices.Silent());
+        world.Scenes.Register(GAME_SCENE, w =>
+        {
+            BuildGameScene(w, assets, totalLevels, options);
+            if (analytics is not null) AnalyticsScene.BuildHandler(w, assets, analytics);
+        });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
         world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
