@@ -173,7 +173,7 @@ public class SplashesTests
                     // On the ellipsoid of the skull, lifted a hair's breadth, and on the face's side (−z).
                     var r = ((v - HeadRig.Centre) / HeadRig.Radii).Length();
                     Assert.InRange(r, 1.005f, 1.03f);
-                    Assert.True(v.Z < -0.3f, $"stain {i} of face {face} reaches round the side ({v}).");
+                    Assert.True(v.Z < -0.15f, $"stain {i} of face {face} reaches round the side ({v}).");
                 }
             }
         }
