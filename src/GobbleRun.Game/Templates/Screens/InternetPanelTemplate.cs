@@ -5,6 +5,7 @@ using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Foundation.Variables;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
 using CanvasCam = GobbleRun.Game.Camera.CanvasCam;
 
 namespace GobbleRun.Game.Templates.Screens;
@@ -28,10 +29,6 @@ public static class InternetPanelTemplate
     private const float BADGE = 250f;
 
     private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.7f);
-    private static readonly Color _shadow = new(0.16f, 0.07f, 0.3f, 0.16f);
-    private static readonly Color _card = Color.FromHex("#FFF4DC");
-    private static readonly Color _title = Color.FromHex("#FF6F3C");
-    private static readonly Color _label = Color.FromHex("#5B3A8E");
     private static readonly Color _badge = Color.FromHex("#A77BFF");
     private static readonly Color _retry = Color.FromHex("#3DA9FF");
 
@@ -47,14 +44,12 @@ public static class InternetPanelTemplate
         var popup = root.AddComponent(new NoInternetPanel { Manager = manager, PauseTimeScale = true, MuteAudioListner = true });
 
         var dim = Element("Dim", root.Transform, Vector2.Zero, Vector2.Zero);
-        var dimRect = dim.GetComponent<RectTransform>()!;
-        dimRect.AnchorMin = Vector2.Zero;
-        dimRect.AnchorMax = Vector2.One;
+        Stretch(dim);
         dim.AddComponent(new Image { Color = _dim });
 
         var card = Element("Card", root.Transform, new Vector2(0f, 40f), new Vector2(CARD_WIDTH, CARD_HEIGHT));
         card.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, _card);
+        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, CardColor);
         card.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Scale,
@@ -69,8 +64,8 @@ public static class InternetPanelTemplate
         var icon = Element("Icon", badge.Transform, new Vector2(0f, -6f), new Vector2(BADGE * 0.62f, BADGE * 0.62f));
         icon.AddComponent(new Image { Sprite = ScreenIcons.NoSignal(), Color = Color.White, RaycastTarget = false });
 
-        Label("Title", card.Transform, TITLE, new Vector2(0f, 60f), new Vector2(CARD_WIDTH - 80f, 150f), 112f, _title);
-        Label("Message", card.Transform, MESSAGE, new Vector2(0f, -80f), new Vector2(CARD_WIDTH - 160f, 160f), 58f, _label);
+        Label("Title", card.Transform, TITLE, new Vector2(0f, 60f), new Vector2(CARD_WIDTH - 80f, 150f), 112f, TitleColor);
+        Label("Message", card.Transform, MESSAGE, new Vector2(0f, -80f), new Vector2(CARD_WIDTH - 160f, 160f), 58f, LabelColor);
 
         var retrySize = new Vector2(560f, 180f);
         var retry = Element(RETRY_BUTTON_NAME, card.Transform, new Vector2(0f, -280f), retrySize);
@@ -79,25 +74,5 @@ public static class InternetPanelTemplate
         Label("Text", retry.Transform, "RETRY", Vector2.Zero, new Vector2(480f, 150f), 88f, Color.White);
         button.OnClick.AddListener(popup.Panel_RetryBtn);
         return root;
-    }
-
-    /// <summary>A rounded face over two dropped shadow layers, which reads as a soft shadow. Returns the face.</summary>
-    private static Image Shadowed(Transform parent, Vector2 size, float radius, Color face)
-    {
-        var wide = Element("Shadow", parent, new Vector2(0f, -14f), size + new Vector2(24f, 24f));
-        wide.AddComponent(new Image { Color = _shadow, CornerRadius = radius + 12f, RaycastTarget = false });
-        var near = Element("Shadow near", parent, new Vector2(0f, -9f), size + new Vector2(6f, 6f));
-        near.AddComponent(new Image { Color = _shadow, CornerRadius = radius + 3f, RaycastTarget = false });
-        return Element("Face", parent, Vector2.Zero, size).AddComponent(new Image { Color = face, CornerRadius = radius, RaycastTarget = false });
-    }
-
-    private static void Label(string name, Transform parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
-        => Element(name, parent, position, size).AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
-
-    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
-        return go;
     }
 }
