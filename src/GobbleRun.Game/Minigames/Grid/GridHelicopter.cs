@@ -30,6 +30,9 @@ public sealed class GridHelicopter : Component
     [NotCopied] private Tween _floatTween;
     [NotCopied] private Routine? _routine;
     [NotCopied] private TouchState _touch = null!;
+    [NotCopied] private bool _touched;
+    [NotCopied] private Action _onTouchDown = null!;
+    [NotCopied] private Func<bool> _wasTouched = null!;
 
     /// <summary>The dust that puffs up where the burger lands; a copy is left to play out.</summary>
     public GameObject? Vfx { init => _vfx = value; }
@@ -60,6 +63,8 @@ public sealed class GridHelicopter : Component
         Wiring.Require<Transform>(_helipad, this, nameof(_helipad));
         Wiring.Require<Transform>(_borgor, this, nameof(_borgor));
         _touch = FixedTouchField.Of(World);
+        _onTouchDown = () => _touched = true;
+        _wasTouched = () => _touched;
     }
 
     protected override void OnEnable()
@@ -73,6 +78,7 @@ public sealed class GridHelicopter : Component
 
     protected override void OnDisable()
     {
+        _touch.OnTouchDown.Remove(_onTouchDown);
         _floatTween.Kill();
         _borgorTween.Kill();
     }
@@ -86,9 +92,11 @@ public sealed class GridHelicopter : Component
 
     private IEnumerator Begin(GridManager gridManager)
     {
-        // A new touch: a finger still down from the menu's card does not count.
-        yield return new WaitWhile(() => _touch.Pressed);
-        yield return new WaitUntil(() => _touch.Pressed);
+        // A new touch on the touch field: a tap that comes and goes between two frames counts too.
+        _touched = false;
+        _touch.OnTouchDown.Add(_onTouchDown);
+        yield return new WaitUntil(_wasTouched);
+        _touch.OnTouchDown.Remove(_onTouchDown);
 
         gridManager.OnHelicopterFly();
         _floatTween.Kill();

@@ -75,6 +75,8 @@ public sealed class GridMovement : Component
     {
         if (_finishLineReached || !_canMove || !_touch.Pressed) return;
         var input = World.Input;
+        // A finger that lands reads as a jump from wherever the last one lifted: no swipe in that.
+        if (input.WentDown) return;
         _horizontal = input.GetAxis("Mouse X");
         _vertical = input.GetAxis("Mouse Y");
         _absHorizontal = MathF.Abs(_horizontal);
