@@ -74,6 +74,7 @@ internal sealed class GameWindow : IDisposable
         RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
+        XServer.Release();
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened (no usable display or OpenGL 3.3)";
