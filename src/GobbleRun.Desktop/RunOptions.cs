@@ -15,4 +15,10 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+
+    /// <summary>Frames a second the window aims at, 0 for no cap; null follows the game's own setting.</summary>
+    public int? FrameRate { get; init; }
+
+    /// <summary>Runs the fixed bench route and prints its figures.</summary>
+    public bool Bench { get; init; }
 }

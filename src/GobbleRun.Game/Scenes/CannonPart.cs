@@ -50,7 +50,7 @@ public static class CannonPart
     /// <summary>
     /// Builds the cannon's part around the player's node on the track (the head stands on it); the site's
     /// food analyzer tastes and counts the meal: the head gets a mouth that feeds it and the template a
-    /// catcher for missed shots.
+    /// catcher for missed shots; each bite the mouth takes stains the face through the site's splashes.
     /// </summary>
     public static CannonRig Build(MinigameSite site)
     {
@@ -75,7 +75,7 @@ public static class CannonPart
             var mouth = new GameObject("Mouth", player);
             mouth.Transform.LocalPosition = MouthOffset;
             mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = MOUTH_RADIUS });
-            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer });
+            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer, Splashes = site.Splashes });
         }
         var target = Point("Shot target", player, ShotTargetOffset);
         var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });

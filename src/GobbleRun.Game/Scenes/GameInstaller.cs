@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level.Layouts;
@@ -27,9 +28,10 @@ public static class GameInstaller
         FoodTrackItems.Register(assets.TrackItems, assets.SignalBus);
         TrackTemplates.Register(assets.TrackItems, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials,
             playerReach: context.Tuning.BodyRadius);
-        HeadTemplates.Register(world, assets.SignalBus);
+        HeadTemplates.Register(world, assets.SignalBus, assets.Stains);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
-        world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options));
+        var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
+        world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
         world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
@@ -37,7 +39,7 @@ public static class GameInstaller
     }
 
     /// <summary>The game scene, part by part; each part takes the rigs of the parts it builds on.</summary>
-    private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options)
+    private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics)
     {
         var level = LevelPart.Build(context, totalLevels);
         var player = PlayerPart.Build(context);
@@ -54,6 +56,8 @@ public static class GameInstaller
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;
-        return new GameSceneRig(level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay);
+        var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
+        return new GameSceneRig(level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
+            analyticsHandler);
     }
 }

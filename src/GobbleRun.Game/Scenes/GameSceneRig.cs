@@ -1,11 +1,13 @@
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Foundation;
 
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>The parts of one build of the game scene.</summary>
 /// <param name="Autoplay">The bot; none unless <c>--autoplay</c> asked for it.</param>
+/// <param name="Analytics">Turns the run's signals into events; none in the gallery and the demo.</param>
 public sealed record GameSceneRig(
     LevelRig Level,
     PlayerRig Player,
@@ -21,4 +23,5 @@ public sealed record GameSceneRig(
     MinigameRig Minigames,
     GameObject Water,
     SceneUtils Utils,
-    AutoplayRig? Autoplay);
+    AutoplayRig? Autoplay,
+    AnalyticsHandler? Analytics);

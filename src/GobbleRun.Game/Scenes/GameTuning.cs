@@ -42,6 +42,9 @@ public sealed record GameTuning
     /// <summary>How far one eaten food fills the hunger meter: a good pile of twenty-odd fills half of it.</summary>
     public float FoodValue { get; init; } = 0.02f;
 
+    /// <summary>At most this many of a face's eight stain spots take a bite's colour: a meal of a dozen bites covers the face.</summary>
+    public int MaxStainsPerSplash { get; init; } = 3;
+
     public float FinishLength { get; init; } = 8f;
     public float FinishWidth { get; init; } = 7f;
 
