@@ -1,13 +1,14 @@
 using GobbleRun.Desktop.Bench;
+using GobbleRun.Engine.Platform;
 
 namespace GobbleRun.Desktop;
 
 /// <summary>Runs the game loop without a window: no drawing, no sound, as fast as the frames allow.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(RunOptions options)
+    public static int Run(RunOptions options, FileLog log)
     {
-        using var session = new GameSession(options);
+        var session = new GameSession(options, log);
         using var stop = new StopSignal();
         var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
         while (!session.ReachedFrameLimit && !stop.Requested)

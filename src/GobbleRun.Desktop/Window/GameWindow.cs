@@ -19,6 +19,7 @@ internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
     private const int STEADY_AFTER_FRAMES = 100;
+    public const string NOT_SAVED = "Progress is not being saved; retrying.";
 
     private readonly RunOptions _options;
     private readonly ILog _log;
@@ -29,6 +30,7 @@ internal sealed class GameWindow : IDisposable
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
     private readonly Stopwatch _wall = new();
+    private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
 
@@ -55,10 +57,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Why no window can open here, checked before anything starts; null when a display is there.</summary>
     public static string? DisplayProblem()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!OperatingSystem.IsLinux()) return null;
+        // The window library draws through X (on Wayland through XWayland), so DISPLAY is what counts.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
             return "no display to open a window on (DISPLAY is not set; use --headless to run without one)";
-        return null;
+        return XServer.Problem(display);
     }
 
     /// <summary>Opens the window, or answers why it cannot (no usable display, no OpenGL 3.3).</summary>
@@ -67,6 +71,7 @@ internal sealed class GameWindow : IDisposable
         problem = DisplayProblem();
         if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
@@ -112,6 +117,7 @@ internal sealed class GameWindow : IDisposable
             session.Loop.Update(seconds);
             _audio.Update();
             var nudge = _nudge.Step(seconds);
+            TellIfProgressIsNotSaved(session);
             _toasts.Step(seconds);
             var last = session.ReachedFrameLimit;
 
@@ -136,6 +142,15 @@ internal sealed class GameWindow : IDisposable
         if (steadyFrom > 0 && drawn > steadyFrom)
             _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
         recorder?.Report(Console.Out, BenchRoute.Title(_options));
+    }
+
+    /// <summary>Once a run: the player learns that progress is not reaching the disk while the store keeps retrying.</summary>
+    private void TellIfProgressIsNotSaved(GameSession session)
+    {
+        if (_toldNotSaved || !session.Store.WriteFailing) return;
+        _toldNotSaved = true;
+        _toasts.Show(NOT_SAVED, isLong: true);
+        _log.Warning($"Told the player: {NOT_SAVED}");
     }
 
     /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
@@ -174,8 +189,8 @@ internal sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (Raylib.ExportImage(image, path)) _log.Info($"Saved the last frame to {path}.");
-            else _log.Error($"Could not save the last frame to {path}.");
+            RaylibFileSaves.Export(image, path);
+            _log.Info($"Saved the last frame to {path}.");
         }
         finally
         {
