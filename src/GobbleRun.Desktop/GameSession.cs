@@ -46,7 +46,16 @@ public sealed class GameSession : IDisposable
             TextMeasurer = extra.TextMeasurer,
         });
         Loop = new FrameLoop(World);
-        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, AutoplayLose = options.AutoplayLose, Demo = options.Demo, Gallery = options.Gallery });
+        GameInstaller.Start(World, new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            AutoplayLose = options.AutoplayLose,
+            Demo = options.Demo,
+            Gallery = options.Gallery,
+            Ads = !options.NoAds && Store.GetInt(AdsScene.NO_ADS_KEY) != 1,
+            Region = (options.Region ?? LocaleRegion.Current())?.ToUpperInvariant(),
+            DataDirectory = options.DataDirectory,
+        });
         _lastClock = _clock.Seconds;
     }
 

@@ -15,4 +15,8 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+    public bool NoAds { get; init; }
+
+    /// <summary>Two letters; none: the system locale's.</summary>
+    public string? Region { get; init; }
 }

@@ -50,6 +50,9 @@ public sealed class GameAssets
     /// <summary>The track's shared looks, restyled by the colour theme.</summary>
     public TrackMaterials TrackMaterials { get; } = new();
 
+    /// <summary>The ads stack of the run, or none when ads are off.</summary>
+    public AdsRig? Ads { get; set; }
+
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();
 }

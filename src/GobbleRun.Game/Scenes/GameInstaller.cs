@@ -62,6 +62,9 @@ public static class GameInstaller
         RegisterTrackItems(assets);
         HeadTemplates.Register(world, assets.SignalBus);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
+        // The ads stack serves every scene of the run, so it is made once, before the first.
+        var ads = options.Ads && !options.Gallery && !options.Demo ? AdsScene.Build(world, assets, options, options.AdServices) : null;
+        assets.Ads = ads;
         world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
@@ -131,7 +134,7 @@ public static class GameInstaller
         BuildInterface(world, assets);
 
         CameraRigScene.Build(world, assets);
-        var screens = ScreensScene.Build(world, assets).Transform;
+        var screens = ScreensScene.Build(world, assets, assets.Ads?.Manager).Transform;
         var startPanel = screens.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
         // After the screens: the head hands the play bar over once it has settled.
         var headSpawner = BuildHead(assets, player.Find("Burger")!, player.GameObject.GetComponent<Swerve>()!, screens.Find(ScreensScene.PLAY_BAR_NAME)!.GameObject);
