@@ -2,9 +2,15 @@ using GobbleRun.Game.Ads;
 
 namespace GobbleRun.Game.Scenes;
 
-/// <summary>The analytics and connectivity pieces the ads stack reports to; each left out does nothing.</summary>
+/// <summary>
+/// The outside services of the ads stack: what it reports to (analytics, connectivity; each left out does
+/// nothing) and the ad services themselves (left out: the house networks).
+/// </summary>
 public sealed record AdServices
 {
+    public IMediationSdk? Mediation { get; init; }
+    public IAdNetworkSdk? Network { get; init; }
+
     public IAdRevenueReport RevenueReport { get; init; } = AdServicesStandIns.Instance;
     public IAnalyticsConsent AnalyticsConsent { get; init; } = AdServicesStandIns.Instance;
     public IInternetPanel InternetPanel { get; init; } = AdServicesStandIns.Instance;

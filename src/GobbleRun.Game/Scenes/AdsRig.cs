@@ -5,4 +5,4 @@ namespace GobbleRun.Game.Scenes;
 
 /// <summary>The ads stack of a run, as the game scene and tests reach it.</summary>
 public sealed record AdsRig(AdsManager Manager, AdMob AdMob, UmpManager Ump, HouseAdStage Stage, HouseConsentForm ConsentForm,
-    HouseConsentSdk ConsentSdk, HouseMediationSdk Mediation);
+    HouseConsentSdk ConsentSdk, IMediationSdk Mediation);

@@ -30,12 +30,12 @@ public static class AdsScene
         var consentSdk = new HouseConsentSdk(world, form, RegulatedArea.Resolve(world.Store, options.Region));
         form.Answered = consentSdk.Record;
         var ump = new UmpManager(consentSdk, world.Store, world.Time, world.Log);
-        var mediation = new HouseMediationSdk(server, config.Mediation);
+        var mediation = services.Mediation ?? new HouseMediationSdk(server, config.Mediation);
 
         var ads = new GameObject(world, "Ads manager");
         var adMob = ads.AddComponent(new AdMob
         {
-            Sdk = new HouseAdNetworkSdk(server, config.Network),
+            Sdk = services.Network ?? new HouseAdNetworkSdk(server, config.Network),
             Ump = ump,
             RevenueReport = services.RevenueReport,
         });

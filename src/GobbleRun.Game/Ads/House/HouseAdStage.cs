@@ -118,7 +118,8 @@ public sealed class HouseAdStage : Component
         Dress(showing.Promo);
         FollowUiCamera();
 
-        _countdown?.SetActive(true);
+        // A rewarded card counts down on its reward bar instead.
+        _countdown?.SetActive(!showing.IsRewarded);
         // A rewarded card can always be left, at the price of its reward; an interstitial only once counted down.
         _closeButton?.SetActive(showing.IsRewarded);
         _rewardBar?.SetActive(showing.IsRewarded);
@@ -200,7 +201,7 @@ public sealed class HouseAdStage : Component
         _bannerClicked = clicked;
         if (_bannerPicture is not null) _bannerPicture.Sprite = promo.Picture();
         if (_bannerTitle is not null) _bannerTitle.Content = promo.Title;
-        if (_bannerTagline is not null) _bannerTagline.Content = promo.Tagline;
+        if (_bannerTagline is not null) _bannerTagline.Content = promo.Short;
         if (_bannerAccent is not null) _bannerAccent.Color = promo.Accent;
         FollowUiCamera();
         _banner.SetActive(true);

@@ -38,16 +38,19 @@ public static class HouseAdScreen
         var root = new GameObject(world, CANVAS_NAME);
         var canvas = root.AddComponent(new Canvas { SortOrder = SORT_ORDER });
 
+        // The banner first: a full-screen card covers it.
+        var banner = BuildBanner(root.Transform, out var bannerPicture, out var bannerTitle, out var bannerTagline, out var bannerAccent, out var bannerButton);
+
         var card = Stretched("Ad card", root.Transform);
         var backdrop = card.AddComponent(new Image { Color = Color.FromHex("#3DA9FF") });
         Picture("Glow", card.Transform, new Vector2(0f, 300f), new Vector2(1500f, 1500f), null, new Color(1f, 1f, 1f, 0.14f), 750f);
         Picture("Glow inner", card.Transform, new Vector2(0f, 300f), new Vector2(980f, 980f), null, new Color(1f, 1f, 1f, 0.12f), 490f);
 
         var topLeft = new Vector2(0f, 1f);
-        var badge = Element("Ad badge", card.Transform, new Vector2(48f, -56f), new Vector2(120f, 76f), topLeft, topLeft);
+        var badge = Element("Ad badge", card.Transform, new Vector2(108f, -94f), new Vector2(120f, 76f), topLeft);
         badge.AddComponent(new Image { Color = _badge, CornerRadius = 20f, RaycastTarget = false });
         Label("Text", badge.Transform, "Ad", Vector2.Zero, new Vector2(120f, 76f), 52f, _ink);
-        Label("Sponsor", card.Transform, "GobbleRun · house ad", new Vector2(196f, -94f), new Vector2(600f, 76f), 44f, _soft, UiAlignment.MiddleLeft, topLeft);
+        Label("Sponsor", card.Transform, "GobbleRun · house ad", new Vector2(496f, -94f), new Vector2(600f, 76f), 44f, _soft, UiAlignment.MiddleLeft, topLeft);
 
         var topRight = new Vector2(1f, 1f);
         var countdown = Element("Countdown", card.Transform, new Vector2(-108f, -94f), new Vector2(120f, 120f), topRight);
@@ -65,20 +68,18 @@ public static class HouseAdScreen
 
         var titleShadow = Label("Title shadow", card.Transform, "", new Vector2(0f, -148f), new Vector2(1000f, 170f), 118f, _titleShadow);
         var title = Label("Title", card.Transform, "", new Vector2(0f, -140f), new Vector2(1000f, 170f), 118f, Color.White);
-        var tagline = Label("Tagline", card.Transform, "", new Vector2(0f, -330f), new Vector2(860f, 200f), 58f, _soft, wrap: true);
+        var tagline = Label("Tagline", card.Transform, "", new Vector2(0f, -320f), new Vector2(860f, 200f), 58f, _soft, wrap: true);
 
-        var call = Pill(CALL_BUTTON_NAME, card.Transform, "PLAY NOW", new Vector2(0f, -560f), new Vector2(640f, 176f), _badge, 80f, out var callFace, out var callText);
+        var call = Pill(CALL_BUTTON_NAME, card.Transform, "PLAY NOW", new Vector2(0f, -540f), new Vector2(640f, 176f), _badge, 80f, out var callFace, out var callText);
 
         var bottom = new Vector2(0.5f, 0f);
-        var rewardBar = Element("Reward bar", card.Transform, new Vector2(0f, 230f), new Vector2(760f, 200f), bottom);
+        var rewardBar = Element("Reward bar", card.Transform, new Vector2(0f, 190f), new Vector2(760f, 200f), bottom);
         var rewardText = Label("Text", rewardBar.Transform, "Reward in 6 s", new Vector2(0f, 60f), new Vector2(760f, 80f), 56f, Color.White);
         var track = Picture("Track", rewardBar.Transform, new Vector2(0f, -10f), new Vector2(760f, 36f), null, _track, 18f);
         var left = new Vector2(0f, 0.5f);
         var fill = Element("Fill", track.Transform, Vector2.Zero, new Vector2(760f, 36f), left, left);
         fill.AddComponent(new Image { Color = Color.White, CornerRadius = 18f, RaycastTarget = false });
         Label("Hint", rewardBar.Transform, "Watch to the end for your reward", new Vector2(0f, -76f), new Vector2(760f, 60f), 40f, _soft);
-
-        var banner = BuildBanner(root.Transform, out var bannerPicture, out var bannerTitle, out var bannerTagline, out var bannerAccent, out var bannerButton);
 
         var stage = root.AddComponent(new HouseAdStage
         {
@@ -134,7 +135,7 @@ public static class HouseAdScreen
         var left = new Vector2(0f, 0.5f);
         picture = Picture("Picture", banner.Transform, new Vector2(100f, -4f), new Vector2(124f, 124f), null, Color.White, anchor: left);
         title = Label("Title", banner.Transform, "", new Vector2(420f, 22f), new Vector2(560f, 70f), 50f, _ink, UiAlignment.MiddleLeft, left);
-        tagline = Label("Tagline", banner.Transform, "", new Vector2(420f, -32f), new Vector2(560f, 60f), 30f, _quietInk, UiAlignment.MiddleLeft, left);
+        tagline = Label("Tagline", banner.Transform, "", new Vector2(420f, -30f), new Vector2(560f, 60f), 36f, _quietInk, UiAlignment.MiddleLeft, left);
 
         var right = new Vector2(1f, 0.5f);
         var badge = Element("Ad badge", banner.Transform, new Vector2(-56f, 36f), new Vector2(64f, 40f), right);
