@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Foundation.Variables;
+using GobbleRun.Game.Analytics;
 
 namespace GobbleRun.Game.Ads;
 
@@ -247,7 +248,7 @@ public sealed class AdMob : Component
         banner.Paid += value =>
         {
             World.Log.Info($"Banner view paid {value.ValueMicros} {value.CurrencyCode}.");
-            _revenue.ReportAdmob(value, AdFormat.Banner, Manager?.AdPlacementName ?? "");
+            _revenue.Revenue_ReportAdmob(value, AdFormat.Banner, Manager?.AdPlacementName ?? "");
         };
         banner.Load(CreateAdRequest());
         // It loads hidden; the game shows it when it wants it.
@@ -322,7 +323,7 @@ public sealed class AdMob : Component
             {
                 if (kind == FullScreenAdKind.AppOpen)
                     log.Info(string.Format("{0} (currency: {1}, value: {2}", "App open ad received a paid event.", value.CurrencyCode, value.ValueMicros));
-                _revenue.ReportAdmob(value, format, Manager?.AdPlacementName ?? "");
+                _revenue.Revenue_ReportAdmob(value, format, Manager?.AdPlacementName ?? "");
             };
         });
     }

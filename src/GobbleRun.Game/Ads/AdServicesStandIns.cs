@@ -1,3 +1,5 @@
+using GobbleRun.Game.Analytics;
+
 namespace GobbleRun.Game.Ads;
 
 /// <summary>
@@ -8,8 +10,8 @@ public sealed class AdServicesStandIns : IAdRevenueReport, IAnalyticsConsent, II
 {
     public static readonly AdServicesStandIns Instance = new();
 
-    public void ReportMax(MediationAdInfo adInfo, AdFormat format, string placement) { }
-    public void ReportAdmob(AdValue adValue, AdFormat format, string placement) { }
+    public void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement) { }
+    public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement) { }
     public void UpdateConsentStatus(bool isPersonalized) { }
     public void Initialize() { }
     public void Hide(bool internetStatus) { }

@@ -5,6 +5,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
 using GobbleRun.Game.Ui;
+using GobbleRun.Game.Analytics;
 
 namespace GobbleRun.Game.Ads;
 
@@ -81,7 +82,7 @@ public sealed class AdsManager : Component, IAdsManager, IPrivacyPolicySource
     public int InterstitialRetryAttempt { get; private set; }
     public int RewardedRetryAttempt { get; private set; }
 
-    public bool IsInternetAvailable => World.Device.Reachability != NetworkReachability.NotReachable;
+    public bool IsInternetAvailable => Connectivity.IsInternetAvailable(World.Device);
 
     private IMediationSdk Max => _mediation ?? throw new InvalidOperationException($"{this} has no mediation service.");
     private AdMob Network => _adMob ?? throw new InvalidOperationException($"{this} has no first ad network.");
@@ -203,7 +204,7 @@ public sealed class AdsManager : Component, IAdsManager, IPrivacyPolicySource
             World.Log.Info("Interstitial dismissed");
             LoadInterstitial();
         };
-        events.RevenuePaid += (_, info) => _revenue.ReportMax(info, AdFormat.Interstitial, AdPlacementName);
+        events.RevenuePaid += (_, info) => _revenue.Revenue_ReportMax(info, AdFormat.Interstitial, AdPlacementName);
         LoadInterstitial();
     }
 
@@ -258,7 +259,7 @@ public sealed class AdsManager : Component, IAdsManager, IPrivacyPolicySource
             ActionVideo();
             World.Log.Info("Rewarded ad received reward");
         };
-        events.RevenuePaid += (_, info) => _revenue.ReportMax(info, AdFormat.Rewarded, AdPlacementName);
+        events.RevenuePaid += (_, info) => _revenue.Revenue_ReportMax(info, AdFormat.Rewarded, AdPlacementName);
         LoadRewardedAd();
     }
 
@@ -292,7 +293,7 @@ public sealed class AdsManager : Component, IAdsManager, IPrivacyPolicySource
         }
         else
         {
-            World.Platform.ShowToast(VIDEO_NOT_AVAILABLE, false);
+            MobileToast.Show(World.Platform, VIDEO_NOT_AVAILABLE, false);
         }
     }
 
@@ -325,7 +326,7 @@ public sealed class AdsManager : Component, IAdsManager, IPrivacyPolicySource
             World.Log.Info("Max banner is failed");
             _isBannerReady = false;
         };
-        events.RevenuePaid += (_, info) => _revenue.ReportMax(info, AdFormat.Banner, AdPlacementName);
+        events.RevenuePaid += (_, info) => _revenue.Revenue_ReportMax(info, AdFormat.Banner, AdPlacementName);
         if (_bannerWanted) max.ShowBanner(_simpleBannerAdUnitId);
     }
 

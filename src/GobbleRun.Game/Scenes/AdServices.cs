@@ -1,4 +1,5 @@
 using GobbleRun.Game.Ads;
+using GobbleRun.Game.Analytics;
 
 namespace GobbleRun.Game.Scenes;
 

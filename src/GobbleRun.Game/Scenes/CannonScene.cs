@@ -51,9 +51,10 @@ public static class CannonScene
     /// <summary>
     /// Builds the cannon's part. <paramref name="player"/> is the player's node on the track (the head
     /// stands on it); <paramref name="foodAnalyzer"/> tastes and counts the meal: with it the head gets its
-    /// mouth and the template its catcher for missed shots.
+    /// mouth and the template its catcher for missed shots; each bite the mouth takes stains the face
+    /// through <paramref name="splashes"/>, when given.
     /// </summary>
-    public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange)
+    public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange, Component? splashes = null)
     {
         // A world without the faces (a stripped-down test world) has no still copy to show.
         EndFace? face = null;
@@ -72,7 +73,7 @@ public static class CannonScene
             var mouth = new GameObject("Mouth", player);
             mouth.Transform.LocalPosition = MouthOffset;
             mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = MOUTH_RADIUS });
-            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer });
+            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer, Splashes = splashes });
         }
         var target = Point("Shot target", player, ShotTargetOffset);
         var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });

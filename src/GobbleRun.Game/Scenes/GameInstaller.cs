@@ -3,6 +3,7 @@ using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
@@ -49,6 +50,9 @@ public static class GameInstaller
     /// <summary>How far one eaten food fills the hunger meter: a good pile of twenty-odd fills half of it.</summary>
     public const float FOOD_VALUE = 0.02f;
 
+    /// <summary>At most this many of a face's eight stain spots take a bite's colour: a meal of a dozen bites covers the face.</summary>
+    public const int MAX_STAINS_PER_SPLASH = 3;
+
     public const float FINISH_LENGTH = 8f;
     public const float FINISH_WIDTH = 7f;
 
@@ -60,17 +64,32 @@ public static class GameInstaller
     {
         var assets = new GameAssets(world);
         RegisterTrackItems(assets);
-        HeadTemplates.Register(world, assets.SignalBus);
+        HeadTemplates.Register(world, assets.SignalBus, assets.Stains);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
+        var analytics = options.Gallery || options.Demo ? null : AnalyticsScene.Build(world, assets, options.Analytics ?? AnalyticsServices.Silent());
         // The ads stack serves every scene of the run, so it is made once, before the first.
-        var ads = options.Ads && !options.Gallery && !options.Demo ? AdsScene.Build(world, assets, options, options.AdServices) : null;
-        assets.Ads = ads;
-        world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
+        assets.Ads = options.Ads && analytics is not null ? AdsScene.Build(world, assets, options, AdServicesFor(analytics, options.AdServices)) : null;
+        // The no-connection popup hides the banner while it is up.
+        if (analytics is not null && assets.Ads is { } ads) analytics.InternetPanel.AdsManager = ads.Manager;
+        world.Scenes.Register(GAME_SCENE, w =>
+        {
+            BuildGameScene(w, assets, totalLevels, options);
+            if (analytics is not null) AnalyticsScene.BuildHandler(w, assets, analytics);
+        });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
         world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
         return assets;
     }
+
+    /// <summary>The ads stack reports to the run's analytics and polls its connection, unless a test hands in its own.</summary>
+    private static AdServices AdServicesFor(AnalyticsRig analytics, AdServices? given) => (given ?? new AdServices()) with
+    {
+        RevenueReport = given?.RevenueReport ?? analytics.Analytics,
+        AnalyticsConsent = given?.AnalyticsConsent ?? analytics.Firebase,
+        InternetPanel = given?.InternetPanel ?? analytics.InternetPanel,
+        InternetChecker = given?.InternetChecker ?? analytics.InternetChecker,
+    };
 
     private static void RegisterTrackItems(GameAssets assets)
     {
@@ -137,7 +156,7 @@ public static class GameInstaller
         var screens = ScreensScene.Build(world, assets, assets.Ads?.Manager).Transform;
         var startPanel = screens.Find(ScreensScene.START_PANEL_NAME)!.GameObject;
         // After the screens: the head hands the play bar over once it has settled.
-        var headSpawner = BuildHead(assets, player.Find("Burger")!, player.GameObject.GetComponent<Swerve>()!, screens.Find(ScreensScene.PLAY_BAR_NAME)!.GameObject);
+        var (headSpawner, splashes) = BuildHead(assets, player.Find("Burger")!, player.GameObject.GetComponent<Swerve>()!, screens.Find(ScreensScene.PLAY_BAR_NAME)!.GameObject);
 
         var hungerCanvas = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = HungerScene.SORT_ORDER });
         HungerScene.Build(world, assets, hungerCanvas.Transform);
@@ -156,7 +175,7 @@ public static class GameInstaller
             HeadFactory = headSpawner,
             FoodValue = FOOD_VALUE,
         });
-        CannonScene.Build(world, assets, player, foodAnalyzer, STEER_RANGE);
+        CannonScene.Build(world, assets, player, foodAnalyzer, STEER_RANGE, splashes);
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
         minigameCanvas.GameObject.AddComponent(new Camera.CanvasCam { UiCam = assets.UiCam, Canvas = minigameCanvas });
         MinigameScene.Build(world, assets, minigameCanvas.Transform);
@@ -218,14 +237,25 @@ public static class GameInstaller
     /// <summary>
     /// The worn face under the body. The art's face looks along −z, back at the camera that follows the
     /// player, so the player watches the face eat; it enters small and upright and settles, tipped back a
-    /// little towards the camera above, before steering is handed over.
+    /// little towards the camera above, before steering is handed over. The face's stains sit on the
+    /// head's node, so they outlive a face swap; their bursts go off where the worn face's mouth is.
     /// </summary>
-    private static HeadSpawner BuildHead(GameAssets assets, Transform body, Component swerve, GameObject hud)
+    private static (HeadSpawner Spawner, Splashes Splashes) BuildHead(GameAssets assets, Transform body, Component swerve, GameObject hud)
     {
         var head = new GameObject("Head", body) { Layer = GameLayers.PLAYER };
         head.Transform.LocalScale = new Vector3(HEAD_ENTRANCE_SIZE);
         head.AddComponent<HeadManager>();
         var spawner = head.AddComponent(new HeadSpawner { HeadIndex = assets.HeadIndex });
+        var mouthPoint = new GameObject("Mouth point", head.Transform);
+        mouthPoint.Transform.LocalPosition = HeadRig.RestPosition(HeadRig.MOUTH);
+        var splashes = head.AddComponent(new Splashes
+        {
+            SignalBus = assets.SignalBus,
+            Mouth = mouthPoint.Transform,
+            MaxSplashesToChange = MAX_STAINS_PER_SPLASH,
+            SplashMaterials = assets.Stains,
+            Bursts = assets.SplashBursts,
+        });
         SetLayer(head.Transform, GameLayers.PLAYER);
         head.AddComponent(new HeadTilter
         {
@@ -235,7 +265,7 @@ public static class GameInstaller
             HeadSize = 1f,
             HeadTiltDuration = 0.5f,
         });
-        return spawner;
+        return (spawner, splashes);
     }
 
     private static void SetLayer(Transform node, int layer)

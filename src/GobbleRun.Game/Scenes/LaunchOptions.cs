@@ -1,3 +1,5 @@
+using GobbleRun.Game.Analytics;
+
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>What the command line tells the game itself (the window and the loop take the rest).</summary>
@@ -30,4 +32,6 @@ public sealed record LaunchOptions
 
     /// <summary>What the ads stack reports to (revenue, analytics consent, connectivity); none: nothing.</summary>
     public AdServices? AdServices { get; init; }
+    /// <summary>Where play events, ad revenue and remote settings go and come from; none: nowhere, with the in-app defaults.</summary>
+    public AnalyticsServices? Analytics { get; init; }
 }

@@ -4,6 +4,7 @@ using GobbleRun.Game.Ads;
 using GobbleRun.Game.Ads.House;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Scenes;
+using GobbleRun.Game.Analytics;
 
 namespace GobbleRun.Game.Tests.Ads;
 
@@ -68,7 +69,7 @@ internal sealed class RecordingReports : IAdRevenueReport, IAnalyticsConsent
     public readonly List<string> Revenue = [];
     public readonly List<bool> Consent = [];
 
-    public void ReportMax(MediationAdInfo adInfo, AdFormat format, string placement) => Revenue.Add($"max {format} {placement}");
-    public void ReportAdmob(AdValue adValue, AdFormat format, string placement) => Revenue.Add($"admob {format} {placement}");
+    public void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement) => Revenue.Add($"max {format} {placement}");
+    public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement) => Revenue.Add($"admob {format} {placement}");
     public void UpdateConsentStatus(bool isPersonalized) => Consent.Add(isPersonalized);
 }
