@@ -12,8 +12,8 @@ public sealed record AdServices
     public IMediationSdk? Mediation { get; init; }
     public IAdNetworkSdk? Network { get; init; }
 
-    public IAdRevenueReport RevenueReport { get; init; } = AdServicesStandIns.Instance;
-    public IAnalyticsConsent AnalyticsConsent { get; init; } = AdServicesStandIns.Instance;
-    public IInternetPanel InternetPanel { get; init; } = AdServicesStandIns.Instance;
-    public IConnectivityChecker InternetChecker { get; init; } = AdServicesStandIns.Instance;
+    public IAdRevenueReport? RevenueReport { get; init; }
+    public IAnalyticsConsent? AnalyticsConsent { get; init; }
+    public IInternetPanel? InternetPanel { get; init; }
+    public IConnectivityChecker? InternetChecker { get; init; }
 }

@@ -37,7 +37,7 @@ public static class AdsScene
         {
             Sdk = services.Network ?? new HouseAdNetworkSdk(server, config.Network),
             Ump = ump,
-            RevenueReport = services.RevenueReport,
+            RevenueReport = services.RevenueReport ?? AdServicesStandIns.Instance,
         });
         var manager = ads.AddComponent(new AdsManager
         {
@@ -45,10 +45,10 @@ public static class AdsScene
             Mediation = mediation,
             Ump = ump,
             PrivacyPolicy = PRIVACY_POLICY,
-            InternetPanel = services.InternetPanel,
-            InternetChecker = services.InternetChecker,
-            AnalyticsConsent = services.AnalyticsConsent,
-            RevenueReport = services.RevenueReport,
+            InternetPanel = services.InternetPanel ?? AdServicesStandIns.Instance,
+            InternetChecker = services.InternetChecker ?? AdServicesStandIns.Instance,
+            AnalyticsConsent = services.AnalyticsConsent ?? AdServicesStandIns.Instance,
+            RevenueReport = services.RevenueReport ?? AdServicesStandIns.Instance,
         });
 
         if (options.Autoplay)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Storage;
 
 namespace GobbleRun.Game.Ads.House;
 
@@ -14,15 +15,29 @@ public sealed record HouseAdConfig
 {
     public const string FILE_NAME = "ads.json";
 
+    private const int MAX_BYTES = 64 * 1024;
+
     public HouseNetworkConfig Mediation { get; init; } = new();
     public HouseNetworkConfig Network { get; init; } = new();
 
     /// <summary>Reads <paramref name="path"/>; never throws for a bad or missing file.</summary>
     public static HouseAdConfig Load(string? path, ILog log)
     {
-        if (path is null || !File.Exists(path)) return new HouseAdConfig();
+        if (path is null) return new HouseAdConfig();
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var stream = DataFiles.OpenRead(path);
+            if (stream.Length > MAX_BYTES)
+            {
+                log.Warning($"Ad settings {path} are over {MAX_BYTES / 1024} KB, which no settings file needs; the defaults apply.");
+                return new HouseAdConfig();
+            }
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
+        catch (FileNotFoundException) { return new HouseAdConfig(); }
+        catch (DirectoryNotFoundException) { return new HouseAdConfig(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Ad settings {path} could not be read ({e.Message}); the defaults apply.");

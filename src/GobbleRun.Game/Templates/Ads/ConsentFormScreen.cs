@@ -3,6 +3,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Ads.House;
+using GobbleRun.Game.Templates.Screens;
 using static GobbleRun.Game.Templates.Ads.AdUi;
 
 namespace GobbleRun.Game.Templates.Ads;
@@ -28,9 +29,9 @@ public static class ConsentFormScreen
     private const float ROW_HEIGHT = 104f;
 
     private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.72f);
-    private static readonly Color _card = Color.FromHex("#FFF4DC");
-    private static readonly Color _title = Color.FromHex("#FF6F3C");
-    private static readonly Color _ink = Color.FromHex("#5B3A8E");
+    private static readonly Color _card = ScreenKit.CardColor;
+    private static readonly Color _title = ScreenKit.TitleColor;
+    private static readonly Color _ink = ScreenKit.LabelColor;
     private static readonly Color _quiet = Color.FromHex("#9A86B8");
     private static readonly Color _yes = Color.FromHex("#3FD26B");
     private static readonly Color _no = Color.FromHex("#8E6CFF");
@@ -45,7 +46,7 @@ public static class ConsentFormScreen
         // The dim catches every tap: nothing behind the form reacts while it is up.
         panel.AddComponent(new Image { Color = _dim });
         var card = Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
-        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, _card);
+        ScreenKit.Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, _card);
 
         var main = Stretched("Main page", card.Transform);
         Picture("Shield", main.Transform, new Vector2(0f, 600f), new Vector2(170f, 170f), null, _title, 85f);

@@ -3,6 +3,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Ads.House;
+using GobbleRun.Game.Templates.Screens;
 using static GobbleRun.Game.Templates.Ads.AdUi;
 
 namespace GobbleRun.Game.Templates.Ads;
@@ -63,7 +64,7 @@ public static class HouseAdScreen
         var closeButton = close.AddComponent(new Button { TargetGraphic = closeFace });
 
         var frame = Element("Picture frame", card.Transform, new Vector2(0f, 300f), new Vector2(640f, 640f));
-        Shadowed(frame.Transform, new Vector2(640f, 640f), 90f, Color.White);
+        ScreenKit.Shadowed(frame.Transform, new Vector2(640f, 640f), 90f, Color.White);
         var picture = Picture("Picture", frame.Transform, Vector2.Zero, new Vector2(560f, 560f), null, Color.White);
 
         var titleShadow = Label("Title shadow", card.Transform, "", new Vector2(0f, -148f), new Vector2(1000f, 170f), 118f, _titleShadow);
@@ -77,7 +78,7 @@ public static class HouseAdScreen
         var rewardText = Label("Text", rewardBar.Transform, "Reward in 6 s", new Vector2(0f, 60f), new Vector2(760f, 80f), 56f, Color.White);
         var track = Picture("Track", rewardBar.Transform, new Vector2(0f, -10f), new Vector2(760f, 36f), null, _track, 18f);
         var left = new Vector2(0f, 0.5f);
-        var fill = Element("Fill", track.Transform, Vector2.Zero, new Vector2(760f, 36f), left, left);
+        var fill = ScreenKit.Element("Fill", track.Transform, Vector2.Zero, new Vector2(760f, 36f), left, left, pivot: left);
         fill.AddComponent(new Image { Color = Color.White, CornerRadius = 18f, RaycastTarget = false });
         Label("Hint", rewardBar.Transform, "Watch to the end for your reward", new Vector2(0f, -76f), new Vector2(760f, 60f), 40f, _soft);
 
