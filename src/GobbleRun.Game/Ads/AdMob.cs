@@ -1,7 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
-using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Analytics;
+using GobbleRun.Game.Foundation.Variables;
 
 namespace GobbleRun.Game.Ads;
 

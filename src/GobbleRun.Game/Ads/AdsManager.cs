@@ -4,8 +4,8 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
-using GobbleRun.Game.Ui;
 using GobbleRun.Game.Analytics;
+using GobbleRun.Game.Ui;
 
 namespace GobbleRun.Game.Ads;
 

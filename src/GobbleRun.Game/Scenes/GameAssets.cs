@@ -52,9 +52,6 @@ public sealed class GameAssets
     /// <summary>The track's shared looks, restyled by the colour theme.</summary>
     public TrackMaterials TrackMaterials { get; } = new();
 
-    /// <summary>The ads stack of the run, or none when ads are off.</summary>
-    public AdsRig? Ads { get; set; }
-
     /// <summary>The face's stain decals, one material per spot, shared by every eating head.</summary>
     public Material[] Stains { get; } = FaceStains.CreateMaterials();
 

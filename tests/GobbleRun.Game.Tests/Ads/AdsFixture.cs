@@ -2,9 +2,9 @@ using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Time;
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Ads.House;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Scenes;
-using GobbleRun.Game.Analytics;
 
 namespace GobbleRun.Game.Tests.Ads;
 
@@ -23,8 +23,16 @@ internal sealed class AdsFixture : IDisposable
         Assets = new GameAssets(Scenario.World);
         Assets.LevelNumber.Value = levelNumber;
         Scripted = scripted ? new ScriptedMediation(Scenario.World) : null;
-        Rig = AdsScene.Build(Scenario.World, Assets, new LaunchOptions { Ads = true, Region = region, DataDirectory = _dir, Autoplay = autoplay },
-            new AdServices { RevenueReport = Reports, AnalyticsConsent = Reports, Mediation = Scripted, Network = network });
+        var context = new GameContext(Scenario.World, Assets, GameTuning.Default);
+        var analytics = AnalyticsPart.Build(context, AnalyticsServices.Silent());
+        Rig = AdsPart.Build(context, new LaunchOptions
+        {
+            Ads = true,
+            Region = region,
+            DataDirectory = _dir,
+            Autoplay = autoplay,
+            AdServices = new AdServices { RevenueReport = Reports, AnalyticsConsent = Reports, Mediation = Scripted, Network = network },
+        }, analytics);
         Scenario.Object("Ads").AddComponent(new AdsHandler { SignalBus = Assets.SignalBus, LevelNumber = Assets.LevelNumber, AdsManager = Rig.Manager });
     }
 

@@ -17,8 +17,9 @@ public sealed class AdsGameSceneTests
         store.SetInt(LevelState.CURRENT_LEVEL, 2);
         store.SetInt(GameAssets.LEVEL_NUMBER_KEY, 2);
         var scenario = new Scenario(store: store);
-        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true, Ads = true, Region = "DE" }, LevelLayoutLoader.DefaultDirectory);
-        var ads = assets.Ads!;
+        var context = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true, Ads = true, Region = "DE" }, LevelLayoutLoader.DefaultDirectory);
+        var assets = context.Assets;
+        var ads = context.Ads!;
         int starts = 0;
         assets.SignalBus.Subscribe<LevelStartSignal>(_ => starts++);
 
@@ -36,13 +37,14 @@ public sealed class AdsGameSceneTests
     public void With_ads_off_there_is_no_ads_stack_and_the_revive_is_free()
     {
         var scenario = new Scenario();
-        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Ads = false }, LevelLayoutLoader.DefaultDirectory);
+        var context = GameInstaller.Start(scenario.World, new LaunchOptions { Ads = false }, LevelLayoutLoader.DefaultDirectory);
+        var assets = context.Assets;
         var revived = 0;
         scenario.Step();
 
         assets.SignalBus.Fire(new RewardedSignal("Level_Revive", () => revived++));
 
-        Assert.Null(assets.Ads);
+        Assert.Null(context.Ads);
         Assert.Equal(1, revived);
     }
 }

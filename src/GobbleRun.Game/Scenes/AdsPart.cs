@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Ads.House;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Templates.Ads;
 
@@ -11,16 +12,26 @@ namespace GobbleRun.Game.Scenes;
 /// stage, the consent form, the consent, mediation and first-network services over them, the adapter and
 /// the manager, which starts at once. With autoplay, the bot's manners with ads.
 /// </summary>
-public static class AdsScene
+public static class AdsPart
 {
     /// <summary>Stored int: 1 turns ads off, as the command line's --no-ads does.</summary>
     public const string NO_ADS_KEY = "NoAds";
 
     public const string PRIVACY_POLICY = "https://gobblerun.example/privacy";
 
-    public static AdsRig Build(World world, GameAssets assets, LaunchOptions options, AdServices? services = null)
+    /// <summary>Builds the stack, reporting to <paramref name="analytics"/> unless the options hand in other services.</summary>
+    public static AdsRig Build(GameContext context, LaunchOptions options, AnalyticsRig analytics)
     {
-        services ??= new AdServices();
+        var world = context.World;
+        var assets = context.Assets;
+        var given = options.AdServices;
+        var services = (given ?? new AdServices()) with
+        {
+            RevenueReport = given?.RevenueReport ?? analytics.Analytics,
+            AnalyticsConsent = given?.AnalyticsConsent ?? analytics.Firebase,
+            InternetPanel = given?.InternetPanel ?? analytics.InternetPanel,
+            InternetChecker = given?.InternetChecker ?? analytics.InternetChecker,
+        };
         var configPath = options.DataDirectory is { } dir ? Path.Combine(dir, HouseAdConfig.FILE_NAME) : null;
         var config = HouseAdConfig.Load(configPath, world.Log);
 
@@ -59,6 +70,8 @@ public static class AdsScene
             world.KeepAcrossScenes(bot);
         }
 
+        // The no-connection popup hides the banner while it is up.
+        analytics.InternetPanel.AdsManager = manager;
         manager.InitAds();
         return new AdsRig(manager, adMob, ump, stage, form, consentSdk, mediation);
     }
