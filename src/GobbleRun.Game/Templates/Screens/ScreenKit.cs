@@ -15,6 +15,15 @@ public static class ScreenKit
     /// <summary>The caption size of a full-size button.</summary>
     public const float BUTTON_TEXT_SIZE = 88f;
 
+    /// <summary>The cream of the cards (<see cref="Palette.Card"/>).</summary>
+    public static Color CardColor => Palette.Card;
+
+    /// <summary>Card titles (<see cref="Palette.Title"/>).</summary>
+    public static Color TitleColor => Palette.Title;
+
+    /// <summary>Body text and dark labels (<see cref="Palette.Ink"/>).</summary>
+    public static Color LabelColor => Palette.Ink;
+
     /// <summary>
     /// The one button of the game: a pill of <paramref name="face"/> colour with the soft shadow and, when
     /// given, a white caption (shifted right by <paramref name="captionShift"/> to make room for an icon).
