@@ -93,6 +93,19 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    private bool _focusedOnce;
+
+    /// <summary>
+    /// Tells the game when the player leaves the window and comes back. A window may open without the
+    /// focus and get it a moment later; that first focus is no return, so nothing is told before it.
+    /// </summary>
+    private void ReportFocus(GobbleRun.Engine.Scene.World world)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusedOnce |= focused;
+        if (_focusedOnce) world.SetFocus(focused);
+    }
+
     /// <summary>Runs frames until the window closes, the frame limit is reached or a stop is requested.</summary>
     public void Run(GameSession session, StopSignal stop)
     {
@@ -113,7 +126,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
-            world.SetFocus(Raylib.IsWindowFocused());
+            ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
