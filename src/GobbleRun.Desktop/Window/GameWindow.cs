@@ -74,6 +74,8 @@ internal sealed class GameWindow : IDisposable
         RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
+        XServer.Release();
+        if (OperatingSystem.IsLinux()) XServer.CatchErrors();
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened (no usable display or OpenGL 3.3)";
@@ -117,7 +119,7 @@ internal sealed class GameWindow : IDisposable
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
         _wall.Start();
-        while (!stop.Requested && !Raylib.WindowShouldClose())
+        while (!stop.Requested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
         {
             recorder?.BeginFrame();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -149,6 +151,7 @@ internal sealed class GameWindow : IDisposable
             if (last) break;
         }
         _wall.Stop();
+        if (XServer.WindowLost is { } lost) _log.Warning($"The window went away ({lost}); the game stops and saves.");
         var steadyTotal = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
         var elapsed = _wall.Elapsed.TotalSeconds;
         if (elapsed > 0 && drawn > 0)
