@@ -15,6 +15,7 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+    public bool Offline { get; init; }
 
     /// <summary>Frames a second the window aims at, 0 for no cap; null follows the game's own setting.</summary>
     public int? FrameRate { get; init; }

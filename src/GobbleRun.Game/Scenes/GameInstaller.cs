@@ -69,8 +69,9 @@ public static class GameInstaller
         var analytics = options.Gallery || options.Demo ? null : AnalyticsScene.Build(world, assets, options.Analytics ?? AnalyticsServices.Silent());
         world.Scenes.Register(GAME_SCENE, w =>
         {
-            BuildGameScene(w, assets, totalLevels, options);
+            // First, so it hears each signal before the level state moves the level number on.
             if (analytics is not null) AnalyticsScene.BuildHandler(w, assets, analytics);
+            BuildGameScene(w, assets, totalLevels, options);
         });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
