@@ -23,7 +23,7 @@ public sealed class AnalyticsWorker : IDisposable
     public static readonly TimeSpan FIRST_RETRY = TimeSpan.FromSeconds(2);
     public static readonly TimeSpan LAST_RETRY = TimeSpan.FromMinutes(2);
 
-    private static readonly TimeSpan _idleWait = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan _idleWait = TimeSpan.FromMilliseconds(100);
 
     private readonly ConcurrentQueue<(JsonLinesFile? File, string Line)> _lines = new();
     private readonly ConcurrentQueue<Action> _answers = new();
@@ -43,6 +43,7 @@ public sealed class AnalyticsWorker : IDisposable
     private int _handedOver;
     private int _done;
     private bool _sendProblemReported;
+    private int _passes;
 
     /// <param name="queuePath">The collector's on-disk queue.</param>
     /// <param name="collector">The collector's http(s) address; none: nothing leaves the machine.</param>
@@ -66,6 +67,9 @@ public sealed class AnalyticsWorker : IDisposable
 
     /// <summary>Lines handed over and not yet written (and queued for the collector, when there is one).</summary>
     public int Pending => Volatile.Read(ref _handedOver) - Volatile.Read(ref _done);
+
+    /// <summary>Rounds of the worker's loop so far: after two more, everything handed over before has been looked at.</summary>
+    internal int Passes => Volatile.Read(ref _passes);
 
     /// <summary>Lines waiting for the collector.</summary>
     public int Queued => _queue?.Count ?? 0;
@@ -100,6 +104,7 @@ public sealed class AnalyticsWorker : IDisposable
                 if (Consent == CollectorConsent.Denied && _queue.Count > 0) _queue.Clear();
                 SendIfDue();
             }
+            Interlocked.Increment(ref _passes);
             if (_stopping && _lines.IsEmpty) return;
         }
     }
