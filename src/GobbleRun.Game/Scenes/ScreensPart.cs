@@ -17,10 +17,10 @@ namespace GobbleRun.Game.Scenes;
 /// settings buttons), the hurt flash, the start panel ("Tap to play" with a tapping hand) and the lose
 /// panel (revive, or give up, also when its countdown runs out); their four handlers on the canvas
 /// object; and the handler of the screens' ad requests. Laid out for the 1080 × 1920 reference screen.
-/// Build the camera rig first: the canvas takes the interface camera when it is created. The start
-/// panel lets presses through: the scene needs a <see cref="FixedTouchField"/> on a canvas below.
+/// The canvas draws with the camera rig's interface camera. The start panel lets presses through: the
+/// scene needs a <see cref="FixedTouchField"/> on a canvas below.
 /// </summary>
-public static class ScreensScene
+public static class ScreensPart
 {
     public const string CANVAS_NAME = "Screens";
     public const string PLAY_BAR_NAME = "Play bar";
@@ -72,9 +72,12 @@ public static class ScreensScene
     private static readonly Color _startText = Color.White;
     private static readonly Color _startShadow = new(0.36f, 0.23f, 0.56f, 0.85f);
 
-    /// <summary>Builds the screens and the ad request handler; returns the screens' canvas.</summary>
-    public static Canvas Build(World world, GameAssets assets, IAdsManager? adsManager = null)
+    /// <summary>Builds the screens and the ad request handler.</summary>
+    public static ScreensRig Build(GameContext context, CameraRig camera, IAdsManager? adsManager = null)
     {
+        _ = camera; // published the interface camera the canvas takes below
+        var world = context.World;
+        var assets = context.Assets;
         new GameObject(world, "Ads").AddComponent(new AdsHandler
         {
             SignalBus = assets.SignalBus,
@@ -86,16 +89,16 @@ public static class ScreensScene
         var canvas = screens.AddComponent(new Canvas { SortOrder = SORT_ORDER });
         screens.AddComponent(new CanvasCam { UiCam = assets.UiCam, Canvas = canvas });
 
-        BuildPlayBar(world, assets, screens);
-        BuildHurtFlash(world, assets, screens);
-        BuildStartPanel(assets, screens);
-        BuildLosePanel(world, assets, screens);
-        return canvas;
+        var bar = BuildPlayBar(world, assets, screens);
+        var flash = BuildHurtFlash(world, assets, screens);
+        var start = BuildStartPanel(assets, screens);
+        var lose = BuildLosePanel(world, assets, screens);
+        return new ScreensRig(canvas, bar, flash, start, lose);
     }
 
     // ---- Play bar ----------------------------------------------------------------------------
 
-    private static void BuildPlayBar(World world, GameAssets assets, GameObject screens)
+    private static PlayBarRig BuildPlayBar(World world, GameAssets assets, GameObject screens)
     {
         var bar = Element(PLAY_BAR_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(bar);
@@ -123,16 +126,17 @@ public static class ScreensScene
         });
         restart.OnClick.AddListener(handler.RestartLevel);
         home.OnClick.AddListener(handler.Home);
-        settings.OnClick.AddListener(() => SettingsScene.OpenPanel(world));
+        settings.OnClick.AddListener(() => SettingsPart.OpenPanel(world));
 
         // Before the first tap: settings offered, nothing to restart or leave yet.
         restart.GameObject.SetActive(false);
         home.GameObject.SetActive(false);
+        return new PlayBarRig(bar, captionText, restart, home, settings);
     }
 
     // ---- Hurt flash --------------------------------------------------------------------------
 
-    private static void BuildHurtFlash(World world, GameAssets assets, GameObject screens)
+    private static GameObject BuildHurtFlash(World world, GameAssets assets, GameObject screens)
     {
         var flash = Element(HURT_FLASH_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(flash);
@@ -151,11 +155,12 @@ public static class ScreensScene
         flash.SetActive(false);
 
         screens.AddComponent(new HurtUiHandler { SignalBus = assets.SignalBus, Panel = flash });
+        return flash;
     }
 
     // ---- Start panel -------------------------------------------------------------------------
 
-    private static void BuildStartPanel(GameAssets assets, GameObject screens)
+    private static GameObject BuildStartPanel(GameAssets assets, GameObject screens)
     {
         var panel = Element(START_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(panel);
@@ -215,11 +220,12 @@ public static class ScreensScene
 
         var handler = screens.AddComponent(new StartUiHandler { SignalBus = assets.SignalBus, Panel = panel });
         tap.OnTap.AddListener(handler.OnClick);
+        return panel;
     }
 
     // ---- Lose panel --------------------------------------------------------------------------
 
-    private static void BuildLosePanel(World world, GameAssets assets, GameObject screens)
+    private static LosePanelRig BuildLosePanel(World world, GameAssets assets, GameObject screens)
     {
         var panel = Element(LOSE_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(panel);
@@ -266,6 +272,7 @@ public static class ScreensScene
         handler = screens.AddComponent(new LoseUiHandler { SignalBus = assets.SignalBus, Panel = panel, Tween = animation });
         revive.OnClick.AddListener(handler.RevivePlayer);
         giveUpButton.OnClick.AddListener(handler.LoseLevel);
+        return new LosePanelRig(panel, revive, giveUpButton);
     }
 
     // ---- Pieces ------------------------------------------------------------------------------

@@ -9,7 +9,7 @@ namespace GobbleRun.Game.Scenes;
 /// poller and the no-connection popup with its template; and, in the game scene, the handler that turns
 /// the run's signals into events.
 /// </summary>
-public static class AnalyticsScene
+public static class AnalyticsPart
 {
     /// <summary>The attribution service's token for custom events.</summary>
     public const string CUSTOM_EVENT_TOKEN = "gbr7ce";
@@ -18,8 +18,10 @@ public static class AnalyticsScene
     public const string AD_IMPRESSION_TOKEN = "gbr7adimpr0n1";
 
     /// <summary>Builds the services, kept across scene loads; call before the first scene is built.</summary>
-    public static AnalyticsRig Build(World world, GameAssets assets, AnalyticsServices services)
+    public static AnalyticsRig Build(GameContext context, AnalyticsServices services)
     {
+        var world = context.World;
+        var assets = context.Assets;
         var host = new GameObject(world, "Analytics");
         world.KeepAcrossScenes(host);
         firebasecall? firebase = null;
@@ -42,11 +44,11 @@ public static class AnalyticsScene
     }
 
     /// <summary>The game scene's handler of the run's signals.</summary>
-    public static AnalyticsHandler BuildHandler(World world, GameAssets assets, AnalyticsRig rig)
-        => new GameObject(world, "Analytics handler").AddComponent(new AnalyticsHandler
+    public static AnalyticsHandler BuildHandler(GameContext context, AnalyticsRig rig)
+        => new GameObject(context.World, "Analytics handler").AddComponent(new AnalyticsHandler
         {
-            SignalBus = assets.SignalBus,
-            LevelNumber = assets.LevelNumber,
+            SignalBus = context.Assets.SignalBus,
+            LevelNumber = context.Assets.LevelNumber,
             Analytics = rig.Analytics,
         });
 }
