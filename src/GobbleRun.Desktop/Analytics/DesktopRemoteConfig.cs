@@ -25,8 +25,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
     private readonly IClock _clock;
     private readonly ILog _log;
     private readonly HttpClient? _http;
-    private IReadOnlyDictionary<string, object> _defaults = new Dictionary<string, object>();
-    private Dictionary<string, object> _active = [];
+    private readonly RemoteValues _values = new();
     private Dictionary<string, object>? _fetched;
 
     public DesktopRemoteConfig(Uri? address, string file, Action<Action> postToMain, IClock clock, ILog log, HttpMessageHandler? handler = null)
@@ -51,7 +50,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action done)
     {
-        _defaults = defaults;
+        _values.Defaults = defaults;
         _postToMain(done);
     }
 
@@ -79,27 +78,14 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
     public void Activate(Action<bool> done)
     {
         var changed = _fetched is not null;
-        if (_fetched is not null) _active = _fetched;
+        if (_fetched is not null) _values.Active = _fetched;
         _fetched = null;
         _postToMain(() => done(changed));
     }
 
-    public bool TryGetBool(string key, out bool value)
-    {
-        var found = Current(key) is bool;
-        value = found && (bool)Current(key)!;
-        return found;
-    }
+    public bool TryGetBool(string key, out bool value) => _values.TryGetBool(key, out value);
 
-    public bool TryGetLong(string key, out long value)
-    {
-        var found = Current(key) is long;
-        value = found ? (long)Current(key)! : 0;
-        return found;
-    }
-
-    private object? Current(string key)
-        => _active.TryGetValue(key, out var v) ? v : _defaults.TryGetValue(key, out var d) ? d : null;
+    public bool TryGetLong(string key, out long value) => _values.TryGetLong(key, out value);
 
     private async Task<(Dictionary<string, object>? Values, string? Problem)> ReadAsync()
     {
