@@ -63,6 +63,9 @@ public sealed class GameSession
             Demo = options.Demo,
             Gallery = options.Gallery,
             Analytics = Analytics.Services,
+            Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
+            Region = (options.Region ?? LocaleRegion.Current())?.ToUpperInvariant(),
+            DataDirectory = options.DataDirectory,
         });
         _lastClock = _clock.Seconds;
     }

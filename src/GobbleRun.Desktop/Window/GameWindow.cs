@@ -112,6 +112,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
+            world.SetFocus(Raylib.IsWindowFocused());
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
