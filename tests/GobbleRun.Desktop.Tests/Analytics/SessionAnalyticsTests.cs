@@ -23,6 +23,7 @@ public sealed class SessionAnalyticsTests : IDisposable
     private string[] EventTexts()
         => [.. File.ReadAllLines(Path.Combine(_dir, DesktopAnalytics.GAME_EVENTS_FILE))
             .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "event")
             .Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("json").GetString())];
 
     private GameSession Run(bool offline, int frames)
