@@ -64,7 +64,7 @@ public sealed class GameSession
             Gallery = options.Gallery,
             Analytics = Analytics.Services,
             Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
-            Region = (options.Region ?? LocaleRegion.Current())?.ToUpperInvariant(),
+            Region = (options.Region ?? LinuxSystemInfo.LocaleRegion())?.ToUpperInvariant(),
             DataDirectory = options.DataDirectory,
         });
         _lastClock = _clock.Seconds;

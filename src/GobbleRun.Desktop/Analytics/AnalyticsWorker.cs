@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text;
+using GobbleRun.Engine.Time;
 
 namespace GobbleRun.Desktop.Analytics;
 
@@ -31,6 +32,7 @@ public sealed class AnalyticsWorker : IDisposable
     private readonly Thread _thread;
     private readonly Uri? _collector;
     private readonly Func<bool> _isOnline;
+    private readonly IClock _clock;
     private readonly Action<string> _report;
     private readonly CollectorQueue? _queue;
     private readonly HttpClient? _http;
@@ -38,7 +40,7 @@ public sealed class AnalyticsWorker : IDisposable
     private volatile int _consent = (int)CollectorConsent.Unknown;
     private volatile bool _stopping;
     private bool _sending;
-    private long _nextSendTicks;
+    private double _nextSendAt;
     private TimeSpan _retry = FIRST_RETRY;
     private int _handedOver;
     private int _done;
@@ -49,9 +51,11 @@ public sealed class AnalyticsWorker : IDisposable
     /// <param name="collector">The collector's http(s) address; none: nothing leaves the machine.</param>
     /// <param name="isOnline">Read from the worker's thread; must be cheap and thread-safe.</param>
     /// <param name="report">Problems, once each, for the game's log (called on the worker's thread).</param>
+    /// <param name="clock">Real time, read from the worker's thread, for the waits between sends.</param>
     /// <param name="handler">The HTTP stack (tests give their own).</param>
-    public AnalyticsWorker(string queuePath, Uri? collector, Func<bool> isOnline, Action<string> report, HttpMessageHandler? handler = null)
+    public AnalyticsWorker(string queuePath, Uri? collector, Func<bool> isOnline, Action<string> report, IClock clock, HttpMessageHandler? handler = null)
     {
+        _clock = clock;
         _collector = collector;
         _isOnline = isOnline;
         _report = report;
@@ -133,7 +137,7 @@ public sealed class AnalyticsWorker : IDisposable
 
     private void SendIfDue()
     {
-        if (_sending || _queue!.Count == 0 || Consent != CollectorConsent.Granted || Environment.TickCount64 < _nextSendTicks) return;
+        if (_sending || _queue!.Count == 0 || Consent != CollectorConsent.Granted || _clock.Seconds < _nextSendAt) return;
         if (!_isOnline()) return;
         var lines = _queue.Peek(BATCH_LINES);
         if (lines.Count == 0) return;
@@ -163,7 +167,7 @@ public sealed class AnalyticsWorker : IDisposable
             // Consent may have been refused while the batch was out; the queue is gone then.
             if (_queue!.Count >= count) _queue.RemoveFirst(count);
             _retry = FIRST_RETRY;
-            _nextSendTicks = 0;
+            _nextSendAt = 0;
             return;
         }
         if (!_sendProblemReported)
@@ -171,17 +175,17 @@ public sealed class AnalyticsWorker : IDisposable
             _sendProblemReported = true;
             _report($"Analytics: the collector {DesktopAnalytics.Describe(_collector!)} did not take a batch ({failure}); it waits on disk and is sent again later.");
         }
-        _nextSendTicks = Environment.TickCount64 + (long)_retry.TotalMilliseconds;
+        _nextSendAt = _clock.Seconds + _retry.TotalSeconds;
         _retry = TimeSpan.FromTicks(Math.Min(_retry.Ticks * 2, LAST_RETRY.Ticks));
     }
 
     /// <summary>Blocks until the handed-over lines are written, or <paramref name="timeout"/> passes; for tests and shutdown.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var end = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        var end = _clock.Seconds + timeout.TotalSeconds;
         while (Pending > 0)
         {
-            if (Environment.TickCount64 > end) return false;
+            if (_clock.Seconds > end) return false;
             _wake.Set();
             Thread.Sleep(5);
         }

@@ -32,7 +32,7 @@ public sealed class DesktopAnalytics : IDisposable
     {
         void Report(string problem) => postToMain(() => log.Warning(problem));
         var collector = Address(settings, COLLECTOR_URL_KEY, log);
-        Worker = new AnalyticsWorker(Path.Combine(directory, QUEUE_FILE), collector, isOnline, Report, handler);
+        Worker = new AnalyticsWorker(Path.Combine(directory, QUEUE_FILE), collector, isOnline, Report, wallClock, handler);
         var lines = new AnalyticsLines(wallClock);
         JsonLinesFile File(string name) => new(Path.Combine(directory, name), MAX_FILE_BYTES, Report);
         _remoteConfig = new DesktopRemoteConfig(Address(settings, REMOTE_CONFIG_URL_KEY, log), Path.Combine(directory, REMOTE_CONFIG_FILE), postToMain, wallClock, log, handler);

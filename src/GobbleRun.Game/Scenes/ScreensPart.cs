@@ -177,7 +177,8 @@ public static class ScreensPart
         });
 
         // The hand taps low on the screen beside the head, with a ripple where its fingertip lands.
-        var hintAnchor = new Vector2(0.5f, 0.11f);
+        // Clear of the banner strip along the bottom.
+        var hintAnchor = new Vector2(0.5f, 0.17f);
         var handPlace = new Vector2(230f, 0f);
         var handSize = new Vector2(HAND_SIZE, HAND_SIZE);
         var fingertip = handPlace + ScreenIcons.HandFingertip * (HAND_SIZE / 2f);
