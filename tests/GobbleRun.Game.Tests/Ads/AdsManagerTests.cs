@@ -125,6 +125,29 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void A_rewarded_interstitial_watched_to_the_end_only_logs_its_reward()
+    {
+        using var ads = new AdsFixture(scripted: true).StartUp();
+        var paid = 0;
+        ads.Scripted!.RewardedReady = false;
+        ads.Manager.RewardedVideo(() => paid++, "Hunger_Bar");
+        ads.WatchAndClose();
+        Assert.Equal(1, paid);
+
+        ads.Rig.AdMob.ShowRewardedInterstitialAd();
+        Assert.True(ads.Logged("Rewarded interstitial ad is not ready yet."));
+        ads.Rig.AdMob.RequestAndLoadRewardedInterstitialAd();
+        ads.Scenario.StepSeconds(1.5);
+        ads.Rig.AdMob.ShowRewardedInterstitialAd();
+        Assert.Equal(FullScreenAdKind.RewardedInterstitial, ads.Stage.ShowingKind);
+        ads.WatchAndClose();
+
+        Assert.Equal(1, paid);
+        Assert.True(ads.Logged("Rewarded interstitial granded a reward: 1"));
+        Assert.True(ads.Logged("Rewarded interstitial ad closed."));
+    }
+
+    [Fact]
     public void The_banner_refreshes_itself_with_the_next_promotion_and_each_showing_is_paid()
     {
         using var ads = new AdsFixture().StartUp();
