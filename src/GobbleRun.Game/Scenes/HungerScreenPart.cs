@@ -4,6 +4,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Hunger;
 using GobbleRun.Game.Templates.Screens;
 using static GobbleRun.Game.Templates.Screens.ScreenKit;
