@@ -7,6 +7,7 @@ using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames;
 using GobbleRun.Game.Minigames.Cannon;
+using GobbleRun.Game.Diagnostics.Autoplay;
 
 namespace GobbleRun.Game.Diagnostics;
 
@@ -45,6 +46,8 @@ public sealed partial class AutoplayBot : Component
     [NotCopied] private double _buttonSince;
     [NotCopied] private IReadable<Transform?>? _getEndPlatform;
     [NotCopied] private CannonManager? _cannon;
+    [NotCopied] private GridRule? _grid;
+    private string _favouriteTitle = "";
     [NotCopied] private bool _aiming;
     [NotCopied] private bool _fingerDown;
     [NotCopied] private Vector2 _finger;
@@ -92,6 +95,9 @@ public sealed partial class AutoplayBot : Component
 
     /// <summary>The title of the minigame card the bot picks, as the catalogue gives it (the card shows it one word a line).</summary>
     public string MinigameTitle { init => _minigameTitle = MinigameButtonPopulator.GetTitle(value); }
+    /// <summary>The title of the minigame card the bot picks before any other whenever it can be played.</summary>
+    public string FavouriteTitle { init => _favouriteTitle = MinigameButtonPopulator.GetTitle(value); }
+
     /// <summary>The end-platform variable, read: the minigames are spawned in the area on the platform.</summary>
     public SharedAsset? EndPlatform { init => _endPlatform = value; }
 
@@ -116,6 +122,7 @@ public sealed partial class AutoplayBot : Component
         if (TapButton(_continueButton)) return;
         if (PickMinigame()) return;
         if (PlayCannon()) return;
+        if (PlayGrid()) return;
         // Later minigames add their rules here, before steering.
         Steer();
     }
@@ -181,20 +188,23 @@ public sealed partial class AutoplayBot : Component
     {
         if (_minigamePanel is null || !_minigamePanel.ActiveInHierarchy) return false;
         if (TapButton(_playButton)) return true;
-        var card = FindCard(_minigamePanel.Transform);
+        var card = FindCard(_minigamePanel.Transform, _favouriteTitle) is { } favourite && favourite.GetComponent<Button>() is { Interactable: true }
+            ? favourite
+            : FindCard(_minigamePanel.Transform, _minigameTitle);
         if (card is not null) TapButton(card);
         else LiftFinger();
         return true;
     }
 
     // An indexed walk, as for the pickups: the engine's child search would allocate.
-    private GameObject? FindCard(Transform node)
+    private static GameObject? FindCard(Transform node, string title)
     {
+        if (title.Length == 0) return null;
         var card = node.GameObject.GetComponent<MinigameButton>();
-        if (card?.Button is not null && card.Title?.Content == _minigameTitle && node.GameObject.ActiveInHierarchy) return card.Button.GameObject;
+        if (card?.Button is not null && card.Title?.Content == title && node.GameObject.ActiveInHierarchy) return card.Button.GameObject;
         for (int i = 0; i < node.ChildCount; i++)
         {
-            var found = FindCard(node.GetChild(i));
+            var found = FindCard(node.GetChild(i), title);
             if (found is not null) return found;
         }
         return null;
@@ -261,6 +271,30 @@ public sealed partial class AutoplayBot : Component
             var found = FindIn(node.GetChild(i));
             if (found is not null) return found;
         }
+        return null;
+    }
+
+    // ---- The burger-stack puzzle ----------------------------------------------------------------------
+
+    /// <summary>While the puzzle runs, its rule plays it (the finger of the run is lifted first).</summary>
+    private bool PlayGrid()
+    {
+        if (_grid is null)
+        {
+            var platform = _getEndPlatform?.Value;
+            if (!platform.IsAlive() || FindSpawner(platform, Scenes.MinigameScene.STACK_ANCHOR_NAME) is not { } spawner) return false;
+            _grid = new GridRule(spawner, _reactionTime);
+        }
+        if (!_grid.Running) return false;
+        LiftFinger();
+        return _grid.Play(World);
+    }
+
+    private static MinigameSpawner? FindSpawner(Transform node, string name)
+    {
+        if (node.Name == name && node.GameObject.GetComponent<MinigameSpawner>() is { } spawner) return spawner;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (FindSpawner(node.GetChild(i), name) is { } found) return found;
         return null;
     }
 

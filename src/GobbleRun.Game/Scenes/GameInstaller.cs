@@ -163,6 +163,7 @@ public static class GameInstaller
             FoodValue = FOOD_VALUE,
         });
         CannonScene.Build(world, assets, player, foodAnalyzer, STEER_RANGE, splashes);
+        GridPart.Build(world, assets, player, headSpawner, splashes, FOOD_VALUE);
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
         minigameCanvas.GameObject.AddComponent(new Camera.CanvasCam { UiCam = assets.UiCam, Canvas = minigameCanvas });
         MinigameScene.Build(world, assets, minigameCanvas.Transform);
@@ -184,6 +185,7 @@ public static class GameInstaller
                 MinigamePanel = minigameCanvas.Transform.Find(MinigameScene.PANEL_NAME)!.GameObject,
                 PlayButton = minigameCanvas.Transform.Find(MinigameScene.PLAY_BUTTON_NAME)!.GameObject,
                 MinigameTitle = MinigameScene.CANNON_TITLE,
+                FavouriteTitle = MinigameScene.STACK_TITLE,
                 EndPlatform = assets.EndPlatform,
                 CannonSensitivity = Templates.Cannon.CannonTemplates.STEER_SENSITIVITY,
             });

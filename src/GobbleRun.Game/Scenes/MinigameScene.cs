@@ -38,6 +38,12 @@ public static class MinigameScene
     public const string PLAY_BUTTON_NAME = "Play button";
     public const string AREA_NAME = "Minigame area";
 
+    /// <summary>The burger-stack puzzle's spawner in the area.</summary>
+    public const string STACK_ANCHOR_NAME = "Burger stack anchor";
+
+    /// <summary>The burger-stack card's title.</summary>
+    public const string STACK_TITLE = "Burger Stack";
+
     /// <summary>Above the touch field, below the screens (whose home button must stay reachable).</summary>
     public const int SORT_ORDER = 5;
 
@@ -106,10 +112,11 @@ public static class MinigameScene
         };
         var stack = new MinigameData
         {
-            Name = "Burger stack minigame", Title = "Burger Stack", Icon = MinigameIcons.BurgerStack,
-            Level = STACK_LEVEL, Status = MinigameStatus.Upcoming,
+            Name = "Burger stack minigame", Title = STACK_TITLE, Icon = MinigameIcons.BurgerStack,
+            Level = STACK_LEVEL, Status = MinigameStatus.Rewarded,
         };
-        SharedAsset[] catalogue = [cannon, catchTheFood, mukbang, stack];
+        // The playable ones first, where the strip shows them without a scroll.
+        SharedAsset[] catalogue = [cannon, stack, catchTheFood, mukbang];
 
         // Back to front: the backdrop of the minigames drawn over the interface, the panel, the blocker.
         var backdrop = FullScreen(canvas, BACKDROP_NAME);

@@ -1,0 +1,62 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
+using GobbleRun.Game.Head;
+using GobbleRun.Game.Minigames.Grid;
+using GobbleRun.Game.Templates.Grid;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The burger-stack puzzle's part of the game scene: the puzzles, registered as "StackLevels/Level N";
+/// the minigame's template, registered where the ending area's spawner looks for it; and the camera
+/// poses in front of the head's face. The board lies on the finish platform ahead of the head, which
+/// looks back at the camera, so the pile jumps over the head into its face.
+/// </summary>
+public static class GridPart
+{
+    /// <summary>The camera while the pile is eaten, from the player's node: close in front of the face, a little above it.</summary>
+    public static readonly Vector3 FrontCamOffset = new(0f, 2.9f, -5.2f);
+    public const float FRONT_CAM_PITCH = 14f;
+
+    /// <summary>The camera once the level is won: further back, the face and the board behind it.</summary>
+    public static readonly Vector3 EndCamOffset = new(0f, 4.2f, -7.4f);
+    public const float END_CAM_PITCH = 18f;
+
+    /// <summary>
+    /// Builds the part around the player's node; <paramref name="head"/> is the worn head's spawner,
+    /// whose head eats, and <paramref name="splashes"/> the face's stains, whose mouth point the foods fly to.
+    /// </summary>
+    public static GridRig Build(World world, GameAssets assets, Transform player, HeadSpawner head, Splashes? splashes,
+        float foodValue, string? puzzlesDirectory = null)
+    {
+        int total = GridTemplates.RegisterPuzzles(world, puzzlesDirectory ?? GridPuzzleLoader.DefaultDirectory,
+            new GridBoardTemplates.Scene { SignalBus = assets.SignalBus, Layer = GameLayers.ENDING, WallLayer = GameLayers.GRID_WALLS });
+
+        var front = Point("Grid front camera", player, FrontCamOffset, FRONT_CAM_PITCH);
+        var end = Point("Grid end camera", player, EndCamOffset, END_CAM_PITCH);
+        var template = GridTemplates.Build(world, new GridTemplates.Scene
+        {
+            SignalBus = assets.SignalBus,
+            HeadFactory = head,
+            Splashes = splashes,
+            Mouth = head.Transform.Find("Mouth point"),
+            FrontCamPos = front,
+            EndCamPos = end,
+            UiCam = assets.UiCam,
+            TotalLevels = total,
+            Layer = GameLayers.ENDING,
+            FoodValue = foodValue,
+        });
+        world.Resources.Register(MinigameScene.STACK_TEMPLATE, template);
+        return new GridRig(template, total, front, end);
+    }
+
+    private static Transform Point(string name, Transform parent, Vector3 local, float pitch)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.LocalPosition = local;
+        t.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        return t;
+    }
+}
