@@ -15,13 +15,17 @@ namespace GobbleRun.Game.Scenes;
 /// </summary>
 public static class GridPart
 {
-    /// <summary>The camera while the pile is eaten, from the player's node: close in front of the face, a little above it.</summary>
-    public static readonly Vector3 FrontCamOffset = new(0f, 2.9f, -5.2f);
-    public const float FRONT_CAM_PITCH = 14f;
+    /// <summary>
+    /// The camera while the pile is eaten, from the player's node: close in front of the face, a little
+    /// above it, and nearer than the finish line the head has just crossed, whose banner and band would
+    /// otherwise frame the picture.
+    /// </summary>
+    public static readonly Vector3 FrontCamOffset = new(0f, 1.85f, -3.3f);
+    public const float FRONT_CAM_PITCH = 9f;
 
-    /// <summary>The camera once the level is won: further back, the face and the board behind it.</summary>
-    public static readonly Vector3 EndCamOffset = new(0f, 4.2f, -7.4f);
-    public const float END_CAM_PITCH = 18f;
+    /// <summary>The camera once the level is won: a step further back and higher, the board behind the face.</summary>
+    public static readonly Vector3 EndCamOffset = new(0f, 2.3f, -3.6f);
+    public const float END_CAM_PITCH = 15f;
 
     /// <summary>
     /// Builds the part around the player's node; <paramref name="head"/> is the worn head's spawner,
@@ -39,6 +43,7 @@ public static class GridPart
         {
             SignalBus = assets.SignalBus,
             HeadFactory = head,
+            Head = player,
             Splashes = splashes,
             Mouth = head.Transform.Find("Mouth point"),
             FrontCamPos = front,

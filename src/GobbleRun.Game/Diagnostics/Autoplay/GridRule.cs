@@ -46,7 +46,8 @@ public sealed class GridRule(MinigameSpawner spawner, float reactionTime = 0.4f)
         {
             if (!_tapped && _refs!.GridHelicopter.IsAlive() && !_refs.GridHelicopter.HasLanded)
             {
-                if (_readyAt == 0) _readyAt = now + reactionTime;
+                // A longer look first: the camera swings over to the board while the helicopter hovers.
+                if (_readyAt == 0) _readyAt = now + reactionTime * 3f;
                 if (now >= _readyAt)
                 {
                     world.Input.SimulateTap(FingerAt(world));
