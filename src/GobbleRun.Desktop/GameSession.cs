@@ -32,6 +32,7 @@ public sealed class GameSession
         Options = options;
         _clock = options.FixedDeltaTime ? new ManualClock() : new SystemClock();
         _log = log;
+        _log.Info($"GobbleRun starts {(options.Headless ? "headless" : "in a window")} with the data directory {Path.GetFullPath(options.DataDirectory)}, seed {options.Seed}.");
         Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
         var extra = platform?.Invoke(_log) ?? new PlatformServices();
         World = new World(new WorldServices
@@ -47,7 +48,16 @@ public sealed class GameSession
         });
         Loop = new FrameLoop(World);
         _log.GameTime = () => World.Time.Time;
-        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, AutoplayLose = options.AutoplayLose, Demo = options.Demo, Gallery = options.Gallery });
+        GameInstaller.Start(World, new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            AutoplayLose = options.AutoplayLose,
+            Demo = options.Demo,
+            Gallery = options.Gallery,
+            Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
+            Region = (options.Region ?? LinuxSystemInfo.LocaleRegion())?.ToUpperInvariant(),
+            DataDirectory = options.DataDirectory,
+        });
         _lastClock = _clock.Seconds;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Game.Food;
-using GobbleRun.Game.Head;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Minigames.Grid;
 using GobbleRun.Game.Templates.Grid;
 
@@ -9,7 +8,7 @@ namespace GobbleRun.Game.Scenes;
 
 /// <summary>
 /// The burger-stack puzzle's part of the game scene: the puzzles, registered as "StackLevels/Level N";
-/// the minigame's template, registered where the ending area's spawner looks for it; and the camera
+/// the minigame's template, which the catalogue hands to the ending area's spawner; and the camera
 /// poses in front of the head's face. The board lies on the finish platform ahead of the head, which
 /// looks back at the camera, so the pile jumps over the head into its face.
 /// </summary>
@@ -28,12 +27,15 @@ public static class GridPart
     public const float END_CAM_PITCH = 15f;
 
     /// <summary>
-    /// Builds the part around the player's node; <paramref name="head"/> is the worn head's spawner,
-    /// whose head eats, and <paramref name="splashes"/> the face's stains, whose mouth point the foods fly to.
+    /// Builds the part around the site's player: the worn head eats, and the foods fly to its mouth point.
+    /// The puzzles are read from <paramref name="puzzlesDirectory"/> (the shipped ones when none).
     /// </summary>
-    public static GridRig Build(World world, GameAssets assets, Transform player, HeadSpawner head, Splashes? splashes,
-        float foodValue, string? puzzlesDirectory = null)
+    public static GridRig Build(MinigameSite site, string? puzzlesDirectory = null)
     {
+        var world = site.Context.World;
+        var assets = site.Context.Assets;
+        var player = site.Player.Node;
+        var head = site.Head.Spawner;
         int total = GridTemplates.RegisterPuzzles(world, puzzlesDirectory ?? GridPuzzleLoader.DefaultDirectory,
             new GridBoardTemplates.Scene { SignalBus = assets.SignalBus, Layer = GameLayers.ENDING, WallLayer = GameLayers.GRID_WALLS });
 
@@ -44,17 +46,16 @@ public static class GridPart
             SignalBus = assets.SignalBus,
             HeadFactory = head,
             Head = player,
-            Splashes = splashes,
+            Splashes = site.Splashes,
             Mouth = head.Transform.Find("Mouth point"),
             FrontCamPos = front,
             EndCamPos = end,
             UiCam = assets.UiCam,
             TotalLevels = total,
             Layer = GameLayers.ENDING,
-            FoodValue = foodValue,
+            FoodValue = site.Context.Tuning.FoodValue,
         });
-        world.Resources.Register(MinigameScene.STACK_TEMPLATE, template);
-        return new GridRig(template, total, front, end);
+                return new GridRig(template, total, front, end);
     }
 
     private static Transform Point(string name, Transform parent, Vector3 local, float pitch)

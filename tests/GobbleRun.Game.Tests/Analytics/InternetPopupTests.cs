@@ -28,7 +28,7 @@ public sealed class InternetPopupTests
 
     public InternetPopupTests()
     {
-        _rig = AnalyticsScene.Build(_game.World, new GameAssets(_game.World), _services.Services);
+        _rig = AnalyticsPart.Build(new GameContext(_game.World, new GameAssets(_game.World), GameTuning.Default), _services.Services);
         _rig.InternetPanel.AdsManager = new FakeAds(_banner);
         _game.World.Scenes.Register(SCENE, _ => { });
     }

@@ -14,7 +14,7 @@ public sealed class AutoplayLoopTests
     private static (Scenario Scenario, GameAssets Assets) Start(MemoryStore store)
     {
         var scenario = new Scenario(store: store);
-        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory);
+        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory).Assets;
         return (scenario, assets);
     }
 
@@ -70,7 +70,7 @@ public sealed class AutoplayLoopTests
     {
         var store = new MemoryStore();
         store.SetInt(LevelState.CURRENT_LEVEL, 5);
-        store.SetInt(GameAssets.LEVEL_NUMBER_KEY, MinigameScene.STACK_LEVEL);
+        store.SetInt(GameAssets.LEVEL_NUMBER_KEY, MinigameCatalogue.STACK_LEVEL);
         var (scenario, assets) = Start(store);
         int stacks = 0;
         assets.SignalBus.Subscribe<MinigameStackSignal>(_ => stacks++);

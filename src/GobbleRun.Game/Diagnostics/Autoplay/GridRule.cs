@@ -12,8 +12,7 @@ namespace GobbleRun.Game.Diagnostics.Autoplay;
 /// the way is worked out again from there. While the pile is eaten it keeps still.
 /// </summary>
 /// <param name="spawner">The minigame's spawner in the ending area.</param>
-/// <param name="reactionTime">Seconds it waits before each tap and between swipes, as a person would.</param>
-public sealed class GridRule(MinigameSpawner spawner, float reactionTime = 0.4f)
+public sealed class GridRule(MinigameSpawner spawner) : IAutoplayRule
 {
     /// <summary>The flick's length, input-axis units: well past the swipe threshold.</summary>
     public const float FLICK = 4f;
@@ -27,19 +26,19 @@ public sealed class GridRule(MinigameSpawner spawner, float reactionTime = 0.4f)
     private bool _tapped;
     private double _readyAt;
 
-    /// <summary>A puzzle of its spawner is being played.</summary>
-    public bool Running => spawner.SpawnedObject is not null;
-
-    /// <summary>Plays this frame when the puzzle runs; true when it took the frame.</summary>
-    public bool Play(World world)
+    public bool Play(AutoplayHand hand)
     {
         if (!Find()) return false;
-        var now = world.Time.Time;
+        // The finger of the run, if still down, would read as swipes.
+        hand.Lift();
+        var world = hand.World;
+        float reactionTime = hand.ReactionTime;
+        var now = hand.Now;
         var movement = _manager!.Movement;
         if (movement is null || _manager.IsFinishing) return true;
         if (_stroke > 0)
         {
-            Stroke(world);
+            Stroke(world, reactionTime);
             return true;
         }
         if (!movement.CanMove)
@@ -63,7 +62,7 @@ public sealed class GridRule(MinigameSpawner spawner, float reactionTime = 0.4f)
         if (_next >= _plan.Count || cell != _expected) Plan(puzzle, cell);
         if (_next >= _plan.Count) return true;
         _stroke = 1;
-        Stroke(world);
+        Stroke(world, reactionTime);
         return true;
     }
 
@@ -75,7 +74,7 @@ public sealed class GridRule(MinigameSpawner spawner, float reactionTime = 0.4f)
     }
 
     /// <summary>One frame of a flick: down, the quick move, up.</summary>
-    private void Stroke(World world)
+    private void Stroke(World world, float reactionTime)
     {
         var input = world.Input;
         var at = FingerAt(world);

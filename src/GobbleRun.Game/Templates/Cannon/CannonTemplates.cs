@@ -28,6 +28,9 @@ public static class CannonTemplates
     public const float LOAD_PITCH = 40f;
 
     public const int MAX_AMMO = 30;
+
+    /// <summary>Muzzle puffs made with the cannon: one goes every quarter second of a volley and each lasts a second or two.</summary>
+    public const int MUZZLE_PUFFS = 12;
     public const float NOZZLE_DURATION = 0.35f;
     public const float AMMO_LOAD_DURATION = 0.45f;
     public const float AMMO_LOAD_DELAY = 0.1f;
@@ -75,6 +78,9 @@ public static class CannonTemplates
         /// <summary>How far either way of the track's centre the cannon may be steered.</summary>
         public required float SteerRange { get; init; }
 
+        /// <summary>Most foods the cannon takes from the pile.</summary>
+        public int MaxAmmo { get; init; } = MAX_AMMO;
+
         /// <summary>The cannon's place under the copy's anchor.</summary>
         public Vector3 CannonPosition { get; init; }
 
@@ -113,7 +119,7 @@ public static class CannonTemplates
         {
             Barrel = parts.BarrelPivot,
             Nozzle = parts.Nozzle,
-            MaxAmmo = MAX_AMMO,
+            MaxAmmo = scene.MaxAmmo,
             NozzleDuration = NOZZLE_DURATION,
             AmmoLoadDuration = AMMO_LOAD_DURATION,
             AmmoLoadDelay = AMMO_LOAD_DELAY,
@@ -159,7 +165,7 @@ public static class CannonTemplates
         cannon.AddComponent(shooter);
         parts.Body.GameObject.AddComponent(cannonAnimator);
 
-        new GameObject("Muzzle puffs", root).AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = muzzlePuff });
+        new GameObject("Muzzle puffs", root).AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = muzzlePuff, Prewarmed = MUZZLE_PUFFS });
 
         if (scene.FoodAnalyzer is not null && scene.Face is not null && scene.BounceLeft is not null && scene.BounceRight is not null)
         {

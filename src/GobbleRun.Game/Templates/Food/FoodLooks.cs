@@ -1,0 +1,44 @@
+using System.Numerics;
+using GobbleRun.Engine.Particles;
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
+using GobbleRun.Game.Templates.Gates;
+
+namespace GobbleRun.Game.Templates.Food;
+
+/// <summary>
+/// The one place where foods and gates get their looks from the templates. The logic never reads what
+/// is made here. One instance per set of registered builders shares the food material.
+/// </summary>
+internal sealed class FoodLooks
+{
+    /// <summary>The node of a gate's look, centred on the span the gate covers.</summary>
+    public const string GATE_LOOK = "Look";
+
+    // The frame's posts stand just outside the panel; this keeps them inside the gate's span, so the
+    // posts of two neighbours do not stand in each other.
+    private const float GATE_FRAME_MARGIN = 0.3f;
+
+    private readonly Material _foodMaterial = FoodBuilder.NewMaterial();
+
+    /// <summary>A food's model, shadow and stink (for a terrible one) on its node, the node at its underside; returns its pop and stink clouds.</summary>
+    public (PickupPop Pop, ParticleEffect[] Stench) AddFoodLook(GameObject food, FoodKind kind)
+    {
+        var parts = FoodBuilder.Build(food, kind, _foodMaterial);
+        return (parts.Model.GameObject.AddComponent<PickupPop>(), parts.Stench);
+    }
+
+    /// <summary>
+    /// Gives a gate the look of its operation over the span it covers (<paramref name="centre"/> across
+    /// the track from the gate's node, <paramref name="width"/> wide), replacing the look it had.
+    /// </summary>
+    public static void FitGateLook(GameObject gate, Operation operation, int quantity, float centre, float width, float height)
+    {
+        var old = gate.Transform.Find(GATE_LOOK);
+        if (old is not null) gate.World.DestroyImmediate(old.GameObject);
+        var look = new GameObject(GATE_LOOK, gate.Transform);
+        look.Transform.LocalPosition = new Vector3(centre, 0f, 0f);
+        GateBuilder.Build(look, operation, quantity, MathF.Max(width - GATE_FRAME_MARGIN, 0.2f), height);
+    }
+}
