@@ -6,7 +6,8 @@ using GobbleRun.Game.Foundation.Variables;
 namespace GobbleRun.Game.Head;
 
 /// <summary>
-/// Makes the player's head from the template of the face currently worn, as its own child. It never
+/// Makes the player's head from the template of the face currently worn, as its own child on its own
+/// render layer. It never
 /// removes an earlier head: whoever asks for a new one (a face unlock) takes the old one away.
 /// </summary>
 public sealed class HeadSpawner : Component, IHeadFactory
@@ -47,8 +48,16 @@ public sealed class HeadSpawner : Component, IHeadFactory
             return null;
         }
         var copy = World.Instantiate(template, Transform);
+        // The head draws with the node that holds it (the end screen brings that layer over the interface).
+        SetLayer(copy.Transform, GameObject.Layer);
         Head = copy.GetComponent<IHeadModel>();
         if (Head is null) World.Log.Error($"HeadSpawner: the head '{path}' has no head model on its root.");
         return Head;
+    }
+
+    private static void SetLayer(Transform node, int layer)
+    {
+        node.GameObject.Layer = layer;
+        for (int i = 0; i < node.ChildCount; i++) SetLayer(node.GetChild(i), layer);
     }
 }
