@@ -32,6 +32,7 @@ public sealed class GameSession
         Options = options;
         _clock = options.FixedDeltaTime ? new ManualClock() : new SystemClock();
         _log = log;
+        _log.Info($"GobbleRun starts {(options.Headless ? "headless" : "in a window")} with the data directory {Path.GetFullPath(options.DataDirectory)}, seed {options.Seed}.");
         Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
         var extra = platform?.Invoke(_log) ?? new PlatformServices();
         World = new World(new WorldServices

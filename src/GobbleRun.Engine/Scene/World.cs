@@ -207,7 +207,14 @@ public sealed partial class World
         ActiveScene = name;
         NoteBuild();
         Scenes.Build(name, this);
+        ActiveSceneChanged?.Invoke(name);
     }
+
+    /// <summary>
+    /// Raised with the scene's name once a scene has been built: the first one, every load, and a reload of
+    /// the same scene. Services kept across scenes listen to look at things anew.
+    /// </summary>
+    public event Action<string>? ActiveSceneChanged;
 
     // ---- Lifecycle -----------------------------------------------------------------------------
 

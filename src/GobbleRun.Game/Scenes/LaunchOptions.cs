@@ -1,3 +1,5 @@
+using GobbleRun.Game.Analytics;
+
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>What the command line tells the game itself (the window and the loop take the rest).</summary>
@@ -14,4 +16,7 @@ public sealed record LaunchOptions
 
     /// <summary>Open the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>Where play events, ad revenue and remote settings go and come from; none: nowhere, with the in-app defaults.</summary>
+    public AnalyticsServices? Analytics { get; init; }
 }

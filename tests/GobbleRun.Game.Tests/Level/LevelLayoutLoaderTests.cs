@@ -219,8 +219,9 @@ public sealed class LevelLayoutLoaderTests : IDisposable
     [Fact]
     public void The_game_scene_builds_the_shipped_layouts_and_hands_the_end_platform_along()
     {
-        var assets = GameInstaller.Start(_scenario.World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
-        var holder = _scenario.World.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!;
+        var game = GameInstaller.Start(_scenario.World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
+        var assets = game.Assets;
+        var holder = game.Scene!.Level.Spawner;
         var platform = assets.EndPlatform.Value!;
 
         var ends = new List<float>();

@@ -28,7 +28,7 @@ public sealed class StoredProgressTests
         store.SetInt(LevelState.CURRENT_LEVEL, current);
         store.SetInt(GameAssets.LEVEL_NUMBER_KEY, number);
         var scenario = new Scenario(store: store);
-        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory);
+        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory).Assets;
         int wins = 0;
         assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
 

@@ -13,7 +13,7 @@ namespace GobbleRun.Game.Scenes;
 /// on/off pairs and a close button on a card over a dimmed screen. The panel starts closed; the play
 /// bar's settings button opens it (<see cref="FindPanel(World)"/>).
 /// </summary>
-public static class SettingsScene
+public static class SettingsPart
 {
     public const string PANEL_NAME = "Settings panel";
 
@@ -39,11 +39,19 @@ public static class SettingsScene
     private static readonly Color _close = Color.FromHex("#3DA9FF");
 
     /// <summary>
-    /// Builds the three managers as scene roots and the closed panel under <paramref name="canvas"/>.
+    /// Builds the three managers as scene roots and the closed panel on a canvas of its own, drawn with
+    /// the interface camera; the panels that open over the screens draw with the screens' camera, so
+    /// their sort order counts against the screens' canvas.
     /// </summary>
-    /// <returns>The panel's root object.</returns>
-    public static GameObject Build(World world, GameAssets assets, Transform canvas)
+    public static SettingsRig Build(GameContext context, CameraRig camera)
     {
+        _ = camera; // published the interface camera the canvas takes below
+        var world = context.World;
+        var assets = context.Assets;
+        var settingsCanvas = new GameObject(world, "Settings canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
+        settingsCanvas.GameObject.AddComponent(new Camera.CanvasCam { UiCam = assets.UiCam, Canvas = settingsCanvas });
+        var canvas = settingsCanvas.Transform;
+
         var soundObject = new GameObject(world, "Sound");
         var soundManager = soundObject.AddComponent(new SoundManager
         {
@@ -91,7 +99,7 @@ public static class SettingsScene
         close.OnClick.AddListener(() => panel.SetActive(false));
 
         panel.SetActive(false);
-        return panel;
+        return new SettingsRig(settingsCanvas, panel, soundManager, musicManager, vibrationManager);
     }
 
     /// <summary>The settings panel built in this world, or null when there is none; a search, for clicks only.</summary>

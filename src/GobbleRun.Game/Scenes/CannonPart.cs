@@ -8,15 +8,14 @@ using GobbleRun.Game.Templates.Cannon;
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>
-/// The cannon's part of the game scene: the minigame's template, registered where the minigame area's
-/// spawner looks for it; the still end face beside the dining table on the finish platform; in front of
-/// the head's face, its mouth volume, the point shots fly to and the two points missed shots bounce
-/// towards; and the point the camera watches while the cannon fires. Build it after the player, the
-/// end platform and the food analyzer, before the minigame area, whose spawner loads the template.
+/// The cannon's part of the game scene: the minigame's template; the still end face beside the dining
+/// table on the finish platform; in front of the head's face, its mouth volume, the point shots fly to
+/// and the two points missed shots bounce towards; and the point the camera watches while the cannon
+/// fires. The catalogue builds it and hands the template to the ending area's spawner.
 /// <para>The face looks back down the track, at the camera; the cannon stands ahead on the finish
 /// platform, so its shots arc over the head and drop into the face from above.</para>
 /// </summary>
-public static class CannonScene
+public static class CannonPart
 {
     /// <summary>Where the cannon stands in the minigame area: in the dummy cannon's place, facing the head.</summary>
     public static readonly Vector3 CannonPosition = new(0f, 0f, 2.5f);
@@ -49,13 +48,16 @@ public static class CannonScene
     private static readonly Quaternion _facingHead = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>
-    /// Builds the cannon's part. <paramref name="player"/> is the player's node on the track (the head
-    /// stands on it); <paramref name="foodAnalyzer"/> tastes and counts the meal: with it the head gets its
-    /// mouth and the template its catcher for missed shots; each bite the mouth takes stains the face
-    /// through <paramref name="splashes"/>, when given.
+    /// Builds the cannon's part around the player's node on the track (the head stands on it); the site's
+    /// food analyzer tastes and counts the meal: the head gets a mouth that feeds it and the template a
+    /// catcher for missed shots; each bite the mouth takes stains the face through the site's splashes.
     /// </summary>
-    public static CannonRig Build(World world, GameAssets assets, Transform player, Component? foodAnalyzer, float steerRange, Component? splashes = null)
+    public static CannonRig Build(MinigameSite site)
     {
+        var world = site.Context.World;
+        var assets = site.Context.Assets;
+        var player = site.Player.Node;
+        Component? foodAnalyzer = site.FoodAnalyzer;
         // A world without the faces (a stripped-down test world) has no still copy to show.
         EndFace? face = null;
         if (world.Resources.Contains(EndFace.CleanPath(0)))
@@ -73,7 +75,7 @@ public static class CannonScene
             var mouth = new GameObject("Mouth", player);
             mouth.Transform.LocalPosition = MouthOffset;
             mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = MOUTH_RADIUS });
-            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer, Splashes = splashes });
+            mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer, Splashes = site.Splashes });
         }
         var target = Point("Shot target", player, ShotTargetOffset);
         var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
@@ -90,7 +92,8 @@ public static class CannonScene
             UiCam = assets.UiCam,
             ShotTarget = target,
             CamPos = camPos,
-            SteerRange = steerRange,
+            SteerRange = site.Context.Tuning.SteerRange,
+            MaxAmmo = site.Context.Tuning.CannonAmmo,
             CannonPosition = CannonPosition,
             CannonRotation = _facingHead,
             Layer = GameLayers.ENDING,
@@ -99,7 +102,6 @@ public static class CannonScene
             BounceLeft = left,
             BounceRight = right,
         });
-        world.Resources.Register(MinigameScene.CANNON_TEMPLATE, template);
         return new CannonRig(template, face, target, camPos);
     }
 

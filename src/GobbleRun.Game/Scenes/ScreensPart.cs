@@ -6,6 +6,7 @@ using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Templates.Screens;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
 using GobbleRun.Game.Ui;
 using CanvasCam = GobbleRun.Game.Camera.CanvasCam;
 
@@ -16,10 +17,10 @@ namespace GobbleRun.Game.Scenes;
 /// settings buttons), the hurt flash, the start panel ("Tap to play" with a tapping hand) and the lose
 /// panel (revive, or give up, also when its countdown runs out); their four handlers on the canvas
 /// object; and the handler of the screens' ad requests. Laid out for the 1080 × 1920 reference screen.
-/// Build the camera rig first: the canvas takes the interface camera when it is created. The start
-/// panel lets presses through: the scene needs a <see cref="FixedTouchField"/> on a canvas below.
+/// The canvas draws with the camera rig's interface camera. The start panel lets presses through: the
+/// scene needs a <see cref="FixedTouchField"/> on a canvas below.
 /// </summary>
-public static class ScreensScene
+public static class ScreensPart
 {
     public const string CANVAS_NAME = "Screens";
     public const string PLAY_BAR_NAME = "Play bar";
@@ -59,10 +60,6 @@ public static class ScreensScene
     private const float COUNTDOWN_WIDTH = 560f;
 
     private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.6f);
-    private static readonly Color _shadow = new(0.16f, 0.07f, 0.3f, 0.16f);
-    private static readonly Color _card = Color.FromHex("#FFF4DC");
-    private static readonly Color _title = Color.FromHex("#FF6F3C");
-    private static readonly Color _label = Color.FromHex("#5B3A8E");
     private static readonly Color _quiet = Color.FromHex("#9A86B8");
     private static readonly Color _pill = new(1f, 1f, 1f, 0.94f);
     private static readonly Color _restart = Color.FromHex("#FF9F43");
@@ -75,9 +72,12 @@ public static class ScreensScene
     private static readonly Color _startText = Color.White;
     private static readonly Color _startShadow = new(0.36f, 0.23f, 0.56f, 0.85f);
 
-    /// <summary>Builds the screens and the ad request handler; returns the screens' canvas.</summary>
-    public static Canvas Build(World world, GameAssets assets, IAdsManager? adsManager = null)
+    /// <summary>Builds the screens and the ad request handler.</summary>
+    public static ScreensRig Build(GameContext context, CameraRig camera, IAdsManager? adsManager = null)
     {
+        _ = camera; // published the interface camera the canvas takes below
+        var world = context.World;
+        var assets = context.Assets;
         new GameObject(world, "Ads").AddComponent(new AdsHandler
         {
             SignalBus = assets.SignalBus,
@@ -89,16 +89,16 @@ public static class ScreensScene
         var canvas = screens.AddComponent(new Canvas { SortOrder = SORT_ORDER });
         screens.AddComponent(new CanvasCam { UiCam = assets.UiCam, Canvas = canvas });
 
-        BuildPlayBar(world, assets, screens);
-        BuildHurtFlash(world, assets, screens);
-        BuildStartPanel(assets, screens);
-        BuildLosePanel(world, assets, screens);
-        return canvas;
+        var bar = BuildPlayBar(world, assets, screens);
+        var flash = BuildHurtFlash(world, assets, screens);
+        var start = BuildStartPanel(assets, screens);
+        var lose = BuildLosePanel(world, assets, screens);
+        return new ScreensRig(canvas, bar, flash, start, lose);
     }
 
     // ---- Play bar ----------------------------------------------------------------------------
 
-    private static void BuildPlayBar(World world, GameAssets assets, GameObject screens)
+    private static PlayBarRig BuildPlayBar(World world, GameAssets assets, GameObject screens)
     {
         var bar = Element(PLAY_BAR_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(bar);
@@ -106,7 +106,7 @@ public static class ScreensScene
         var top = new Vector2(0.5f, 1f);
         var caption = Element(CAPTION_NAME, bar.Transform, new Vector2(0f, -EDGE_MARGIN - 5f), new Vector2(440f, 140f), top, top, pivot: top);
         caption.AddComponent(new Image { Color = _pill, CornerRadius = 70f, RaycastTarget = false });
-        var captionText = caption.AddComponent(new Text { FontSize = CAPTION_SIZE, Color = _label, RaycastTarget = false });
+        var captionText = caption.AddComponent(new Text { FontSize = CAPTION_SIZE, Color = LabelColor, RaycastTarget = false });
 
         var topLeft = new Vector2(0f, 1f);
         var corner = new Vector2(EDGE_MARGIN, -EDGE_MARGIN);
@@ -126,16 +126,17 @@ public static class ScreensScene
         });
         restart.OnClick.AddListener(handler.RestartLevel);
         home.OnClick.AddListener(handler.Home);
-        settings.OnClick.AddListener(() => SettingsScene.OpenPanel(world));
+        settings.OnClick.AddListener(() => SettingsPart.OpenPanel(world));
 
         // Before the first tap: settings offered, nothing to restart or leave yet.
         restart.GameObject.SetActive(false);
         home.GameObject.SetActive(false);
+        return new PlayBarRig(bar, captionText, restart, home, settings);
     }
 
     // ---- Hurt flash --------------------------------------------------------------------------
 
-    private static void BuildHurtFlash(World world, GameAssets assets, GameObject screens)
+    private static GameObject BuildHurtFlash(World world, GameAssets assets, GameObject screens)
     {
         var flash = Element(HURT_FLASH_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(flash);
@@ -154,11 +155,12 @@ public static class ScreensScene
         flash.SetActive(false);
 
         screens.AddComponent(new HurtUiHandler { SignalBus = assets.SignalBus, Panel = flash });
+        return flash;
     }
 
     // ---- Start panel -------------------------------------------------------------------------
 
-    private static void BuildStartPanel(GameAssets assets, GameObject screens)
+    private static GameObject BuildStartPanel(GameAssets assets, GameObject screens)
     {
         var panel = Element(START_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(panel);
@@ -218,11 +220,12 @@ public static class ScreensScene
 
         var handler = screens.AddComponent(new StartUiHandler { SignalBus = assets.SignalBus, Panel = panel });
         tap.OnTap.AddListener(handler.OnClick);
+        return panel;
     }
 
     // ---- Lose panel --------------------------------------------------------------------------
 
-    private static void BuildLosePanel(World world, GameAssets assets, GameObject screens)
+    private static LosePanelRig BuildLosePanel(World world, GameAssets assets, GameObject screens)
     {
         var panel = Element(LOSE_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(panel);
@@ -231,9 +234,9 @@ public static class ScreensScene
 
         var card = Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
         card.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, _card);
-        Label("Title", card.Transform, "OOPS!", new Vector2(0f, 340f), new Vector2(CARD_WIDTH - 80f, 180f), TITLE_SIZE, _title);
-        Label("Message", card.Transform, "You fell off the track", new Vector2(0f, 200f), new Vector2(CARD_WIDTH - 100f, 120f), BODY_SIZE, _label);
+        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, CardColor);
+        Label("Title", card.Transform, "OOPS!", new Vector2(0f, 340f), new Vector2(CARD_WIDTH - 80f, 180f), TITLE_SIZE, TitleColor);
+        Label("Message", card.Transform, "You fell off the track", new Vector2(0f, 200f), new Vector2(CARD_WIDTH - 100f, 120f), BODY_SIZE, LabelColor);
 
         var revive = PillButton(REVIVE_BUTTON_NAME, card.Transform, new Vector2(0f, 10f), new Vector2(640f, 200f), _revive);
         var video = Element("Video icon", revive.Transform, new Vector2(-200f, 0f), new Vector2(96f, 96f));
@@ -269,6 +272,7 @@ public static class ScreensScene
         handler = screens.AddComponent(new LoseUiHandler { SignalBus = assets.SignalBus, Panel = panel, Tween = animation });
         revive.OnClick.AddListener(handler.RevivePlayer);
         giveUpButton.OnClick.AddListener(handler.LoseLevel);
+        return new LosePanelRig(panel, revive, giveUpButton);
     }
 
     // ---- Pieces ------------------------------------------------------------------------------
@@ -290,51 +294,5 @@ public static class ScreensScene
         var go = Element(name, parent, position, size);
         var faceImage = Shadowed(go.Transform, size, size.Y / 2f, face);
         return go.AddComponent(new Button { TargetGraphic = faceImage });
-    }
-
-    /// <summary>
-    /// A rounded face over two shadow layers, a wide faint one and a closer darker one, both dropped a
-    /// little, which reads as a soft shadow. Returns the face.
-    /// </summary>
-    private static Image Shadowed(Transform parent, Vector2 size, float radius, Color face)
-    {
-        var wide = Element("Shadow", parent, new Vector2(0f, -14f), size + new Vector2(24f, 24f));
-        wide.AddComponent(new Image { Color = _shadow, CornerRadius = radius + 12f, RaycastTarget = false });
-        var near = Element("Shadow near", parent, new Vector2(0f, -9f), size + new Vector2(6f, 6f));
-        near.AddComponent(new Image { Color = _shadow, CornerRadius = radius + 3f, RaycastTarget = false });
-        var faceObject = Element("Face", parent, Vector2.Zero, size);
-        return faceObject.AddComponent(new Image { Color = face, CornerRadius = radius, RaycastTarget = false });
-    }
-
-    private static Text Label(string name, Transform parent, string content, Vector2 position, Vector2 size, float fontSize, Color color,
-        Vector2? anchor = null)
-    {
-        var a = anchor ?? new Vector2(0.5f, 0.5f);
-        var go = Element(name, parent, position, size, a, a);
-        return go.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
-    }
-
-    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size,
-        Vector2? anchorMin = null, Vector2? anchorMax = null, Vector2? pivot = null)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform
-        {
-            AnchorMin = anchorMin ?? new Vector2(0.5f, 0.5f),
-            AnchorMax = anchorMax ?? new Vector2(0.5f, 0.5f),
-            Pivot = pivot ?? new Vector2(0.5f, 0.5f),
-            AnchoredPosition = position,
-            SizeDelta = size,
-        });
-        return go;
-    }
-
-    private static void Stretch(GameObject go)
-    {
-        var rect = go.GetComponent<RectTransform>()!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -7,13 +7,18 @@ namespace GobbleRun.Game.Scenes;
 
 /// <summary>
 /// The pile of the game scene: the plate on top of the player's body, the stack counter, the modifier
-/// with the crown bun every run starts with, the follower, the height sum and the gate evaluator.
+/// with the crown bun every run starts with, the follower, the height sum, the gate evaluator and what
+/// knocks food off the pile when the player hits an obstacle.
 /// </summary>
-public static class FoodScene
+public static class PilePart
 {
-    /// <summary>Builds the pile on <paramref name="body"/> (the node that jumps), its plate <paramref name="bodyTop"/> above the body's node.</summary>
-    public static void Build(World world, GameAssets assets, Transform body, float bodyTop)
+    /// <summary>Builds the pile on the player's body (the node that jumps), its plate on top of the body.</summary>
+    public static PileRig Build(GameContext context, PlayerRig player)
     {
+        var world = context.World;
+        var assets = context.Assets;
+        var body = player.Body;
+        var bodyTop = context.Tuning.BodyRadius * 2;
         var bus = assets.SignalBus;
         var inventory = assets.Inventory;
 
@@ -71,5 +76,15 @@ public static class FoodScene
             Inventory = inventory,
             Cashier = counter,
         });
+
+        new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            LaunchDuration = 0.8f,
+            LaunchForce = 6f,
+            LaunchTorque = 720f,
+        });
+        return new PileRig(burgerBase, counter, stack);
     }
 }

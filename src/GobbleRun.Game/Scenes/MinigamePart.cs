@@ -11,25 +11,16 @@ using GobbleRun.Game.Ui;
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>
-/// The minigame menu and flow of the game scene: the catalogue (the cannon, and three minigames still
-/// to come), the finish-line decision, the panel with its card strip and unlock presentation, and the
-/// ending area's anchors where minigames are spawned, beside a dummy cannon and a dining table.
+/// The minigame menu and flow of the game scene: the cards of the <see cref="MinigameCatalogue"/>, the
+/// finish-line decision, the panel with its card strip and unlock presentation, and the ending area's
+/// anchors where minigames are spawned, beside a dummy cannon and a dining table.
 /// <para>The panel lives on a canvas below the screens', so the play bar's home button stays on top
-/// of it and leaves the menu. Minigame templates are looked up by resource path
-/// (<see cref="CANNON_TEMPLATE"/> and the others) when the scene is built; a minigame whose template
-/// is not registered starts nothing.</para>
+/// of it and leaves the menu. A minigame without a built template starts nothing.</para>
 /// </summary>
-public static class MinigameScene
+public static class MinigamePart
 {
-    public const string CANNON_TEMPLATE = "Minigames/Cannon";
-    public const string CATCH_TEMPLATE = "Minigames/CatchTheFood";
-    public const string MUKBANG_TEMPLATE = "Minigames/Mukbang";
-    public const string STACK_TEMPLATE = "Minigames/BurgerStack";
-
     public const string MENU_NAME = "Minigame menu";
 
-    /// <summary>The cannon card's title.</summary>
-    public const string CANNON_TITLE = "Cannon Shoot";
     public const string PANEL_NAME = "Minigame panel";
     public const string BACKDROP_NAME = "Minigame backdrop";
     public const string CLICK_STOPPER_NAME = "Click stopper";
@@ -46,11 +37,6 @@ public static class MinigameScene
     /// the run, not the menu. The cannon card is presented as new on this level.
     /// </summary>
     public const int FIRST_SHOW_ON_LEVEL = 3;
-
-    /// <summary>Levels at which the announced minigames are meant to unlock once they are playable.</summary>
-    public const int CATCH_LEVEL = 6;
-    public const int MUKBANG_LEVEL = 9;
-    public const int STACK_LEVEL = 12;
 
     public const float STRIP_WIDTH = 1040f;
     public const float STRIP_HEIGHT = 560f;
@@ -83,33 +69,28 @@ public static class MinigameScene
     private static readonly Color _backdrop = Color.FromHex("#BFE6FF");
 
     /// <summary>
-    /// Builds the catalogue, the flow and the closed panel under <paramref name="canvas"/>, and the
-    /// minigame anchors in the ending area (under the end platform when there is one).
+    /// Builds the cards, the flow and the closed panel on a canvas of its own, drawn with the interface
+    /// camera, and the minigame anchors in the ending area (under the end platform when there is one),
+    /// each spawner given its minigame's template from <paramref name="templates"/>.
     /// </summary>
-    /// <returns>The menu object, which carries the strip's populator and factory and the flow's actions.</returns>
-    public static GameObject Build(World world, GameAssets assets, Transform canvas)
+    public static MinigameRig Build(GameContext context, CameraRig camera, MinigameTemplates templates)
     {
-        var cannon = new MinigameData
+        _ = camera; // published the interface camera the canvas takes below
+        var world = context.World;
+        var assets = context.Assets;
+        var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
+        minigameCanvas.GameObject.AddComponent(new Camera.CanvasCam { UiCam = assets.UiCam, Canvas = minigameCanvas });
+        var canvas = minigameCanvas.Transform;
+
+        var cardsBySlot = new Dictionary<MinigameSlot, MinigameData>();
+        var catalogue = new SharedAsset[MinigameCatalogue.Entries.Count];
+        for (int i = 0; i < catalogue.Length; i++)
         {
-            Name = "Cannon minigame", Title = CANNON_TITLE, Icon = MinigameIcons.Cannon,
-            Level = FIRST_SHOW_ON_LEVEL, Status = MinigameStatus.Rewarded,
-        };
-        var catchTheFood = new MinigameData
-        {
-            Name = "Catch minigame", Title = "Catch The Food", Icon = MinigameIcons.CatchTheFood,
-            Level = CATCH_LEVEL, Status = MinigameStatus.Upcoming,
-        };
-        var mukbang = new MinigameData
-        {
-            Name = "Mukbang minigame", Title = "Spoon Feeding", Icon = MinigameIcons.SpoonFeeding,
-            Level = MUKBANG_LEVEL, Status = MinigameStatus.Upcoming,
-        };
-        var stack = new MinigameData
-        {
-            Name = "Burger stack minigame", Title = "Burger Stack", Icon = MinigameIcons.BurgerStack,
-            Level = STACK_LEVEL, Status = MinigameStatus.Upcoming,
-        };
-        SharedAsset[] catalogue = [cannon, catchTheFood, mukbang, stack];
+            var entry = MinigameCatalogue.Entries[i];
+            var card = entry.CreateCard();
+            cardsBySlot.Add(entry.Slot, card);
+            catalogue[i] = card;
+        }
 
         // Back to front: the backdrop of the minigames drawn over the interface, the panel, the blocker.
         var backdrop = FullScreen(canvas, BACKDROP_NAME);
@@ -215,21 +196,21 @@ public static class MinigameScene
             SignalBus = assets.SignalBus,
             LevelNumber = assets.LevelNumber,
             UiHandler = uiHandler,
-            MinigameCannon = cannon,
-            MinigameCatch = catchTheFood,
-            MinigameMukbang = mukbang,
-            MinigameStack = stack,
+            MinigameCannon = cardsBySlot[MinigameSlot.Cannon],
+            MinigameCatch = cardsBySlot[MinigameSlot.Catch],
+            MinigameMukbang = cardsBySlot[MinigameSlot.Mukbang],
+            MinigameStack = cardsBySlot[MinigameSlot.Stack],
             EndingLayer = 1 << GameLayers.ENDING,
             FirstShowOnLevel = FIRST_SHOW_ON_LEVEL,
         });
         menu.AddComponent(new MinigamePanelUiHandler { SignalBus = assets.SignalBus, MinigameUiHandler = uiHandler });
 
-        BuildArea(world, assets);
-        return menu;
+        var (area, spawners) = BuildArea(world, assets, templates);
+        return new MinigameRig(minigameCanvas, menu, populator, uiHandler, panel, play, clickStopper, content, area, spawners);
     }
 
     /// <summary>The ending area: the dummy cannon and the dining table, and one spawner per minigame.</summary>
-    private static void BuildArea(World world, GameAssets assets)
+    private static (GameObject Area, IReadOnlyDictionary<MinigameSlot, MinigameSpawner> Spawners) BuildArea(World world, GameAssets assets, MinigameTemplates templates)
     {
         var area = new GameObject(world, AREA_NAME) { Layer = GameLayers.ENDING };
         if (assets.EndPlatform.Value is { } platform && platform.IsAlive())
@@ -242,21 +223,24 @@ public static class MinigameScene
         var diningTable = EndingProps.DiningTable(area.Transform, GameLayers.ENDING);
         diningTable.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
 
+        var spawners = new Dictionary<MinigameSlot, MinigameSpawner>();
+        foreach (var entry in MinigameCatalogue.Entries)
+        {
+            spawners.Add(entry.Slot, new GameObject(entry.AnchorName + " anchor", area.Transform) { Layer = GameLayers.ENDING }
+                .AddComponent(new MinigameSpawner { SignalBus = assets.SignalBus, Template = templates.For(entry.Slot) }));
+        }
         new GameObject(world, "Minigames").AddComponent(new MinigameHandler
         {
             SignalBus = assets.SignalBus,
             DummyCannon = dummyCannon,
             DiningTable = diningTable,
-            CannonShoot = Spawner(world, assets, area.Transform, "Cannon", CANNON_TEMPLATE),
-            CatchTheFood = Spawner(world, assets, area.Transform, "Catch the food", CATCH_TEMPLATE),
-            Mukbang = Spawner(world, assets, area.Transform, "Mukbang", MUKBANG_TEMPLATE),
-            BurgerStack = Spawner(world, assets, area.Transform, "Burger stack", STACK_TEMPLATE),
+            CannonShoot = spawners[MinigameSlot.Cannon],
+            CatchTheFood = spawners[MinigameSlot.Catch],
+            Mukbang = spawners[MinigameSlot.Mukbang],
+            BurgerStack = spawners[MinigameSlot.Stack],
         });
+        return (area, spawners);
     }
-
-    private static MinigameSpawner Spawner(World world, GameAssets assets, Transform area, string name, string path)
-        => new GameObject(name + " anchor", area) { Layer = GameLayers.ENDING }
-            .AddComponent(new MinigameSpawner { SignalBus = assets.SignalBus, Template = world.Resources.Load(path) });
 
     private static Button PillButton(Transform parent, string name, string caption, Vector2 position, Vector2 size, Color color)
     {

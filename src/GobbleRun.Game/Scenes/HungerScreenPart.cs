@@ -14,7 +14,7 @@ namespace GobbleRun.Game.Scenes;
 /// of the screen all the time (its live bar moves while the head eats at the finish); the screen, hidden
 /// until a level is won, dims the world behind the end-screen head and offers claim, extra and continue.
 /// </summary>
-public static class HungerScene
+public static class HungerScreenPart
 {
     public const string HUNGER_NAME = "Hunger";
     public const string SCREEN_NAME = "Hunger screen";
@@ -62,12 +62,15 @@ public static class HungerScene
     private static readonly Color _badgeText = Color.FromHex("#5B3A8E");
 
     /// <summary>
-    /// Builds the hidden hunger screen and the meter under <paramref name="canvas"/> and the meter logic
-    /// as a scene root, wired together and to the buttons.
+    /// Builds the hidden hunger screen and the meter on a canvas of their own and the meter logic as a
+    /// scene root, wired together and to the buttons.
     /// </summary>
-    /// <returns>The meter logic.</returns>
-    public static HungerMeter Build(World world, GameAssets assets, Transform canvas)
+    public static HungerScreenRig Build(GameContext context)
     {
+        var world = context.World;
+        var assets = context.Assets;
+        var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
+        var canvas = canvasObject.Transform;
         var screen = BuildScreen(canvas, assets, out var extra, out var claim, out var next);
 
         // The logic listens before the meter announces itself, or it would never learn of it.
@@ -83,12 +86,12 @@ public static class HungerScene
         });
 
         // Drawn after the screen, so the dimmed background never covers the bars.
-        BuildMeter(canvas, assets);
+        var meter = BuildMeter(canvas, assets);
 
         extra.OnClick.AddListener(hunger.ExtraReward);
         claim.OnClick.AddListener(screen.ClaimReward);
         next.OnClick.AddListener(screen.NextLevel);
-        return hunger;
+        return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next);
     }
 
     private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, out Button extra, out Button claim, out Button next)

@@ -11,10 +11,10 @@ using GobbleRun.Engine.Rendering;
 /// The game camera: a ghost that works out the wanted pose (follow the camera target, rise and back off
 /// with a tall pile, tilt on elevators, fixed views when asked) and the visible rig that eases after it,
 /// with the shaking main camera and, on top, the interface camera that draws the interface layer and
-/// whatever layers are handed to it. Build it before the screens: it publishes the interface camera
-/// their canvas takes.
+/// whatever layers are handed to it. It publishes the interface camera the overlay canvases take, so
+/// the parts with such a canvas take its rig.
 /// </summary>
-public static class CameraRigScene
+public static class CameraPart
 {
     public const string RIG_NAME = "Camera rig";
     public const string GHOST_NAME = "Ghost camera";
@@ -55,9 +55,11 @@ public static class CameraRigScene
     public const float SHAKE_STRENGTH = 0.22f;
     public const int SHAKE_FREQUENCY = 18;
 
-    /// <summary>Builds the rig; returns the main camera.</summary>
-    public static Camera Build(World world, GameAssets assets)
+    /// <summary>Builds the rig.</summary>
+    public static CameraRig Build(GameContext context)
     {
+        var world = context.World;
+        var assets = context.Assets;
         var rotation = Angles.Euler(PITCH, 0f, 0f);
 
         // The ghost's parts refer to one another, so they are wired while the ghost is inactive and
@@ -129,6 +131,6 @@ public static class CameraRigScene
         uiObject.AddComponent(new UiCamRef { UiCam = assets.UiCam, Cam = ui });
 
         rig.AddComponent(new CamVisibility { SignalBus = assets.SignalBus, MainCam = main, UiCam = ui });
-        return main;
+        return new CameraRig(main, ui, ghost);
     }
 }
