@@ -29,7 +29,11 @@ public static class GameInstaller
         TrackTemplates.Register(assets.TrackItems, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials,
             playerReach: context.Tuning.BodyRadius);
         HeadTemplates.Register(world, assets.SignalBus, assets.Stains);
-        var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
+        var loader = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform)
+        {
+            Decorate = root => LevelDecorations.Build(root, assets.LevelProps),
+        };
+        var totalLevels = loader.RegisterAll(world, levelsDirectory);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
         world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
@@ -41,6 +45,8 @@ public static class GameInstaller
     /// <summary>The game scene, part by part; each part takes the rigs of the parts it builds on.</summary>
     private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics)
     {
+        // Before the level: the theme decides whether the level's decorations show.
+        var theme = ThemePart.Build(context);
         var level = LevelPart.Build(context, totalLevels);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
@@ -49,7 +55,7 @@ public static class GameInstaller
         var camera = CameraPart.Build(context);
         var screens = ScreensPart.Build(context, camera);
         var head = WornHeadPart.Build(context, player, screens);
-        var hunger = HungerScreenPart.Build(context);
+        var hunger = HungerScreenPart.Build(context, head, theme);
         var settings = SettingsPart.Build(context, camera);
         var meal = MealPart.Build(context, player, head);
         var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal));
@@ -57,7 +63,7 @@ public static class GameInstaller
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;
         var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
-        return new GameSceneRig(level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
+        return new GameSceneRig(theme, level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
             analyticsHandler);
     }
 }

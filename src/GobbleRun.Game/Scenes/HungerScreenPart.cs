@@ -5,6 +5,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Hunger;
+using GobbleRun.Game.Templates.Heads;
 using HungerMeter = GobbleRun.Game.Hunger.Hunger;
 
 namespace GobbleRun.Game.Scenes;
@@ -63,15 +64,19 @@ public static class HungerScreenPart
 
     /// <summary>
     /// Builds the hidden hunger screen and the meter on a canvas of their own and the meter logic as a
-    /// scene root, wired together and to the buttons.
+    /// scene root, wired together and to the buttons; with them the coins of a won level, the face
+    /// unlock on the worn <paramref name="head"/>, and the popup that presents each new <paramref name="theme"/>
+    /// (a scene without a worn head has no unlock; without the theme the popup shows no picture).
     /// </summary>
-    public static HungerScreenRig Build(GameContext context)
+    public static HungerScreenRig Build(GameContext context, WornHeadRig? head = null, Theme? theme = null)
     {
         var world = context.World;
         var assets = context.Assets;
         var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
         var canvas = canvasObject.Transform;
-        var screen = BuildScreen(canvas, assets, out var extra, out var claim, out var next);
+        var popup = ThemePopupPart.Build(context, canvas, theme);
+        var screen = BuildScreen(canvas, assets, popup.Handler, out var extra, out var claim, out var next);
+        var coins = CoinsPart.Build(context, screen.Transform.Find(BACKGROUND_NAME)!);
 
         // The logic listens before the meter announces itself, or it would never learn of it.
         var hunger = new GameObject(world, HUNGER_NAME).AddComponent(new HungerMeter
@@ -87,14 +92,27 @@ public static class HungerScreenPart
 
         // Drawn after the screen, so the dimmed background never covers the bars.
         var meter = BuildMeter(canvas, assets);
+        // The theme popup covers the meter too.
+        popup.Root.Transform.SetSiblingIndex(canvas.ChildCount - 1);
 
         extra.OnClick.AddListener(hunger.ExtraReward);
         claim.OnClick.AddListener(screen.ClaimReward);
         next.OnClick.AddListener(screen.NextLevel);
-        return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next);
+
+        var unlocker = head is null ? null : new GameObject(world, "Face unlocker").AddComponent(new FaceUnlocker
+        {
+            SignalBus = assets.SignalBus,
+            HeadIndex = assets.HeadIndex,
+            HeadFactory = head.Spawner,
+            Splashes = head.Splashes,
+            MeterView = meter,
+            HeadPopDuration = context.Tuning.HeadPopDuration,
+            TotalHeads = HeadTemplates.FaceCount,
+        });
+        return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next, unlocker, coins, popup);
     }
 
-    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, out Button extra, out Button claim, out Button next)
+    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, Component popup, out Button extra, out Button claim, out Button next)
     {
         var root = Element(SCREEN_NAME, canvas, Vector2.Zero, Vector2.Zero);
         Stretch(root);
@@ -128,6 +146,7 @@ public static class HungerScreenPart
         var handler = root.AddComponent(new HungerUiHandler
         {
             SignalBus = assets.SignalBus,
+            Poppables = [popup],
             BgPanel = background,
             ExtraButton = extra.GameObject,
             ClaimButton = claim.GameObject,

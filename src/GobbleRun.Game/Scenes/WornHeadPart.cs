@@ -17,7 +17,8 @@ public static class WornHeadPart
     public static WornHeadRig Build(GameContext context, PlayerRig player, ScreensRig screens)
     {
         var tuning = context.Tuning;
-        var head = new GameObject("Head", player.Body) { Layer = GameLayers.PLAYER };
+        // On the end-screen layer: the hunger screen brings the face over its dimmed background.
+        var head = new GameObject("Head", player.Body) { Layer = GameLayers.END_PLAYER };
         head.Transform.LocalScale = new Vector3(tuning.HeadEntranceSize);
         head.AddComponent<HeadManager>();
         var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex });
@@ -31,7 +32,7 @@ public static class WornHeadPart
             SplashMaterials = context.Assets.Stains,
             Bursts = context.Assets.SplashBursts,
         });
-        SetLayer(head.Transform, GameLayers.PLAYER);
+        SetLayer(head.Transform, GameLayers.END_PLAYER);
         head.AddComponent(new HeadTilter
         {
             MovementController = player.Swerve,

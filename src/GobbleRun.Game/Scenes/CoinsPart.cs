@@ -1,0 +1,61 @@
+using System.Numerics;
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Ui;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The coins on the hunger screen: the stored total in a pill under the meter, the level's reward
+/// under the face, and the double-reward button beneath it. They show with the screen's background;
+/// the logic sits on a scene root of its own, so it hears the win while the screen is still hidden.
+/// </summary>
+public static class CoinsPart
+{
+    public const string DOUBLE_NAME = "Double coins button";
+
+    private static readonly Color _coin = Color.FromHex("#FFC21A");
+    private static readonly Color _coinRim = Color.FromHex("#E08A00");
+    private static readonly Color _pill = new(0.1f, 0.04f, 0.24f, 0.55f);
+    private static readonly Color _double = Color.FromHex("#B44CFF");
+    private static readonly Color _badge = Color.FromHex("#FFD23F");
+
+    /// <summary>Builds the coins' pieces under the hunger screen's <paramref name="background"/>.</summary>
+    public static CoinsRig Build(GameContext context, Transform background)
+    {
+        var total = Element("Coin total", background, new Vector2(0f, 440f), new Vector2(360f, 110f));
+        total.AddComponent(new Image { Color = _pill, CornerRadius = 55f, RaycastTarget = false });
+        Coin(total.Transform, new Vector2(-120f, 0f), 80f);
+        var totalText = Label("Amount", total.Transform, "0", new Vector2(40f, 0f), new Vector2(240f, 100f), 64f, Color.White);
+
+        var reward = Element("Coin reward", background, new Vector2(0f, -250f), new Vector2(640f, 120f));
+        Coin(reward.Transform, new Vector2(-230f, 0f), 96f);
+        var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 120f), 84f, _coin);
+
+        var button = ThemePopupPart.Pill(DOUBLE_NAME, background, "×2 COINS", new Vector2(0f, -385f), new Vector2(560f, 120f), _double, 60f, captionShift: 40f);
+        var badge = Element("Ad badge", button.Transform, new Vector2(-205f, 0f), new Vector2(80f, 80f));
+        badge.AddComponent(new Image { Color = _badge, CornerRadius = 40f, RaycastTarget = false });
+        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(80f, 80f), 38f, LabelColor);
+
+        var coins = new GameObject(context.World, "Coins").AddComponent(new Coins
+        {
+            SignalBus = context.Assets.SignalBus,
+            CoinsText = totalText,
+            RewardText = rewardText,
+            DoubleRewardButton = button.GameObject,
+            LevelWinReward = context.Tuning.LevelWinReward,
+        });
+        button.OnClick.AddListener(coins.DoubleReward);
+        return new CoinsRig(coins, button);
+    }
+
+    private static void Coin(Transform parent, Vector2 position, float size)
+    {
+        var rim = Element("Coin", parent, position, new Vector2(size, size));
+        rim.AddComponent(new Image { Color = _coinRim, CornerRadius = size / 2f, RaycastTarget = false });
+        var face = Element("Face", rim.Transform, new Vector2(0f, 3f), new Vector2(size * 0.8f, size * 0.8f));
+        face.AddComponent(new Image { Color = _coin, CornerRadius = size * 0.4f, RaycastTarget = false });
+    }
+}
