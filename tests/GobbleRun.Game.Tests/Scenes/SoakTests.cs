@@ -38,7 +38,7 @@ public sealed class SoakTests : IDisposable
                 """);
         var store = new MemoryStore();
         var scenario = new Scenario(store: store);
-        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, _folder);
+        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, _folder).Assets;
         int wins = 0;
         assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
 
