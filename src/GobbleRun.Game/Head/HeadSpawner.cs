@@ -1,14 +1,16 @@
 using System.Globalization;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 
 namespace GobbleRun.Game.Head;
 
 /// <summary>
 /// Makes the player's head from the template of the face currently worn, as its own child on its own
-/// render layer. It never
-/// removes an earlier head: whoever asks for a new one (a face unlock) takes the old one away.
+/// render layer. It never removes an earlier head when asked for a new one: whoever asks (a face
+/// unlock) takes the old one away. Given the bus, it follows the stored face on each level refresh,
+/// so a face unlocked on the end screen is worn from the next level on.
 /// </summary>
 public sealed class HeadSpawner : Component, IHeadFactory
 {
@@ -16,12 +18,19 @@ public sealed class HeadSpawner : Component, IHeadFactory
     public const string HEADS_PATH = "Heads/Eat/";
 
     private SharedAsset? _headIndex;
+    private SharedAsset? _signalBus;
     private bool _spawnOnAwake = true;
 
     [NotCopied] private IReadable<int> _getHeadIndex = null!;
+    [NotCopied] private ISignalObservable? _signalObservable;
+    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private int _spawnedIndex = -1;
 
     /// <summary>The head-index variable, read.</summary>
     public SharedAsset? HeadIndex { init => _headIndex = value; }
+
+    /// <summary>With it, a level refresh puts on the stored face if another one is worn.</summary>
+    public SharedAsset? SignalBus { init => _signalBus = value; }
 
     /// <summary>Make a head as soon as the spawner is created (default true).</summary>
     public bool SpawnOnAwake { init => _spawnOnAwake = value; }
@@ -34,12 +43,19 @@ public sealed class HeadSpawner : Component, IHeadFactory
     protected override void Awake()
     {
         _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
+        _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        _onRefresh = OnLevelRefresh;
         if (_spawnOnAwake) Spawn();
     }
 
+    protected override void OnEnable() => _signalObservable?.Subscribe(_onRefresh);
+
+    protected override void OnDisable() => _signalObservable?.Unsubscribe(_onRefresh);
+
     public IHeadModel? Spawn()
     {
-        var path = HeadPath(_getHeadIndex.Value);
+        _spawnedIndex = _getHeadIndex.Value;
+        var path = HeadPath(_spawnedIndex);
         var template = World.Resources.Load(path);
         if (template is null)
         {
@@ -53,6 +69,17 @@ public sealed class HeadSpawner : Component, IHeadFactory
         Head = copy.GetComponent<IHeadModel>();
         if (Head is null) World.Log.Error($"HeadSpawner: the head '{path}' has no head model on its root.");
         return Head;
+    }
+
+    private void OnLevelRefresh(LevelRefreshSignal signal)
+    {
+        if (_getHeadIndex.Value == _spawnedIndex && Head is { } worn && worn.Transform.IsAlive()) return;
+        if (Head is { } old && old.Transform.IsAlive())
+        {
+            old.Transform.GameObject.SetActive(false);
+            World.Destroy(old.Transform.GameObject);
+        }
+        Spawn();
     }
 
     private static void SetLayer(Transform node, int layer)

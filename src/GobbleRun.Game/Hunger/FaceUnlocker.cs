@@ -15,7 +15,7 @@ namespace GobbleRun.Game.Hunger;
 /// shrink away, the stains are wiped, and the new head grows in smiling while the "new face" caption
 /// takes the bar's place and the rays light up behind it.
 /// <para>A second unlock while a swap is still running finishes that swap at once first, so there is
-/// only ever one head on show.</para>
+/// only ever one head on show. A level refresh finishes it too and gives the meter its bar back.</para>
 /// </summary>
 public sealed class FaceUnlocker : Component
 {
@@ -40,6 +40,7 @@ public sealed class FaceUnlocker : Component
     [NotCopied] private Tween _swap;
     [NotCopied] private Action<MeterFilledSignal> _onMeterFilled = null!;
     [NotCopied] private Action _onHalfway = null!;
+    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -61,6 +62,9 @@ public sealed class FaceUnlocker : Component
     /// <summary>How many faces there are; it must match the head templates of both sets.</summary>
     public int TotalHeads { init => _totalHeads = value; }
 
+    /// <summary>A swap is playing.</summary>
+    public bool IsSwapping => _swap.IsActive;
+
     /// <summary>The face index, as stored.</summary>
     public int Index => _getHeadIndex.Value;
 
@@ -76,11 +80,20 @@ public sealed class FaceUnlocker : Component
         if (_totalHeads < 1) throw new InvalidOperationException($"FaceUnlocker on '{Name}': {nameof(_totalHeads)} is {_totalHeads}; there must be at least one face.");
         _onMeterFilled = OnMeterFilled;
         _onHalfway = OnHalfway;
+        _onRefresh = OnLevelRefresh;
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onMeterFilled);
+    protected override void OnEnable()
+    {
+        _signalObservable.Subscribe(_onMeterFilled);
+        _signalObservable.Subscribe(_onRefresh);
+    }
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onMeterFilled);
+    protected override void OnDisable()
+    {
+        _signalObservable.Unsubscribe(_onMeterFilled);
+        _signalObservable.Unsubscribe(_onRefresh);
+    }
 
     /// <summary>Unlocks the next face and swaps it in.</summary>
     public void NextSkin()
@@ -117,6 +130,7 @@ public sealed class FaceUnlocker : Component
         _swap = sequence;
     }
 
+    // The factory's head at the first swap: a factory that only makes its head once shown has one by then.
     private void TakeCurrentHead()
     {
         if (_currentHeadTaken) return;
@@ -138,5 +152,14 @@ public sealed class FaceUnlocker : Component
 
     private void OnMeterFilled(MeterFilledSignal signal) => NextSkin();
 
-    protected override void Start() => TakeCurrentHead();
+    private void OnLevelRefresh(LevelRefreshSignal signal)
+    {
+        if (_swap.IsActive) _swap.Complete();
+        if (_meter?.Meter is { } bar)
+        {
+            bar.LocalScale = Vector3.One;
+            bar.GameObject.SetActive(true);
+        }
+        _meter?.Text?.GameObject.SetActive(false);
+    }
 }

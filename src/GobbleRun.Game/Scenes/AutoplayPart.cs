@@ -36,7 +36,7 @@ public static class AutoplayPart
         }
         rules.Add(new BridgeRule(level.Spawner));
         // A full meter's face is claimed before the game moves on; a new theme's popup is closed.
-        rules.Add(new ButtonRule(hunger.Claim.GameObject));
+        rules.Add(hunger.Unlocker is { } unlocker ? new ClaimFaceRule(hunger.Claim.GameObject, unlocker) : new ButtonRule(hunger.Claim.GameObject));
         rules.Add(new ButtonRule(hunger.ThemePopup.Continue.GameObject));
         rules.Add(new ButtonRule(hunger.Continue.GameObject));
         rules.Add(new MinigameMenuRule(minigames.Panel, minigames.PlayButton.GameObject, MinigameCatalogue.CANNON_TITLE));

@@ -55,7 +55,8 @@ public static class GameInstaller
         var camera = CameraPart.Build(context);
         var screens = ScreensPart.Build(context, camera);
         var head = WornHeadPart.Build(context, player, screens);
-        var hunger = HungerScreenPart.Build(context, head, theme);
+        var endHead = EndHeadPart.Build(context, camera);
+        var hunger = HungerScreenPart.Build(context, head, theme, endHead);
         var settings = SettingsPart.Build(context, camera);
         var meal = MealPart.Build(context, player, head);
         var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal));

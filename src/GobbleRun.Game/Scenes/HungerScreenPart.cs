@@ -4,6 +4,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Hunger;
 using GobbleRun.Game.Templates.Heads;
 using HungerMeter = GobbleRun.Game.Hunger.Hunger;
@@ -66,9 +67,10 @@ public static class HungerScreenPart
     /// Builds the hidden hunger screen and the meter on a canvas of their own and the meter logic as a
     /// scene root, wired together and to the buttons; with them the coins of a won level, the face
     /// unlock on the worn <paramref name="head"/>, and the popup that presents each new <paramref name="theme"/>
-    /// (a scene without a worn head has no unlock; without the theme the popup shows no picture).
+    /// (a scene without a worn head has no unlock; without the theme the popup shows no picture). The unlock
+    /// plays on <paramref name="endHead"/>, the face the screen shows, when there is one.
     /// </summary>
-    public static HungerScreenRig Build(GameContext context, WornHeadRig? head = null, Theme? theme = null)
+    public static HungerScreenRig Build(GameContext context, WornHeadRig? head = null, Theme? theme = null, HeadSpawner? endHead = null)
     {
         var world = context.World;
         var assets = context.Assets;
@@ -103,7 +105,7 @@ public static class HungerScreenPart
         {
             SignalBus = assets.SignalBus,
             HeadIndex = assets.HeadIndex,
-            HeadFactory = head.Spawner,
+            HeadFactory = (Component?)endHead ?? head.Spawner,
             Splashes = head.Splashes,
             MeterView = meter,
             HeadPopDuration = context.Tuning.HeadPopDuration,

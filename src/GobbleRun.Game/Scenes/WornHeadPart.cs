@@ -17,11 +17,10 @@ public static class WornHeadPart
     public static WornHeadRig Build(GameContext context, PlayerRig player, ScreensRig screens)
     {
         var tuning = context.Tuning;
-        // On the end-screen layer: the hunger screen brings the face over its dimmed background.
-        var head = new GameObject("Head", player.Body) { Layer = GameLayers.END_PLAYER };
+        var head = new GameObject("Head", player.Body) { Layer = GameLayers.PLAYER };
         head.Transform.LocalScale = new Vector3(tuning.HeadEntranceSize);
         head.AddComponent<HeadManager>();
-        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex });
+        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex, SignalBus = context.Assets.SignalBus });
         var mouthPoint = new GameObject("Mouth point", head.Transform);
         mouthPoint.Transform.LocalPosition = HeadRig.RestPosition(HeadRig.MOUTH);
         var splashes = head.AddComponent(new Splashes
@@ -32,7 +31,7 @@ public static class WornHeadPart
             SplashMaterials = context.Assets.Stains,
             Bursts = context.Assets.SplashBursts,
         });
-        SetLayer(head.Transform, GameLayers.END_PLAYER);
+        SetLayer(head.Transform, GameLayers.PLAYER);
         head.AddComponent(new HeadTilter
         {
             MovementController = player.Swerve,

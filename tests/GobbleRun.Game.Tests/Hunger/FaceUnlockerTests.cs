@@ -113,6 +113,25 @@ public class FaceUnlockerTests
     }
 
     [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.0)]
+    public void A_refresh_ends_the_swap_and_gives_the_meter_its_bar_back(double after)
+    {
+        Build(8, 4);
+        _scenario.Fire<MeterFilledSignal>();
+        _scenario.StepSeconds(after);
+        _scenario.Fire<LevelRefreshSignal>();
+        _scenario.Step();
+
+        Assert.Equal(["Head 05"], Heads());
+        Assert.Equal(new Vector3(1f), _spawner.Head!.Transform.LocalScale);
+        Assert.True(_meter.Meter!.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, _meter.Meter.LocalScale);
+        Assert.False(_meter.Text!.GameObject.ActiveSelf);
+        Assert.Single(_unlocked);
+    }
+
+    [Theory]
     [InlineData(0.0)]
     [InlineData(POP)]
     [InlineData(3 * POP)]

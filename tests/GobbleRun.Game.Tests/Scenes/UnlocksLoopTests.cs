@@ -36,6 +36,10 @@ public sealed class UnlocksLoopTests
         Assert.Equal(1, unlocks);
         Assert.Equal(1, context.Assets.HeadIndex.Value);
         Assert.Equal(1, popups);
+        // The face unlocked on the end screen is the one worn from the next level on, and the only one.
+        Assert.Equal("Head 01", scene.Head.Spawner.Head!.Transform.GameObject.Name);
+        Assert.Single(Enumerable.Range(0, scene.Head.Spawner.Transform.ChildCount)
+            .Select(i => scene.Head.Spawner.Transform.GetChild(i).GameObject), c => c.Name.StartsWith("Head ", StringComparison.Ordinal));
         Assert.Equal(levels, wins);
         Assert.Equal(levels * context.Tuning.LevelWinReward, store.GetInt(Coins.PREFS_KEY));
         Assert.Equal(levels * context.Tuning.LevelWinReward, scene.Hunger.Coins.Coins.Amount);
