@@ -30,14 +30,14 @@ public static class CoinsPart
         Coin(total.Transform, new Vector2(-120f, 0f), 80f);
         var totalText = Label("Amount", total.Transform, "0", new Vector2(40f, 0f), new Vector2(240f, 100f), 64f, Color.White);
 
-        var reward = Element("Coin reward", background, new Vector2(0f, -250f), new Vector2(640f, 120f));
-        Coin(reward.Transform, new Vector2(-230f, 0f), 96f);
-        var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 120f), 84f, _coin);
+        var reward = Element("Coin reward", background, new Vector2(0f, -305f), new Vector2(640f, 100f));
+        Coin(reward.Transform, new Vector2(-210f, 0f), 84f);
+        var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 100f), 74f, _coin);
 
-        var button = ThemePopupPart.Pill(DOUBLE_NAME, background, "×2 COINS", new Vector2(0f, -385f), new Vector2(560f, 120f), _double, 60f, captionShift: 40f);
-        var badge = Element("Ad badge", button.Transform, new Vector2(-205f, 0f), new Vector2(80f, 80f));
-        badge.AddComponent(new Image { Color = _badge, CornerRadius = 40f, RaycastTarget = false });
-        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(80f, 80f), 38f, LabelColor);
+        var button = ThemePopupPart.Pill(DOUBLE_NAME, background, "×2 COINS", new Vector2(0f, -420f), new Vector2(520f, 110f), _double, 56f, captionShift: 40f);
+        var badge = Element("Ad badge", button.Transform, new Vector2(-190f, 0f), new Vector2(76f, 76f));
+        badge.AddComponent(new Image { Color = _badge, CornerRadius = 38f, RaycastTarget = false });
+        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(76f, 76f), 36f, LabelColor);
 
         var coins = new GameObject(context.World, "Coins").AddComponent(new Coins
         {

@@ -139,10 +139,11 @@ public static class HungerScreenPart
         var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
         glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
-        extra = PillButton(EXTRA_NAME, root.Transform, "MORE HUNGER", new Vector2(0, -520f), new Vector2(820f, 190f), _extra, 76f, captionShift: 50f);
+        // Below the face and the coins' reward row.
+        extra = PillButton(EXTRA_NAME, root.Transform, "MORE HUNGER", new Vector2(0, -575f), new Vector2(820f, 170f), _extra, 72f, captionShift: 50f);
         AdBadge(extra.Transform);
-        claim = PillButton(CLAIM_NAME, root.Transform, "CLAIM FACE", new Vector2(0, -520f), new Vector2(780f, 190f), _claim, 84f);
-        next = PillButton(CONTINUE_NAME, root.Transform, "CONTINUE", new Vector2(0, -760f), new Vector2(600f, 150f), _continue, 68f);
+        claim = PillButton(CLAIM_NAME, root.Transform, "CLAIM FACE", new Vector2(0, -575f), new Vector2(780f, 170f), _claim, 80f);
+        next = PillButton(CONTINUE_NAME, root.Transform, "CONTINUE", new Vector2(0, -790f), new Vector2(600f, 140f), _continue, 64f);
 
         // Added to an active object, so it is wired now and hears signals from the first time it is shown.
         var handler = root.AddComponent(new HungerUiHandler

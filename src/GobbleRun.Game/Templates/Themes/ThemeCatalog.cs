@@ -32,8 +32,8 @@ public static class ThemeCatalog
             Scenery.Hill(m, new Vector3(-34f, 0f, 150f), 34f, 9f, Color.FromHex("#FFB3D1"), Color.FromHex("#FFF0F6"));
             Scenery.Hill(m, new Vector3(38f, 0f, 165f), 40f, 11f, Color.FromHex("#A8F0D8"), Color.FromHex("#F0FFF9"));
             Scenery.Hill(m, new Vector3(-60f, 0f, 190f), 36f, 8f, Color.FromHex("#C9B6FF"));
-            Scenery.Lollipop(m, new Vector3(-30f, Scenery.SEA + 8f, 150f), 12f, Color.FromHex("#FF5FA2"), Color.White);
-            Scenery.Lollipop(m, new Vector3(34f, Scenery.SEA + 10f, 165f), 14f, Color.FromHex("#FFC94D"), Color.FromHex("#FF7F50"));
+            Scenery.Lollipop(m, new Vector3(-30f, Scenery.SEA + 8f, 150f), 7f, Color.FromHex("#FF5FA2"), Color.White);
+            Scenery.Lollipop(m, new Vector3(34f, Scenery.SEA + 10f, 165f), 8f, Color.FromHex("#FFC94D"), Color.FromHex("#FF7F50"));
             Scenery.Cloud(m, new Vector3(-18f, 26f, 200f), 12f, Color.White);
             Scenery.Cloud(m, new Vector3(30f, 34f, 220f), 15f, Color.FromHex("#FFF4FA"));
         },
@@ -149,6 +149,8 @@ public static class ThemeCatalog
         },
     };
 
+    private const float SCENERY_SCALE = 0.6f;
+
     /// <summary>Every theme, in the order they come.</summary>
     public static IReadOnlyList<ThemeLook> All { get; } = [Candy, Meadow, Beach, City, Snow];
 
@@ -184,7 +186,11 @@ public static class ThemeCatalog
         var root = world.NewTemplate($"{look.Name} backdrop");
         root.Layer = layer;
         root.AddComponent(new Backdrop { Sky = look.Sky, Water = water, WaterColor = look.Water });
+        // Laid out at a grand scale and brought in: near enough to read through the haze, small
+        // enough to stay a backdrop, standing on the sea.
         var scenery = new GameObject("Scenery", root.Transform) { Layer = layer };
+        scenery.Transform.LocalScale = new Vector3(SCENERY_SCALE);
+        scenery.Transform.LocalPosition = new Vector3(0f, Scenery.SEA * (1f - SCENERY_SCALE), 0f);
         scenery.AddComponent(new MeshRenderer { Mesh = SceneryMesh(look), Material = material });
         return root;
     }
