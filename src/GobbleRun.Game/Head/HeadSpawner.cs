@@ -22,6 +22,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
     private bool _spawnOnAwake = true;
 
     [NotCopied] private IReadable<int> _getHeadIndex = null!;
+    [NotCopied] private IWriteable<int>? _setHeadIndex;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
     [NotCopied] private int _spawnedIndex = -1;
@@ -43,6 +44,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
     protected override void Awake()
     {
         _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
+        _setHeadIndex = _headIndex as IWriteable<int>;
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _onRefresh = OnLevelRefresh;
         if (_spawnOnAwake) Spawn();
@@ -54,9 +56,18 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     public IHeadModel? Spawn()
     {
-        _spawnedIndex = _getHeadIndex.Value;
-        var path = HeadPath(_spawnedIndex);
+        int index = _getHeadIndex.Value;
+        var path = HeadPath(index);
         var template = World.Resources.Load(path);
+        if (template is null && index != 0 && _setHeadIndex is not null && World.Resources.Load(HeadPath(0)) is { } first)
+        {
+            // A stored face this build does not have (a newer build's, a damaged file): wear the first one.
+            World.Log.Warning($"HeadSpawner: the stored face {index} is not among this build's faces; wearing face 0.");
+            _setHeadIndex.Value = 0;
+            path = HeadPath(0);
+            template = first;
+        }
+        _spawnedIndex = _getHeadIndex.Value;
         if (template is null)
         {
             World.Log.Error($"HeadSpawner: no head '{path}' among the resources; no head was made.");
@@ -73,7 +84,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
-        if (_getHeadIndex.Value == _spawnedIndex && Head is { } worn && worn.Transform.IsAlive()) return;
+        if (_getHeadIndex.Value == _spawnedIndex) return;
         if (Head is { } old && old.Transform.IsAlive())
         {
             old.Transform.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Templates.Screens;
 using GobbleRun.Game.Ui;
 using static GobbleRun.Game.Templates.Screens.ScreenKit;
 
@@ -16,28 +17,22 @@ public static class CoinsPart
 {
     public const string DOUBLE_NAME = "Double coins button";
 
-    private static readonly Color _coin = Color.FromHex("#FFC21A");
     private static readonly Color _coinRim = Color.FromHex("#E08A00");
-    private static readonly Color _pill = new(0.1f, 0.04f, 0.24f, 0.55f);
-    private static readonly Color _double = Color.FromHex("#B44CFF");
-    private static readonly Color _badge = Color.FromHex("#FFD23F");
 
     /// <summary>Builds the coins' pieces under the hunger screen's <paramref name="background"/>.</summary>
     public static CoinsRig Build(GameContext context, Transform background)
     {
         var total = Element("Coin total", background, new Vector2(0f, 440f), new Vector2(360f, 110f));
-        total.AddComponent(new Image { Color = _pill, CornerRadius = 55f, RaycastTarget = false });
+        total.AddComponent(new Image { Color = Palette.Dim, CornerRadius = 55f, RaycastTarget = false });
         Coin(total.Transform, new Vector2(-120f, 0f), 80f);
-        var totalText = Label("Amount", total.Transform, "0", new Vector2(40f, 0f), new Vector2(240f, 100f), 64f, Color.White);
+        var totalText = Label("Amount", total.Transform, "0", new Vector2(40f, 0f), new Vector2(240f, 100f), 64f, Palette.OnFace);
 
         var reward = Element("Coin reward", background, new Vector2(0f, -305f), new Vector2(640f, 100f));
         Coin(reward.Transform, new Vector2(-210f, 0f), 84f);
-        var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 100f), 74f, _coin);
+        var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 100f), 74f, Palette.Gold);
 
-        var button = ThemePopupPart.Pill(DOUBLE_NAME, background, "×2 COINS", new Vector2(0f, -420f), new Vector2(520f, 110f), _double, 56f, captionShift: 40f);
-        var badge = Element("Ad badge", button.Transform, new Vector2(-190f, 0f), new Vector2(76f, 76f));
-        badge.AddComponent(new Image { Color = _badge, CornerRadius = 38f, RaycastTarget = false });
-        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(76f, 76f), 36f, LabelColor);
+        var button = PillButton(DOUBLE_NAME, background, new Vector2(0f, -420f), new Vector2(520f, 110f), Palette.Lilac, "×2 COINS", 56f, captionShift: 40f);
+        AdBadge(button.Transform, -190f, 76f);
 
         var coins = new GameObject(context.World, "Coins").AddComponent(new Coins
         {
@@ -56,6 +51,6 @@ public static class CoinsPart
         var rim = Element("Coin", parent, position, new Vector2(size, size));
         rim.AddComponent(new Image { Color = _coinRim, CornerRadius = size / 2f, RaycastTarget = false });
         var face = Element("Face", rim.Transform, new Vector2(0f, 3f), new Vector2(size * 0.8f, size * 0.8f));
-        face.AddComponent(new Image { Color = _coin, CornerRadius = size * 0.4f, RaycastTarget = false });
+        face.AddComponent(new Image { Color = Palette.Gold, CornerRadius = size * 0.4f, RaycastTarget = false });
     }
 }

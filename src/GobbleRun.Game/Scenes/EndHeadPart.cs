@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Camera;
 using GobbleRun.Game.Head;
 

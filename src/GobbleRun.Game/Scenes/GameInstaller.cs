@@ -3,6 +3,7 @@ using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
 using GobbleRun.Game.Templates.Track;
@@ -35,6 +36,8 @@ public static class GameInstaller
         };
         var totalLevels = loader.RegisterAll(world, levelsDirectory);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
+        // The ads stack serves every scene of the run, so it is made once, before the first.
+        if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
         world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
@@ -53,7 +56,7 @@ public static class GameInstaller
         var sun = StagePart.Build(context);
         var touch = TouchPart.Build(context);
         var camera = CameraPart.Build(context);
-        var screens = ScreensPart.Build(context, camera);
+        var screens = ScreensPart.Build(context, camera, context.Ads?.Manager);
         var head = WornHeadPart.Build(context, player, screens);
         var endHead = EndHeadPart.Build(context, camera);
         var hunger = HungerScreenPart.Build(context, head, theme, endHead);

@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Hunger;
 using GobbleRun.Game.Templates.Themes;
 
