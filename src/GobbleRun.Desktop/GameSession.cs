@@ -46,7 +46,16 @@ public sealed class GameSession : IDisposable
             TextMeasurer = extra.TextMeasurer,
         });
         Loop = new FrameLoop(World);
-        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, AutoplayLose = options.AutoplayLose, Demo = options.Demo, Gallery = options.Gallery });
+        GameInstaller.Start(World, new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            AutoplayLose = options.AutoplayLose,
+            Demo = options.Demo,
+            Gallery = options.Gallery,
+            Splash = !options.NoSplash,
+            Diagnostics = true,
+            PerformanceProfile = options.Profile,
+        });
         _lastClock = _clock.Seconds;
     }
 

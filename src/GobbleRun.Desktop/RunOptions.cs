@@ -15,4 +15,6 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+    public bool NoSplash { get; init; }
+    public int? Profile { get; init; }
 }

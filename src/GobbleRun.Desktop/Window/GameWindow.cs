@@ -94,7 +94,8 @@ internal sealed class GameWindow : IDisposable
         var input = world.Input;
         input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
         var screenshot = _options.Screenshot;
-        long drawn = 0, steadyFrom = 0, steadyBytes = 0;
+        long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
+        var scene = world.ActiveScene;
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         _wall.Start();
         while (!stop.Requested && !Raylib.WindowShouldClose())
@@ -104,6 +105,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
@@ -114,14 +116,17 @@ internal sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
+            rendering.DrawCalls = _scene.DrawCalls;
             _toasts.Draw(_font, width, height);
             if (last && screenshot is not null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
 
             session.Loop.EndFrame();
             drawn++;
-            // Frames after the first hundred should allocate nothing; measure it to keep it so.
-            if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
+            // Frames from the hundredth of a scene on should allocate nothing; measure it to keep it so.
+            // The splash hands over to the game scene on its own, so the count starts again there.
+            if (world.ActiveScene != scene) { scene = world.ActiveScene; sceneFrom = drawn; steadyFrom = 0; }
+            if (drawn == sceneFrom + STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
         _wall.Stop();

@@ -59,21 +59,31 @@ public static class GameInstaller
     public static GameAssets Start(World world, LaunchOptions options, string levelsDirectory)
     {
         var assets = new GameAssets(world);
-        RegisterTrackItems(assets);
-        HeadTemplates.Register(world, assets.SignalBus);
-        var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
-        world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels, options));
+        // Behind the splash the content registers as part of the game scene's build, which the splash
+        // runs in the background; without it, first thing.
+        int? totalLevels = options.Splash ? null : RegisterContent(world, assets, levelsDirectory);
+        world.Scenes.Register(GAME_SCENE, w => BuildGameScene(w, assets, totalLevels ??= RegisterContent(w, assets, levelsDirectory), options));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
-        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
+        world.Scenes.Register(SplashScene.NAME, w => SplashScene.Build(w, new SplashScene.Settings
+        {
+            NextScene = GAME_SCENE,
+            Autoplay = options.Autoplay,
+            Preload = () => ContentWarmup.Start(assets.HeadIndex.Value),
+        }));
+        if (options.Diagnostics) DiagnosticsScene.Build(world, assets, options.PerformanceProfile);
+        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : options.Splash ? SplashScene.NAME : GAME_SCENE);
         return assets;
     }
 
-    private static void RegisterTrackItems(GameAssets assets)
+    /// <summary>Registers the track items, the heads and the layouts; returns how many layouts there are.</summary>
+    private static int RegisterContent(World world, GameAssets assets, string levelsDirectory)
     {
         var items = assets.TrackItems;
         FoodTrackItems.Register(items, assets.SignalBus);
         TrackTemplates.Register(items, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials, playerReach: BODY_RADIUS);
+        HeadTemplates.Register(world, assets.SignalBus);
+        return new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
     }
 
     private static void BuildGameScene(World world, GameAssets assets, int totalLevels, LaunchOptions options)

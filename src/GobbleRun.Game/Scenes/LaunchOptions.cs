@@ -14,4 +14,13 @@ public sealed record LaunchOptions
 
     /// <summary>Open the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>Open on the splash, which builds the game scene behind it; off, the game scene is built at once.</summary>
+    public bool Splash { get; init; }
+
+    /// <summary>Size the game to the device and offer the debug console (the window's runs do).</summary>
+    public bool Diagnostics { get; init; }
+
+    /// <summary>A device profile 0 (weakest) to 5 chosen by hand; null: chosen by the device's memory.</summary>
+    public int? PerformanceProfile { get; init; }
 }
