@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Camera;
 using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Hunger;
 using GobbleRun.Game.Level;
@@ -49,6 +50,7 @@ public static class DiagnosticsScene
 
         var canvas = new GameObject(world, "Debug canvas");
         canvas.AddComponent(new Canvas { SortOrder = SORT_ORDER });
+        canvas.AddComponent<CanvasLastCam>();
         world.KeepAcrossScenes(canvas);
 
         var console = BuildConsole(world, assets, minigame);
@@ -66,6 +68,7 @@ public static class DiagnosticsScene
     {
         var console = new GameObject(world, CONSOLE_NAME);
         console.AddComponent(new Canvas { SortOrder = SORT_ORDER + 1 });
+        console.AddComponent<CanvasLastCam>();
         world.KeepAcrossScenes(console);
         var top = new Vector2(0.5f, 1f);
         var panel = Element("Panel", console.Transform, new Vector2(0f, -230f), new Vector2(1020f, 1000f), top, top, pivot: top);
