@@ -1,4 +1,9 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using GobbleRun.Desktop.Bench;
+using GobbleRun.Desktop.Platform;
+using GobbleRun.Engine.Platform;
 
 namespace GobbleRun.Desktop;
 
@@ -13,22 +18,26 @@ public static class CommandLine
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Where stored settings and logs live (default: the user's data directory)." };
         var headless = new Option<bool>("--headless") { Description = "Run the game loop without a window (no drawing, no sound)." };
-        var frames = new Option<long?>("--frames") { Description = "Stop after N frames." };
+        var frames = new Option<long?>("--frames") { Description = "Stop after N frames.", CustomParser = r => WholeNumber(r, long.MaxValue) };
         var fixedDt = new Option<bool>("--fixed-dt") { Description = "Every frame is 1/60 s of game time (reproducible runs)." };
-        var seed = new Option<int>("--seed") { Description = "Seed every random draw.", DefaultValueFactory = _ => 1 };
+        var seed = new Option<int>("--seed") { Description = "Seed every random draw.", DefaultValueFactory = _ => 1, CustomParser = r => (int)(WholeNumber(r, int.MaxValue, int.MinValue) ?? 0) };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in bot plays the game." };
         var autoplayLose = new Option<bool>("--autoplay-lose") { Description = "With --autoplay: fall on purpose, revive once, give up the next time, then play on." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG before stopping (window only)." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
         var noSplash = new Option<bool>("--no-splash") { Description = "Start in play: no splash, no privacy panel (frames count from play)." };
         var profile = new Option<int?>("--profile") { Description = "Use device profile N, 0 (weakest: 30 fps, 3D at 0.8) to 5 (60 fps, native), instead of the one the memory picks." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Ads off entirely (rewards run at once); the stored setting NoAds = 1 does the same." };
+        var region = new Option<string?>("--region") { Description = "Two-letter region for the consent rules (default: the system locale's); DE, FR, GB … ask for consent." };
+        var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60).", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, int.MinValue) };
+        var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, noSplash, profile,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, noSplash, profile,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -36,7 +45,7 @@ public static class CommandLine
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"gobblerun: {parsed.Errors[0].Message} (see --help)");
+            Console.Error.WriteLine($"gobblerun: {PlainWords(parsed.Errors[0].Message)} (see --help)");
             return EXIT_USAGE;
         }
         if (parsed.Action is not null && parsed.CommandResult.Command == root && args.Any(a => a is "--help" or "-h" or "-?" or "--version"))
@@ -60,7 +69,12 @@ public static class CommandLine
             Gallery = parsed.GetValue(gallery),
             NoSplash = parsed.GetValue(noSplash),
             Profile = parsed.GetValue(profile),
+            NoAds = parsed.GetValue(noAds),
+            Region = parsed.GetValue(region),
+            FrameRate = parsed.GetValue(fps),
+            Bench = parsed.GetValue(bench),
         };
+        if (options.Bench) options = BenchRoute.Apply(options, dataDirectoryGiven: parsed.GetValue(dataDir) is not null);
 
         if (Validate(options) is { } usage)
         {
@@ -72,33 +86,87 @@ public static class CommandLine
             Console.Error.WriteLine($"gobblerun: {problem}");
             return EXIT_FATAL;
         }
+        using var claim = DataDirectoryLock.Take(options.DataDirectory, out var taken);
+        if (claim is null)
+        {
+            Console.Error.WriteLine($"gobblerun: {taken}");
+            return EXIT_FATAL;
+        }
+        if (options.Bench) BenchRoute.Prepare(options.DataDirectory);
 
+        FileLog log;
         try
         {
-            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+            log = new FileLog(options.DataDirectory, new SystemClock(), quietInfo: options.Headless);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"gobblerun: fatal: {e.GetType().Name}: {e.Message}");
-            Console.Error.WriteLine(e.StackTrace);
+            Console.Error.WriteLine($"gobblerun: cannot write the log {Path.Combine(options.DataDirectory, FileLog.FILE_NAME)}: {e.Message}");
             return EXIT_FATAL;
+        }
+        using (log)
+        {
+            try
+            {
+                return options.Headless ? HeadlessRunner.Run(options, log) : WindowRunner.Run(options, log);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                log.Fatal($"fatal: {e.Message}", e);
+                return EXIT_FATAL;
+            }
         }
     }
 
     private static int ExportSounds(string directory)
     {
-        foreach (var path in GobbleRun.Game.Templates.Sounds.SoundBank.WriteAll(directory)) Console.WriteLine(path);
-        return EXIT_OK;
+        try
+        {
+            foreach (var path in GobbleRun.Game.Templates.Sounds.SoundBank.WriteAll(directory)) Console.WriteLine(path);
+            return EXIT_OK;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"gobblerun: cannot write the sounds into '{directory}': {e.Message}");
+            return EXIT_FATAL;
+        }
+    }
+
+    /// <summary>A whole number within bounds; anything else is an error in the option's own words.</summary>
+    private static long? WholeNumber(ArgumentResult result, long max, long min = long.MinValue)
+    {
+        var name = result.Parent is OptionResult option ? option.Option.Name : "the value";
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
+            return value;
+        result.AddError(long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+            ? $"{name} is out of range: '{token}'"
+            : $"{name} needs a whole number, not '{token}'");
+        return null;
+    }
+
+    /// <summary>The parser's own messages, without the .NET type names some of them carry.</summary>
+    internal static string PlainWords(string message)
+    {
+        int typeAt = message.IndexOf(" as expected type ", StringComparison.Ordinal);
+        return typeAt >= 0 ? message[..typeAt].Replace("Cannot parse argument", "cannot read the value", StringComparison.Ordinal) + "." : message;
     }
 
     private static string? Validate(RunOptions o)
     {
+        if (o.DataDirectory.Length == 0) return "--data-dir needs a folder name";
         if (o.Frames is < 1) return "--frames must be 1 or more";
         if (o.Width is < 64 or > 8192) return "--width must be between 64 and 8192";
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
         if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name";
         if (o.Profile is < 0 or > 5) return "--profile must be between 0 and 5";
+        if (o.Region is { } r && (r.Length != 2 || !char.IsAsciiLetter(r[0]) || !char.IsAsciiLetter(r[1]))) return "--region must be two letters, such as DE or US";
+        if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";
+        if (o.Screenshot is not null && (Directory.Exists(o.Screenshot) || o.Screenshot.EndsWith('/')))
+            return $"--screenshot needs a file name, but '{o.Screenshot}' is a folder";
+        if (o.FrameRate is < 0 or > 1000) return "--fps must be between 0 (no cap) and 1000";
+        if (o.Bench && (o.Demo || o.Gallery)) return "--bench plays the game; it cannot show --demo or --gallery";
         return null;
     }
 }

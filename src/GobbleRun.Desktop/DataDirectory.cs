@@ -1,3 +1,5 @@
+using GobbleRun.Engine.Storage;
+
 namespace GobbleRun.Desktop;
 
 /// <summary>Finds and checks the folder that holds stored settings and logs.</summary>
@@ -17,8 +19,9 @@ public static class DataDirectory
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(full);
-            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
+            // An empty file proves the right to write; a full disk is not a reason to refuse to play.
+            var probe = DataFiles.TemporaryName(Path.Combine(full, ".write-test"));
+            DataFiles.CreateNew(probe).Dispose();
             File.Delete(probe);
             return null;
         }

@@ -7,8 +7,8 @@ using GobbleRun.Game.Scenes;
 
 namespace GobbleRun.Desktop;
 
-/// <summary>A world with the desktop's services, the game installed, and the loop that drives it.</summary>
-public sealed class GameSession : IDisposable
+/// <summary>A world with the desktop's services, the game installed, and the loop that drives it; the log is the caller's.</summary>
+public sealed class GameSession
 {
     public const float FIXED_FRAME_SECONDS = 1f / 60f;
 
@@ -27,11 +27,12 @@ public sealed class GameSession : IDisposable
     /// Builds the world and installs the game. <paramref name="platform"/>, given the log, supplies what a
     /// window adds (device, platform requests, sound, text measuring); headless runs leave it out.
     /// </summary>
-    public GameSession(RunOptions options, Func<ILog, PlatformServices>? platform = null)
+    public GameSession(RunOptions options, FileLog log, Func<ILog, PlatformServices>? platform = null)
     {
         Options = options;
         _clock = options.FixedDeltaTime ? new ManualClock() : new SystemClock();
-        _log = new FileLog(options.DataDirectory, _clock, quietInfo: options.Headless);
+        _log = log;
+        _log.Info($"GobbleRun starts {(options.Headless ? "headless" : "in a window")} with the data directory {Path.GetFullPath(options.DataDirectory)}, seed {options.Seed}.");
         Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
         var extra = platform?.Invoke(_log) ?? new PlatformServices();
         World = new World(new WorldServices
@@ -46,12 +47,16 @@ public sealed class GameSession : IDisposable
             TextMeasurer = extra.TextMeasurer,
         });
         Loop = new FrameLoop(World);
+        _log.GameTime = () => World.Time.Time;
         GameInstaller.Start(World, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             AutoplayLose = options.AutoplayLose,
             Demo = options.Demo,
             Gallery = options.Gallery,
+            Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
+            Region = (options.Region ?? LocaleRegion.Current())?.ToUpperInvariant(),
+            DataDirectory = options.DataDirectory,
             Splash = !options.NoSplash,
             Diagnostics = true,
             PerformanceProfile = options.Profile,
@@ -81,6 +86,4 @@ public sealed class GameSession : IDisposable
         Store.Save();
         _log.Info($"Stopped after {World.Time.FrameCount} frames.");
     }
-
-    public void Dispose() => _log.Dispose();
 }

@@ -1,18 +1,25 @@
+using GobbleRun.Desktop.Bench;
+using GobbleRun.Engine.Platform;
+
 namespace GobbleRun.Desktop;
 
 /// <summary>Runs the game loop without a window: no drawing, no sound, as fast as the frames allow.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(RunOptions options)
+    public static int Run(RunOptions options, FileLog log)
     {
-        using var session = new GameSession(options);
+        var session = new GameSession(options, log);
         using var stop = new StopSignal();
+        var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
         while (!session.ReachedFrameLimit && !stop.Requested)
         {
+            recorder?.BeginFrame();
             session.Loop.RunFrame(session.NextFrameSeconds());
+            recorder?.EndFrame(session.World, triangles: 0, drawCalls: 0);
             if (!options.FixedDeltaTime) Thread.Sleep(1);
         }
         session.Shutdown();
+        recorder?.Report(Console.Out, BenchRoute.Title(options));
         return 0;
     }
 }

@@ -17,4 +17,14 @@ public sealed record RunOptions
     public bool Gallery { get; init; }
     public bool NoSplash { get; init; }
     public int? Profile { get; init; }
+    public bool NoAds { get; init; }
+
+    /// <summary>Two letters; none: the system locale's.</summary>
+    public string? Region { get; init; }
+
+    /// <summary>Frames a second the window aims at, 0 for no cap; null follows the game's own setting.</summary>
+    public int? FrameRate { get; init; }
+
+    /// <summary>Runs the fixed bench route and prints its figures.</summary>
+    public bool Bench { get; init; }
 }

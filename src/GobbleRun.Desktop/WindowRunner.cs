@@ -1,15 +1,16 @@
 using GobbleRun.Desktop.Window;
+using GobbleRun.Engine.Platform;
 
 namespace GobbleRun.Desktop;
 
 /// <summary>Runs the game in a window; closing the window saves stored settings and ends with exit code 0.</summary>
 public static class WindowRunner
 {
-    public static int Run(RunOptions options)
+    public static int Run(RunOptions options, FileLog log)
     {
         if (GameWindow.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine($"gobblerun: {noDisplay}");
+            log.Fatal(noDisplay);
             return CommandLine.EXIT_FATAL;
         }
         GameWindow? window = null;
@@ -17,15 +18,14 @@ public static class WindowRunner
         {
             string? problem = null;
             // The window opens once the log exists and before the world is built, which takes its services.
-            using var session = new GameSession(options, log =>
+            var session = new GameSession(options, log, sessionLog =>
             {
-                window = GameWindow.Open(options, log, out problem);
+                window = GameWindow.Open(options, sessionLog, out problem);
                 return window?.Services ?? new PlatformServices();
             });
             if (window is null)
             {
-                Console.Error.WriteLine($"gobblerun: {problem}");
-                session.Log.Error($"No window: {problem}.");
+                log.Fatal($"no window: {problem}");
                 return CommandLine.EXIT_FATAL;
             }
             using var stop = new StopSignal();

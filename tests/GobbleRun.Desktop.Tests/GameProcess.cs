@@ -17,7 +17,40 @@ public static class GameProcess
     }
 
     /// <summary>Starts the program and leaves it running; read its output as it comes.</summary>
-    public static Running Start(string? display, params string[] args) => new(display, args);
+    public static Running Start(string? display, params string[] args) => new(ProgramPath, display, args);
+
+    /// <summary>Runs a copy of the program laid out in <paramref name="directory"/> (with content of its own).</summary>
+    public static Result RunFrom(string directory, params string[] args)
+    {
+        using var running = new Running(Path.Combine(directory, "GobbleRun.Desktop.dll"), null, args);
+        return running.Finish(TimeSpan.FromMinutes(3));
+    }
+
+    /// <summary>
+    /// Runs a shell script in a user and mount namespace of its own, where it may mount file systems
+    /// without root; <c>$0</c>, <c>$1</c>, ... are <paramref name="args"/>. The script starts the program itself.
+    /// </summary>
+    public static Result RunUnderShell(string script, params string[] args)
+    {
+        var info = new ProcessStartInfo("unshare")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in (string[])["--user", "--map-root-user", "--mount", "sh", "-c", script, .. args]) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the script did not end: {script}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
 
     public sealed class Running : IDisposable
     {
@@ -26,7 +59,7 @@ public static class GameProcess
         private readonly StringBuilder _errors = new();
         private readonly string[] _args;
 
-        internal Running(string? display, string[] args)
+        internal Running(string program, string? display, string[] args)
         {
             _args = args;
             var info = new ProcessStartInfo("dotnet")
@@ -36,7 +69,7 @@ public static class GameProcess
                 UseShellExecute = false,
                 WorkingDirectory = AppContext.BaseDirectory,
             };
-            info.ArgumentList.Add(ProgramPath);
+            info.ArgumentList.Add(program);
             foreach (var a in args) info.ArgumentList.Add(a);
             if (display is null) info.Environment.Remove("DISPLAY");
             else info.Environment["DISPLAY"] = display;

@@ -30,7 +30,7 @@ public sealed class UrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = nu
     {
         if (!IsAllowed(url, out var uri))
         {
-            _log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            _log.Warning($"Refused to open {Quoted(url)}: only http and https addresses are opened.");
             return false;
         }
         var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
@@ -42,6 +42,20 @@ public sealed class UrlOpener(ILog log, Func<ProcessStartInfo, bool>? start = nu
         }
         _log.Warning($"Could not open {uri.AbsoluteUri}: xdg-open is not available.");
         return false;
+    }
+
+    private const int MAX_LOGGED = 120;
+
+    /// <summary>The refused address as one short log line: control characters escaped, the length bounded.</summary>
+    internal static string Quoted(string? url)
+    {
+        if (url is null) return "no address";
+        var text = new System.Text.StringBuilder(Math.Min(url.Length, MAX_LOGGED) + 16).Append('\'');
+        foreach (var c in url.Length > MAX_LOGGED ? url[..MAX_LOGGED] : url)
+            text.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
+        text.Append('\'');
+        if (url.Length > MAX_LOGGED) text.Append($" (cut, {url.Length} characters)");
+        return text.ToString();
     }
 
     private static bool StartProcess(ProcessStartInfo info)

@@ -51,6 +51,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for the frame-rate log).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame: meshes, shadows and particles.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>The GPU copies of meshes and textures, shared with the interface renderer.</summary>
     public GpuCache Cache => _cache;
 
@@ -61,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height, Vector2 nudge, UiRenderer ui)
     {
         DrawCalls = 0;
+        Triangles = 0;
         ui.BeginFrame();
         var registry = world.Rendering;
         var cameras = registry.Cameras;
@@ -255,6 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u);
                 Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u);
                 Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u);
+                Triangles += 2;
             }
         }
         Rlgl.End();
@@ -285,6 +290,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[0].Color = ToRaylib(new Color(0.12f, 0.10f, 0.22f, Math.Clamp(s.Opacity * strength, 0f, 1f)));
             Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(model));
             DrawCalls++;
+            Triangles += gpu.Mesh.TriangleCount;
         }
     }
 
@@ -300,6 +306,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(1);
         DrawCalls++;
+        Triangles += gpu.Mesh.TriangleCount;
     }
 
     /// <summary>Sphere-against-frustum test in the camera's frame; also gives the distance for sorting.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using GobbleRun.Desktop.Audio;
+using GobbleRun.Desktop.Bench;
 using GobbleRun.Desktop.Platform;
 using GobbleRun.Desktop.Rendering;
 using GobbleRun.Engine.Input;
@@ -18,6 +19,7 @@ internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
     private const int STEADY_AFTER_FRAMES = 100;
+    public const string NOT_SAVED = "Progress is not being saved; retrying.";
 
     private readonly RunOptions _options;
     private readonly ILog _log;
@@ -28,6 +30,7 @@ internal sealed class GameWindow : IDisposable
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
     private readonly Stopwatch _wall = new();
+    private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
 
@@ -54,10 +57,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Why no window can open here, checked before anything starts; null when a display is there.</summary>
     public static string? DisplayProblem()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!OperatingSystem.IsLinux()) return null;
+        // The window library draws through X (on Wayland through XWayland), so DISPLAY is what counts.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
             return "no display to open a window on (DISPLAY is not set; use --headless to run without one)";
-        return null;
+        return XServer.Problem(display);
     }
 
     /// <summary>Opens the window, or answers why it cannot (no usable display, no OpenGL 3.3).</summary>
@@ -66,6 +71,7 @@ internal sealed class GameWindow : IDisposable
         problem = DisplayProblem();
         if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         if (!Raylib.IsWindowReady())
@@ -97,20 +103,24 @@ internal sealed class GameWindow : IDisposable
         long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
         var scene = world.ActiveScene;
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
+        var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
         _wall.Start();
         while (!stop.Requested && !Raylib.WindowShouldClose())
         {
+            recorder?.BeginFrame();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             rendering.ScreenWidth = width;
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
+            world.SetFocus(Raylib.IsWindowFocused());
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
             _audio.Update();
             var nudge = _nudge.Step(seconds);
+            TellIfProgressIsNotSaved(session);
             _toasts.Step(seconds);
             var last = session.ReachedFrameLimit;
 
@@ -122,6 +132,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
 
             session.Loop.EndFrame();
+            recorder?.EndFrame(world, _scene.Triangles, _scene.DrawCalls + _ui.Drawn);
             drawn++;
             // Frames from the hundredth of a scene on should allocate nothing; measure it to keep it so.
             // The splash hands over to the game scene on its own, so the count starts again there.
@@ -136,6 +147,16 @@ internal sealed class GameWindow : IDisposable
             _log.Info($"Drew {drawn} frames in {elapsed:0.00} s: {drawn / elapsed:0.0} frames per second on average, {_scene.DrawCalls} meshes and {_ui.Drawn} interface graphics in the last frame.");
         if (steadyFrom > 0 && drawn > steadyFrom)
             _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
+        recorder?.Report(Console.Out, BenchRoute.Title(_options));
+    }
+
+    /// <summary>Once a run: the player learns that progress is not reaching the disk while the store keeps retrying.</summary>
+    private void TellIfProgressIsNotSaved(GameSession session)
+    {
+        if (_toldNotSaved || !session.Store.WriteFailing) return;
+        _toldNotSaved = true;
+        _toasts.Show(NOT_SAVED, isLong: true);
+        _log.Warning($"Told the player: {NOT_SAVED}");
     }
 
     /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
@@ -148,14 +169,17 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Follows the game's frame-rate and vertical-sync settings when they change.</summary>
     private void ApplyFrameSettings(RenderRegistry rendering)
     {
-        if (rendering.TargetFrameRate != _appliedFrameRate)
+        // A frame rate given on the command line wins over the game's own, and no cap means no vertical sync either.
+        var frameRate = _options.FrameRate ?? rendering.TargetFrameRate;
+        var vSync = _options.FrameRate == 0 ? 0 : rendering.VSyncCount;
+        if (frameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = rendering.TargetFrameRate;
+            _appliedFrameRate = frameRate;
             Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
         }
-        if (rendering.VSyncCount != _appliedVSync)
+        if (vSync != _appliedVSync)
         {
-            _appliedVSync = rendering.VSyncCount;
+            _appliedVSync = vSync;
             if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
@@ -171,8 +195,8 @@ internal sealed class GameWindow : IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (Raylib.ExportImage(image, path)) _log.Info($"Saved the last frame to {path}.");
-            else _log.Error($"Could not save the last frame to {path}.");
+            RaylibFileSaves.Export(image, path);
+            _log.Info($"Saved the last frame to {path}.");
         }
         finally
         {

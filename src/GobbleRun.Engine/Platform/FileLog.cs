@@ -1,42 +1,116 @@
+using System.Globalization;
+using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
 
 namespace GobbleRun.Engine.Platform;
 
-/// <summary>Writes log lines to the console (errors to stderr) and appends them to a log file.</summary>
+/// <summary>
+/// Writes log lines to the console (errors to stderr) and appends them to a log file. Lines carry the
+/// wall-clock time, so a log can be matched with what happened on the machine, and the game time
+/// beside it once the game runs. Writing never throws: a log file that cannot be written (a full
+/// disk) is said once on stderr and tried again with every later line.
+/// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FILE_NAME = "gobblerun.log";
 
     private readonly StreamWriter? _file;
+    private readonly TextWriter _console;
+    private readonly TextWriter _errors;
     private readonly IClock _clock;
     private readonly bool _quietInfo;
+    private bool _fileFailing;
 
     /// <param name="directory">Where the log file goes; null logs to the console only.</param>
+    /// <param name="clock">The wall clock that stamps each line.</param>
     /// <param name="quietInfo">Keep info lines out of the console (they still reach the file).</param>
+    /// <exception cref="IOException">The log file cannot be opened (a directory or a link in its place, no room).</exception>
     public FileLog(string? directory, IClock clock, bool quietInfo = false)
+        : this(directory is null ? null : DataFiles.OpenAppend(Path.Combine(directory, FILE_NAME)), clock, quietInfo, Console.Out, Console.Error)
+    {
+    }
+
+    internal FileLog(Stream? file, IClock clock, bool quietInfo, TextWriter console, TextWriter errors)
     {
         _clock = clock;
         _quietInfo = quietInfo;
-        if (directory is not null)
-        {
-            _file = new StreamWriter(new FileStream(Path.Combine(directory, FILE_NAME), FileMode.Append, FileAccess.Write, FileShare.Read))
-            {
-                AutoFlush = true,
-            };
-        }
+        _console = console;
+        _errors = errors;
+        if (file is not null) _file = new StreamWriter(file) { AutoFlush = true };
     }
+
+    /// <summary>Seconds of game time to write beside the wall clock; unset before the game runs.</summary>
+    public Func<double>? GameTime { get; set; }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    private void Write(LogLevel level, string message)
+    /// <summary>
+    /// The error that stops the game: one line on stderr and in the file, the exception's details in
+    /// the file only, where a maintainer looks and a player does not.
+    /// </summary>
+    public void Fatal(string message, Exception? error = null)
     {
-        var line = $"{_clock.Now.UtcDateTime:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
-        _file?.WriteLine(line);
-        if (level == LogLevel.Error) Console.Error.WriteLine(line);
-        else if (level == LogLevel.Warning || !_quietInfo) Console.Out.WriteLine(line);
+        var line = Stamp(LogLevel.Error, message);
+        ToFile(line);
+        if (error is not null) ToFile(error.ToString());
+        Guarded(_errors, $"gobblerun: {message}");
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void Write(LogLevel level, string message)
+    {
+        var line = Stamp(level, message);
+        ToFile(line);
+        if (level == LogLevel.Error) Guarded(_errors, line);
+        else if (level == LogLevel.Warning || !_quietInfo) Guarded(_console, line);
+    }
+
+    private string Stamp(LogLevel level, string message)
+    {
+        var wall = _clock.Now.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        return GameTime is { } game
+            ? string.Create(CultureInfo.InvariantCulture, $"{wall} [{level}] (game {game():0.000} s) {message}")
+            : $"{wall} [{level}] {message}";
+    }
+
+    private void ToFile(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+            if (_fileFailing) Guarded(_errors, "gobblerun: the log file is written again.");
+            _fileFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (!_fileFailing) Guarded(_errors, $"gobblerun: the log file cannot be written ({e.Message}); the game goes on and keeps trying.");
+            _fileFailing = true;
+        }
+    }
+
+    private static void Guarded(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Nowhere left to say it; the game itself must not stop for a closed console.
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The last buffered line could not reach a full disk; it was already reported once.
+        }
+    }
 }

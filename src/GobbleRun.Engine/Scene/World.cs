@@ -53,6 +53,18 @@ public sealed partial class World
     public SceneRegistry Scenes { get; }
     public RoutineScheduler Routines { get; }
 
+    /// <summary>
+    /// The last frame that built content (a scene, a level): such frames may allocate and take longer,
+    /// every other frame should allocate nothing. 0 before anything was built.
+    /// </summary>
+    public long LastBuildFrame { get; private set; }
+
+    /// <summary>Marks the current frame as one that builds content (see <see cref="LastBuildFrame"/>).</summary>
+    public void NoteBuild() => LastBuildFrame = Time.FrameCount;
+
+    /// <summary>True while the current frame builds content.</summary>
+    public bool IsBuildFrame => LastBuildFrame == Time.FrameCount && LastBuildFrame > 0;
+
     /// <summary>The name of the scene built last by <see cref="LoadScene"/>, or empty.</summary>
     public string ActiveScene { get; private set; } = "";
 
@@ -228,8 +240,16 @@ public sealed partial class World
     public void BuildScene(string name)
     {
         ActiveScene = name;
+        NoteBuild();
         Scenes.Build(name, this);
+        ActiveSceneChanged?.Invoke(name);
     }
+
+    /// <summary>
+    /// Raised with the scene's name once a scene has been built: the first one, every load, and a reload of
+    /// the same scene. Services kept across scenes listen to look at things anew.
+    /// </summary>
+    public event Action<string>? ActiveSceneChanged;
 
     // ---- Lifecycle -----------------------------------------------------------------------------
 

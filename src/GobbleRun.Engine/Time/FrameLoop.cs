@@ -21,6 +21,11 @@ public sealed class FrameLoop(World world)
 
     public World World { get; } = world;
 
+    /// <summary>
+    /// Called after each phase with the phase just run (measurements and diagnostics; null in play).
+    /// </summary>
+    public Action<FramePhase>? PhaseEnded { get; set; }
+
     /// <summary>Runs a whole frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void RunFrame(double realSeconds)
     {
@@ -40,6 +45,7 @@ public sealed class FrameLoop(World world)
         for (int i = 0; i < systems.Length; i++) systems[i].OnFrameStart();
 
         w.RunPendingStarts();
+        PhaseEnded?.Invoke(FramePhase.Start);
         _accumulator += time.DeltaTime;
         int steps = 0;
         var step = time.FixedDeltaTime;
@@ -58,14 +64,17 @@ public sealed class FrameLoop(World world)
         }
 
         w.RunPendingStarts();
+        PhaseEnded?.Invoke(FramePhase.Physics);
         w.RunUpdates();
         w.Routines.ResumeFrame();
         systems = w.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].OnFrame();
+        PhaseEnded?.Invoke(FramePhase.Update);
 
         w.RunLateUpdates();
         systems = w.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].OnLateFrame();
+        PhaseEnded?.Invoke(FramePhase.LateUpdate);
     }
 
     /// <summary>Phase 6.</summary>
@@ -77,5 +86,6 @@ public sealed class FrameLoop(World world)
         var systems = w.Systems;
         for (int i = 0; i < systems.Length; i++) systems[i].OnEndOfFrame();
         w.Store.FlushIfDirty();
+        PhaseEnded?.Invoke(FramePhase.EndOfFrame);
     }
 }

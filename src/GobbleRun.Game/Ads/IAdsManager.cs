@@ -5,6 +5,9 @@ public interface IAdsManager
 {
     void ShowBanner();
 
+    /// <summary>Hides the banner of every ad network (while the no-connection popup is up, for one).</summary>
+    void HideBanner();
+
     /// <summary>An interstitial is loaded and can be shown now.</summary>
     bool HasInterstitial();
 

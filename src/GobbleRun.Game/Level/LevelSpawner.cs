@@ -80,6 +80,7 @@ public sealed class LevelSpawner : Component, IReadable<Transform?>
             World.Log.Error($"LevelSpawner: no layout '{path}' among the resources; nothing was built.");
             return;
         }
+        World.NoteBuild();
         _level = World.Instantiate(template, Transform).Transform;
     }
 }

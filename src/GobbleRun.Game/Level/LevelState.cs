@@ -19,6 +19,9 @@ public sealed class LevelState : Component, IReadable<int>
     // cannot hang the win screen.
     private const int MAX_DRAWS = 1000;
 
+    /// <summary>The level number stops here, so the caption's "level number + 1" always fits an int.</summary>
+    public const int MAX_LEVEL_NUMBER = int.MaxValue - 1;
+
     private SharedAsset? _signalBus;
     private SharedAsset? _levelNumber;
     private int _totalLevels;
@@ -53,14 +56,44 @@ public sealed class LevelState : Component, IReadable<int>
         set => World.Store.SetInt(CURRENT_LEVEL, value);
     }
 
-    /// <summary>The current level: the layout the spawner builds.</summary>
-    public int Value => CurrentLevel;
+    /// <summary>The current level: the layout the spawner builds, always one that exists.</summary>
+    public int Value
+    {
+        get
+        {
+            RepairStoredLevels();
+            return CurrentLevel;
+        }
+    }
 
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _getLevelNumber = Wiring.Require<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         _setLevelNumber = Wiring.Require<IWriteable<int>>(_levelNumber, this, nameof(_levelNumber));
+        RepairStoredLevels();
+    }
+
+    /// <summary>
+    /// Stored numbers this build cannot play (a file from a build with more layouts, a hand-edited or
+    /// damaged one) would leave nothing to build on every start: they are mended to a layout that exists.
+    /// </summary>
+    private void RepairStoredLevels()
+    {
+        int number = LevelNo;
+        if (number is < 0 or > MAX_LEVEL_NUMBER)
+        {
+            int mended = number < 0 ? 0 : MAX_LEVEL_NUMBER;
+            World.Log.Warning($"LevelState: the stored level number {number} is out of range; it is now {mended}.");
+            LevelNo = number = mended;
+        }
+        int current = CurrentLevel;
+        if (_totalLevels <= 0 || (current >= 0 && current < _totalLevels)) return;
+        int from = Math.Clamp(_minLevelToRepeatFrom, 0, _totalLevels - 1);
+        int layout = number < _totalLevels ? number : World.Random.Range(from, _totalLevels);
+        World.Log.Warning(
+            $"LevelState: the stored layout {current} is not among the {_totalLevels} of this build; playing layout {layout} at level number {number}.");
+        CurrentLevel = layout;
     }
 
     protected override void OnEnable()
@@ -82,7 +115,7 @@ public sealed class LevelState : Component, IReadable<int>
     /// <summary>Counts a completed level and chooses the next layout.</summary>
     public void Increment()
     {
-        int n = LevelNo + 1;
+        int n = Math.Min(LevelNo, MAX_LEVEL_NUMBER - 1) + 1;
         LevelNo = n;
         if (n < _totalLevels)
         {

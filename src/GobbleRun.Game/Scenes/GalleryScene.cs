@@ -14,7 +14,7 @@ using GobbleRun.Engine.Rendering;
 
 /// <summary>
 /// The art on show: every face on tiered rows (the normal look in front, then spicy with the mouth
-/// open, then disgusted with a frown), every food, the plate and the crown bun in front of them, and
+/// open, then disgusted with a frown; the front row wears a meal's stains), every food, the plate and the crown bun in front of them, and
 /// gates on a shelf behind, under a bright sky. The camera starts on the whole picture and then tours
 /// close-ups, one every few seconds.
 /// </summary>
@@ -74,6 +74,9 @@ public static class GalleryScene
         var faces = FaceStyles.All;
         ReadOnlySpan<FaceLook> looks = [FaceLook.Normal, FaceLook.Spicy, FaceLook.Disgust];
         var rows = new Vector3[looks.Length];
+        var stains = FaceStains.CreateMaterials();
+        var paints = Enum.GetValues<Paint>();
+        for (int i = 0; i < stains.Length; i++) stains[i].Color = SplashBursts.ColorOf(paints[i % paints.Length]);
         for (int row = 0; row < looks.Length; row++)
         {
             var top = row * ROW_RISE;
@@ -93,6 +96,7 @@ public static class GalleryScene
                 var parts = HeadBuilder.Build(head, faces[i]);
                 parts.Material.MainTexture = parts.Look(looks[row]);
                 head.GetComponent<BlobShadow>()!.GroundHeight = top;
+                if (row == 0) FaceStains.Dress(parts.Pivot, stains);
                 switch (looks[row])
                 {
                     case FaceLook.Spicy:

@@ -4,6 +4,7 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Scenes;
@@ -24,6 +25,7 @@ public sealed class GameAssets
     {
         LevelNumber = new IntPrefsVariable { Name = "Level number", Key = LEVEL_NUMBER_KEY, Store = world.Store };
         HeadIndex = new IntPrefsVariable { Name = "Head index", Key = HEAD_INDEX_KEY, Store = world.Store };
+        SplashBursts = Templates.Effects.SplashBursts.Build(world);
     }
 
     public SignalBus SignalBus { get; } = new() { Name = "Signal bus" };
@@ -49,6 +51,12 @@ public sealed class GameAssets
 
     /// <summary>The track's shared looks, restyled by the colour theme.</summary>
     public TrackMaterials TrackMaterials { get; } = new();
+
+    /// <summary>The face's stain decals, one material per spot, shared by every eating head.</summary>
+    public Material[] Stains { get; } = FaceStains.CreateMaterials();
+
+    /// <summary>Each paint's stain colour and the droplet template that bursts from the mouth.</summary>
+    public Splashes.Burst[] SplashBursts { get; }
 
     /// <summary>The builders of layout items; each subsystem registers its kinds here.</summary>
     public TrackItemRegistry TrackItems { get; } = new();

@@ -1,3 +1,5 @@
+using GobbleRun.Game.Analytics;
+
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>What the command line tells the game itself (the window and the loop take the rest).</summary>
@@ -15,7 +17,10 @@ public sealed record LaunchOptions
     /// <summary>Open the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
-    /// <summary>Open on the splash, which builds the game scene behind it; off, the game scene is built at once.</summary>
+    /// <summary>
+    /// Open on the splash, which builds the game scene behind it and starts the ads once the privacy policy
+    /// is accepted; off, the game scene is built at once (and the ads start with it).
+    /// </summary>
     public bool Splash { get; init; }
 
     /// <summary>Size the game to the device and offer the debug console (the window's runs do).</summary>
@@ -23,4 +28,22 @@ public sealed record LaunchOptions
 
     /// <summary>A device profile 0 (weakest) to 5 chosen by hand; null: chosen by the device's memory.</summary>
     public int? PerformanceProfile { get; init; }
+
+    /// <summary>
+    /// Run the ads stack (house ads and, in the regulated area, the consent form). Off, the game plays as
+    /// without an ads manager: rewards are free and interstitials skipped. Off unless asked for, so scenes
+    /// built for other purposes never wait on an ad.
+    /// </summary>
+    public bool Ads { get; init; }
+
+    /// <summary>The player's region (two letters) for the consent rules; none: outside the regulated area.</summary>
+    public string? Region { get; init; }
+
+    /// <summary>Where the ad networks' settings file lives (the data directory); none: their defaults.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>What the ads stack reports to (revenue, analytics consent, connectivity); none: nothing.</summary>
+    public AdServices? AdServices { get; init; }
+    /// <summary>Where play events, ad revenue and remote settings go and come from; none: nowhere, with the in-app defaults.</summary>
+    public AnalyticsServices? Analytics { get; init; }
 }

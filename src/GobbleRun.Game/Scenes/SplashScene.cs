@@ -23,8 +23,8 @@ public static class SplashScene
     public const string POLICY_LINK_NAME = "Policy link";
     public const string LOADING_BAR_NAME = "Loading bar";
 
-    /// <summary>The game's privacy policy, opened in the browser from the panel's link.</summary>
-    public const string PRIVACY_POLICY_URL = "https://gobblerun.example.com/privacy";
+    /// <summary>The game's privacy policy, opened in the browser from the panel's link: the ads stack's.</summary>
+    public const string PRIVACY_POLICY_URL = AdsPart.PRIVACY_POLICY;
 
     /// <summary>Short: the build is done by the time it fills on any machine that plays the game well.</summary>
     public const float LOADING_DURATION = 1.5f;
@@ -38,13 +38,9 @@ public static class SplashScene
     private const float CARD_WIDTH = 920f;
     private const float CARD_HEIGHT = 1240f;
 
-    private static readonly Color _purple = Color.FromHex("#5B3A8E");
     private static readonly Color _titleShadow = new(0.36f, 0.23f, 0.56f, 0.85f);
     private static readonly Color _track = new(0.36f, 0.23f, 0.56f, 0.28f);
     private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.6f);
-    private static readonly Color _shadow = new(0.16f, 0.07f, 0.3f, 0.16f);
-    private static readonly Color _card = Color.FromHex("#FFF4DC");
-    private static readonly Color _heading = Color.FromHex("#FF6F3C");
     private static readonly Color _link = Color.FromHex("#2F8CFF");
     private static readonly Color _accept = Color.FromHex("#3FD26B");
 
@@ -76,9 +72,9 @@ public static class SplashScene
         backdrop.AddComponent(new Image { Sprite = LogoPainter.Backdrop(), Color = Color.White, RaycastTarget = false });
 
         var logoAnchor = new Vector2(0.5f, 0.62f);
-        Element("Glow", root.Transform, Vector2.Zero, new Vector2(1100f, 1100f), logoAnchor)
+        ScreenKit.Element("Glow", root.Transform, Vector2.Zero, new Vector2(1100f, 1100f), logoAnchor, logoAnchor)
             .AddComponent(new Image { Sprite = LogoPainter.Glow(), Color = Color.White, RaycastTarget = false });
-        var logo = Element("Logo", root.Transform, Vector2.Zero, new Vector2(660f, 660f), logoAnchor);
+        var logo = ScreenKit.Element("Logo", root.Transform, Vector2.Zero, new Vector2(660f, 660f), logoAnchor, logoAnchor);
         logo.AddComponent(new Image { Sprite = LogoPainter.Logo(), Color = Color.White, RaycastTarget = false });
         logo.AddComponent(new TweenAnimation
         {
@@ -91,9 +87,9 @@ public static class SplashScene
         });
 
         var titleAnchor = new Vector2(0.5f, 0.36f);
-        Label("Title shadow", root.Transform, "GobbleRun", new Vector2(0f, -12f), new Vector2(1040f, 240f), 190f, _titleShadow, titleAnchor);
-        Label("Title", root.Transform, "GobbleRun", Vector2.Zero, new Vector2(1040f, 240f), 190f, Color.White, titleAnchor);
-        Label("Tagline", root.Transform, "Catch it · Stack it · Gobble it!", new Vector2(0f, -150f), new Vector2(1000f, 100f), 58f, _purple, titleAnchor);
+        ScreenKit.Label("Title shadow", root.Transform, "GobbleRun", new Vector2(0f, -12f), new Vector2(1040f, 240f), 190f, _titleShadow, titleAnchor);
+        ScreenKit.Label("Title", root.Transform, "GobbleRun", Vector2.Zero, new Vector2(1040f, 240f), 190f, Color.White, titleAnchor);
+        ScreenKit.Label("Tagline", root.Transform, "Catch it · Stack it · Gobble it!", new Vector2(0f, -150f), new Vector2(1000f, 100f), 58f, ScreenKit.LabelColor, titleAnchor);
 
         var bar = BuildLoadingBar(root.Transform);
         var (panel, accept) = BuildPolicyPanel(root.Transform);
@@ -115,12 +111,12 @@ public static class SplashScene
     private static Slider BuildLoadingBar(Transform parent)
     {
         var anchor = new Vector2(0.5f, 0.14f);
-        var bar = Element(LOADING_BAR_NAME, parent, Vector2.Zero, new Vector2(BAR_WIDTH, BAR_HEIGHT + 140f), anchor);
-        Label("Caption", bar.Transform, "Loading…", new Vector2(0f, 70f), new Vector2(BAR_WIDTH, 90f), 56f, Color.White);
-        var track = Element("Track", bar.Transform, new Vector2(0f, -20f), new Vector2(BAR_WIDTH, BAR_HEIGHT));
+        var bar = ScreenKit.Element(LOADING_BAR_NAME, parent, Vector2.Zero, new Vector2(BAR_WIDTH, BAR_HEIGHT + 140f), anchor, anchor);
+        ScreenKit.Label("Caption", bar.Transform, "Loading…", new Vector2(0f, 70f), new Vector2(BAR_WIDTH, 90f), 56f, Color.White);
+        var track = ScreenKit.Element("Track", bar.Transform, new Vector2(0f, -20f), new Vector2(BAR_WIDTH, BAR_HEIGHT));
         track.AddComponent(new Image { Color = _track, CornerRadius = BAR_HEIGHT / 2f, RaycastTarget = false });
-        var inset = Element("Inset", track.Transform, Vector2.Zero, new Vector2(-16f, -16f), Vector2.Zero, Vector2.One);
-        var fill = Element("Fill", inset.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f));
+        var inset = ScreenKit.Element("Inset", track.Transform, Vector2.Zero, new Vector2(-16f, -16f), Vector2.Zero, Vector2.One);
+        var fill = ScreenKit.Element("Fill", inset.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f));
         fill.AddComponent(new Image { Color = Color.White, CornerRadius = (BAR_HEIGHT - 16f) / 2f, RaycastTarget = false });
         return bar.AddComponent(new Slider { FillRect = fill.GetComponent<RectTransform>() });
     }
@@ -131,16 +127,16 @@ public static class SplashScene
         // The dim takes every press, so only the card's link and button answer.
         panel.AddComponent(new Image { Color = _dim });
 
-        var card = Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
-        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, _card);
-        Element("Logo", card.Transform, new Vector2(0f, 455f), new Vector2(240f, 240f))
+        var card = ScreenKit.Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
+        ScreenKit.Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, ScreenKit.CardColor);
+        ScreenKit.Element("Logo", card.Transform, new Vector2(0f, 455f), new Vector2(240f, 240f))
             .AddComponent(new Image { Sprite = LogoPainter.Logo(), Color = Color.White, RaycastTarget = false });
-        Label("Heading", card.Transform, "Your privacy", new Vector2(0f, 275f), new Vector2(CARD_WIDTH - 80f, 130f), 96f, _heading);
-        var body = Label("Policy text", card.Transform, POLICY_TEXT, new Vector2(0f, 40f), new Vector2(CARD_WIDTH - 140f, 340f), 46f, _purple);
+        ScreenKit.Label("Heading", card.Transform, "Your privacy", new Vector2(0f, 275f), new Vector2(CARD_WIDTH - 80f, 130f), 96f, ScreenKit.TitleColor);
+        var body = ScreenKit.Label("Policy text", card.Transform, POLICY_TEXT, new Vector2(0f, 40f), new Vector2(CARD_WIDTH - 140f, 340f), 46f, ScreenKit.LabelColor);
         body.WordWrap = true;
         body.LineSpacing = 1.15f;
 
-        var link = Element(POLICY_LINK_NAME, card.Transform, new Vector2(0f, -205f), new Vector2(CARD_WIDTH - 140f, 90f));
+        var link = ScreenKit.Element(POLICY_LINK_NAME, card.Transform, new Vector2(0f, -205f), new Vector2(CARD_WIDTH - 140f, 90f));
         var linkText = link.AddComponent(new Text
         {
             Content = $"<link=\"{PRIVACY_POLICY_URL}\">Read our Privacy Policy</link>",
@@ -149,47 +145,20 @@ public static class SplashScene
             Color = _link,
         });
         link.AddComponent(new HyperlinkOpener { Label = linkText });
-        Element("Underline", link.Transform, new Vector2(0f, -36f), new Vector2(560f, 5f))
+        ScreenKit.Element("Underline", link.Transform, new Vector2(0f, -36f), new Vector2(560f, 5f))
             .AddComponent(new Image { Color = _link, CornerRadius = 2.5f, RaycastTarget = false });
 
-        var accept = Element(ACCEPT_BUTTON_NAME, card.Transform, new Vector2(0f, -415f), new Vector2(640f, 190f));
-        var face = Shadowed(accept.Transform, new Vector2(640f, 190f), 95f, _accept);
-        Label("Text", accept.Transform, "ACCEPT", Vector2.Zero, new Vector2(600f, 160f), 88f, Color.White);
+        var accept = ScreenKit.Element(ACCEPT_BUTTON_NAME, card.Transform, new Vector2(0f, -415f), new Vector2(640f, 190f));
+        var face = ScreenKit.Shadowed(accept.Transform, new Vector2(640f, 190f), 95f, _accept);
+        ScreenKit.Label("Text", accept.Transform, "ACCEPT", Vector2.Zero, new Vector2(600f, 160f), 88f, Color.White);
         var button = accept.AddComponent(new Button { TargetGraphic = face });
         return (panel, button);
     }
 
-    // ---- Pieces ------------------------------------------------------------------------------
-
-    private static Image Shadowed(Transform parent, Vector2 size, float radius, Color face)
+    private static GameObject Stretched(string name, Transform parent)
     {
-        Element("Shadow", parent, new Vector2(0f, -14f), size + new Vector2(24f, 24f))
-            .AddComponent(new Image { Color = _shadow, CornerRadius = radius + 12f, RaycastTarget = false });
-        Element("Shadow near", parent, new Vector2(0f, -9f), size + new Vector2(6f, 6f))
-            .AddComponent(new Image { Color = _shadow, CornerRadius = radius + 3f, RaycastTarget = false });
-        return Element("Face", parent, Vector2.Zero, size).AddComponent(new Image { Color = face, CornerRadius = radius, RaycastTarget = false });
-    }
-
-    private static Text Label(string name, Transform parent, string content, Vector2 position, Vector2 size, float fontSize, Color color,
-        Vector2? anchor = null)
-    {
-        var a = anchor ?? new Vector2(0.5f, 0.5f);
-        return Element(name, parent, position, size, a, a)
-            .AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
-    }
-
-    private static GameObject Stretched(string name, Transform parent) => Element(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One);
-
-    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size, Vector2? anchorMin = null, Vector2? anchorMax = null)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform
-        {
-            AnchorMin = anchorMin ?? new Vector2(0.5f, 0.5f),
-            AnchorMax = anchorMax ?? anchorMin ?? new Vector2(0.5f, 0.5f),
-            AnchoredPosition = position,
-            SizeDelta = size,
-        });
+        var go = ScreenKit.Element(name, parent, Vector2.Zero, Vector2.Zero);
+        ScreenKit.Stretch(go);
         return go;
     }
 }

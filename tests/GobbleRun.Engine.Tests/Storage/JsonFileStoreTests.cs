@@ -34,7 +34,7 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Equal(7, again.GetInt("Missing", 7));
         Assert.Equal(5, again.GetInt("Hunger", 5)); // a float read as int gives the default
         Assert.Empty(log.Errors);
-        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json.tmp")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Theory]
@@ -43,6 +43,8 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("{\"CurrentLevel\": {\"type\": \"int\", \"value\": \"three\"}}")]
     [InlineData("{\"CurrentLevel\": {\"type\": \"long\", \"value\": 3}}")]
     [InlineData("")]
+    [InlineData("\u0000\u0001\u00ff garbage")]
+    [InlineData("{\"CurrentLevel\": {\"type\": \"int\", \"value\": 1}")]
     public void A_damaged_file_is_kept_aside_logged_and_defaults_are_used(string content)
     {
         var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);
@@ -51,7 +53,7 @@ public sealed class JsonFileStoreTests : IDisposable
 
         var store = JsonFileStore.Open(_dir, log, _now);
         Assert.Equal(0, store.GetInt("CurrentLevel"));
-        var aside = Path.Combine(_dir, "prefs.json.corrupt-20260504-030201");
+        var aside = Path.Combine(_dir, "prefs.json.corrupt-20260504-030201-000");
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(log.Errors, e => e.Contains(aside));
 
@@ -80,18 +82,116 @@ public sealed class JsonFileStoreTests : IDisposable
         var store = JsonFileStore.Open(_dir, log, _now);
         store.SetInt("CurrentLevel", 1);
         store.Save();
-        // A directory where the temporary file should go makes every write fail.
-        var blocker = Path.Combine(_dir, "prefs.json.tmp");
+        // A directory in place of the file makes every write's final rename fail.
+        File.Move(Path.Combine(_dir, "prefs.json"), Path.Combine(_dir, "kept.json"));
+        var blocker = Path.Combine(_dir, "prefs.json");
         Directory.CreateDirectory(blocker);
         store.SetInt("CurrentLevel", 2);
         store.FlushIfDirty();
         store.FlushIfDirty();
         Assert.Single(log.Errors);
         Assert.True(store.IsDirty);
+        Assert.True(store.WriteFailing);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Directory.Delete(blocker);
+        File.Move(Path.Combine(_dir, "kept.json"), Path.Combine(_dir, "prefs.json"));
         Assert.Equal(1, JsonFileStore.Open(_dir, new MemoryLog(), _now).GetInt("CurrentLevel"));
 
-        Directory.Delete(blocker);
         store.FlushIfDirty();
         Assert.Equal(2, JsonFileStore.Open(_dir, new MemoryLog(), _now).GetInt("CurrentLevel"));
+    }
+
+    [Theory]
+    [InlineData("{\"type\": \"int\", \"value\": \"three\"}")]
+    [InlineData("{\"type\": \"int\", \"value\": 2147483648}")]
+    [InlineData("{\"type\": \"int\", \"value\": 1.5}")]
+    [InlineData("{\"type\": \"int\", \"value\": null}")]
+    [InlineData("{\"type\": \"long\", \"value\": 3}")]
+    [InlineData("{\"type\": 7, \"value\": 3}")]
+    [InlineData("{\"type\": \"float\", \"value\": \"fast\"}")]
+    [InlineData("{\"type\": \"float\", \"value\": true}")]
+    [InlineData("{\"type\": \"string\", \"value\": 5}")]
+    [InlineData("{\"value\": 3}")]
+    [InlineData("[\"int\", 3]")]
+    [InlineData("3")]
+    public void One_bad_entry_is_left_out_and_every_readable_entry_is_kept(string badEntry)
+    {
+        var content = $"{{\"LevelNumber\": {{\"type\": \"int\", \"value\": 12}}, \"Broken\": {badEntry}, " +
+                      "\"Hunger\": {\"type\": \"float\", \"value\": 0.5}, \"Face\": {\"type\": \"string\", \"value\": \"grin\"}}";
+        File.WriteAllText(Path.Combine(_dir, JsonFileStore.FILE_NAME), content);
+        var log = new MemoryLog();
+
+        var store = JsonFileStore.Open(_dir, log, _now);
+        Assert.Equal(12, store.GetInt("LevelNumber"));
+        Assert.Equal(0.5f, store.GetFloat("Hunger"));
+        Assert.Equal("grin", store.GetString("Face"));
+        Assert.False(store.HasKey("Broken"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("'Broken'", error);
+        Assert.Equal(content, File.ReadAllText(Path.Combine(_dir, "prefs.json.corrupt-20260504-030201-000")));
+
+        // The next write leaves a clean file that reads back without a word.
+        store.FlushIfDirty();
+        var quiet = new MemoryLog();
+        Assert.Equal(12, JsonFileStore.Open(_dir, quiet, _now).GetInt("LevelNumber"));
+        Assert.Empty(quiet.Errors);
+    }
+
+    [Fact]
+    public void Files_set_aside_in_the_same_moment_keep_names_of_their_own()
+    {
+        var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(path, $"broken {i}");
+            JsonFileStore.Open(_dir, new MemoryLog(), _now);
+        }
+        var kept = Directory.GetFiles(_dir, "prefs.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["broken 0", "broken 1", "broken 2"], kept);
+    }
+
+    [Fact]
+    public void Links_in_the_data_directory_are_not_followed()
+    {
+        var outside = Directory.CreateTempSubdirectory("gobblerun-outside-").FullName;
+        try
+        {
+            var target = Path.Combine(outside, "target.txt");
+            File.WriteAllText(target, "not yours");
+            var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);
+            File.CreateSymbolicLink(path, target);
+            // A link at the old fixed temporary name, and one at a name like a fresh one.
+            File.CreateSymbolicLink(path + ".tmp", target);
+            File.CreateSymbolicLink(path + ".0123456789ab.tmp", target);
+            var log = new MemoryLog();
+
+            var store = JsonFileStore.Open(_dir, log, _now);
+            Assert.Contains(log.Errors, e => e.Contains("link"));
+            store.SetInt("LevelNumber", 3);
+            store.Save();
+
+            Assert.Equal("not yours", File.ReadAllText(target));
+            Assert.False(new FileInfo(path).Attributes.HasFlag(FileAttributes.ReparsePoint));
+            Assert.Equal(3, JsonFileStore.Open(_dir, new MemoryLog(), _now).GetInt("LevelNumber"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_pipe_in_place_of_the_file_does_not_hang_the_start()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes are made with mkfifo");
+        var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+        var log = new MemoryLog();
+
+        var store = JsonFileStore.Open(_dir, log, _now);
+        Assert.Single(log.Errors);
+        store.SetInt("LevelNumber", 1);
+        store.Save();
+        Assert.Equal(1, JsonFileStore.Open(_dir, new MemoryLog(), _now).GetInt("LevelNumber"));
     }
 }

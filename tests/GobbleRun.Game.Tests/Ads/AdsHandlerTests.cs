@@ -15,6 +15,7 @@ public class AdsHandlerTests
     private sealed class FakeAds(List<string> log, bool ready) : IAdsManager
     {
         public void ShowBanner() => log.Add("banner");
+        public void HideBanner() => log.Add("hide banner");
         public bool HasInterstitial() => ready;
         public void ShowInterstitial(string? placement) => log.Add("interstitial " + placement);
         public void RewardedVideo(Action? reward, string? placement) => log.Add("video " + placement);

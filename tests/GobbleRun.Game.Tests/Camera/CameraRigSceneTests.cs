@@ -9,7 +9,7 @@ namespace GobbleRun.Game.Tests.Camera;
 /// <summary>The game's camera rig as the game scene builds it: framing, layer hand-over and shake.</summary>
 public class CameraRigSceneTests
 {
-    private const int UI_BIT = 1 << CameraRigScene.UI_LAYER;
+    private const int UI_BIT = 1 << CameraPart.UI_LAYER;
 
     private readonly Scenario _scenario = new();
     private readonly GameAssets _assets;
@@ -22,7 +22,7 @@ public class CameraRigSceneTests
         _assets = new GameAssets(_scenario.World);
         _player = _scenario.Object("Player").Transform;
         _assets.CamTarget.Value = _player;
-        _main = CameraRigScene.Build(_scenario.World, _assets);
+        _main = CameraPart.Build(new GameContext(_scenario.World, _assets, GameTuning.Default)).Main;
         _ui = _assets.UiCam.Value!;
         _scenario.Step();
     }
@@ -87,7 +87,7 @@ public class CameraRigSceneTests
         Assert.NotEqual(Vector3.Zero, camera.LocalPosition);
         _assets.SignalBus.Fire(new CamShakeSignal());
 
-        _scenario.Step((int)(CameraRigScene.SHAKE_DURATION * 60) + 2);
+        _scenario.Step((int)(CameraPart.SHAKE_DURATION * 60) + 2);
         Assert.Equal(Vector3.Zero, camera.LocalPosition);
     }
 }

@@ -12,32 +12,30 @@ public sealed class DebugConsoleTests
 {
     private readonly Scenario _scenario = new();
     private readonly GameAssets _assets;
+    private readonly DiagnosticsRig _rig;
 
     public DebugConsoleTests()
     {
         _assets = new GameAssets(_scenario.World);
-        DiagnosticsScene.Build(_scenario.World, _assets);
+        _rig = DiagnosticsPart.Build(new GameContext(_scenario.World, _assets, GameTuning.Default));
         _scenario.Step();
     }
 
     private World World => _scenario.World;
 
-    private GameObject Console => Root(DiagnosticsScene.CONSOLE_NAME);
+    private GameObject Console => _rig.Console;
 
-    private DebugManager Manager => Root("Diagnostics").GetComponent<DebugManager>()!;
+    private DebugManager Manager => _rig.DebugManager;
 
-    private GameObject Root(string name) => World.Roots.Single(r => r.Name == name);
+    private System.Numerics.Vector2 HiddenButton => _rig.HiddenButton.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    private System.Numerics.Vector2 HiddenButton
-        => Root("Debug canvas").Transform.Find(DiagnosticsScene.HIDDEN_BUTTON_NAME)!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-
-    private string Readout => Console.Transform.Find(DiagnosticsScene.READOUT_NAME)!.GameObject.GetComponent<Text>()!.Content;
+    private string Readout => Console.Transform.Find(DiagnosticsPart.READOUT_NAME)!.GameObject.GetComponent<Text>()!.Content;
 
     [Fact]
     public void A_press_let_go_too_soon_starts_the_count_again_and_a_long_one_opens_the_console()
     {
         World.Input.SimulatePress(HiddenButton);
-        _scenario.StepSeconds(DiagnosticsScene.HOLD_DURATION - 0.5f);
+        _scenario.StepSeconds(DiagnosticsPart.HOLD_DURATION - 0.5f);
         World.Input.SimulateRelease();
         _scenario.Step();
         Assert.False(Manager.Tapping);
@@ -45,7 +43,7 @@ public sealed class DebugConsoleTests
         Assert.False(Console.ActiveSelf);
 
         World.Input.SimulatePress(HiddenButton);
-        _scenario.StepSeconds(DiagnosticsScene.HOLD_DURATION - 0.5f);
+        _scenario.StepSeconds(DiagnosticsPart.HOLD_DURATION - 0.5f);
         Assert.False(Console.ActiveSelf);
         _scenario.StepSeconds(0.6f);
         Assert.True(Console.ActiveInHierarchy);

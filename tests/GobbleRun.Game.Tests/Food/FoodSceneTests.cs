@@ -34,7 +34,8 @@ public sealed class FoodSceneTests : IDisposable
               ]
             }
             """);
-        var assets = GameInstaller.Start(_scenario.World, new LaunchOptions { Autoplay = true }, _folder);
+        var game = GameInstaller.Start(_scenario.World, new LaunchOptions { Autoplay = true }, _folder);
+        var assets = game.Assets;
         var gates = new List<GateSignal>();
         assets.SignalBus.Subscribe<GateSignal>(gates.Add);
         var pile = assets.Inventory.Value;
@@ -50,7 +51,7 @@ public sealed class FoodSceneTests : IDisposable
         Assert.Same(top, pile[^1]);
         Assert.True(assets.StackHeight.Value > startHeight + 1.5f, $"the pile height only went from {startHeight} to {assets.StackHeight.Value}");
         // Settled into one column over the player.
-        var player = _scenario.World.Roots.Single(r => r.Name == "Player").Transform;
+        var player = game.Scene!.Player.Node;
         for (int i = 1; i < pile.Count; i++)
         {
             Assert.True(pile[i].Transform.Position.Y > pile[i - 1].Transform.Position.Y, $"{pile[i].Name} is not above {pile[i - 1].Name}");

@@ -25,10 +25,7 @@ public class HungerSceneTests
         _assets.SignalBus.Subscribe<RewardedSignal>(r => { _placements.Add(r.Placement!); r.Action?.Invoke(); });
         _assets.SignalBus.Subscribe<InterstitialSignal>(i => { _placements.Add(i.Placement!); i.Action?.Invoke(); });
         _assets.SignalBus.Subscribe<LevelNextSignal>(_ => _nextLevels++);
-        var canvas = _scenario.Object("Canvas");
-        canvas.AddComponent<Canvas>();
-        _canvas = canvas.Transform;
-        HungerScene.Build(_scenario.World, _assets, _canvas);
+        _canvas = HungerScreenPart.Build(new GameContext(_scenario.World, _assets, GameTuning.Default)).Canvas.Transform;
         _scenario.Step();
     }
 
@@ -49,16 +46,16 @@ public class HungerSceneTests
     {
         _assets.SignalBus.Fire(new FoodEatenSignal(food));
         _assets.SignalBus.Fire(new LevelWinSignal());
-        _scenario.StepUntil(() => Shows(HungerScene.SCREEN_NAME), 120, "the hunger screen");
+        _scenario.StepUntil(() => Shows(HungerScreenPart.SCREEN_NAME), 120, "the hunger screen");
     }
 
     [Fact]
     public void The_screen_starts_hidden_and_the_meter_shows_the_stored_fill()
     {
-        Assert.False(Shows(HungerScene.SCREEN_NAME));
-        Assert.True(Shows(HungerScene.BAR_NAME));
-        Assert.False(Shows(HungerScene.CAPTION_NAME));
-        var meter = Part(HungerScene.METER_NAME).GetComponent<MetersUiHandler>()!;
+        Assert.False(Shows(HungerScreenPart.SCREEN_NAME));
+        Assert.True(Shows(HungerScreenPart.BAR_NAME));
+        Assert.False(Shows(HungerScreenPart.CAPTION_NAME));
+        var meter = Part(HungerScreenPart.METER_NAME).GetComponent<MetersUiHandler>()!;
         Assert.Equal((0.5f, 0.5f, 0.5f), (meter.White, meter.Red, meter.Green));
     }
 
@@ -66,21 +63,21 @@ public class HungerSceneTests
     public void Extra_then_claim_then_continue_play_three_levels_through_the_buttons()
     {
         Win(0.1f);
-        Assert.True(Shows(HungerScene.EXTRA_NAME));
-        Assert.False(Shows(HungerScene.CLAIM_NAME));
-        Click(HungerScene.EXTRA_NAME);
-        Assert.Equal(0.6f + HungerScene.INCREMENT_ON_REWARDED, Stored, 5);
-        _scenario.StepUntil(() => !Shows(HungerScene.SCREEN_NAME), 60, "the refresh after the top-up");
+        Assert.True(Shows(HungerScreenPart.EXTRA_NAME));
+        Assert.False(Shows(HungerScreenPart.CLAIM_NAME));
+        Click(HungerScreenPart.EXTRA_NAME);
+        Assert.Equal(0.6f + HungerScreenPart.INCREMENT_ON_REWARDED, Stored, 5);
+        _scenario.StepUntil(() => !Shows(HungerScreenPart.SCREEN_NAME), 60, "the refresh after the top-up");
 
         Win(0.2f);
-        _scenario.StepUntil(() => Shows(HungerScene.CLAIM_NAME), 70, "the claim button");
+        _scenario.StepUntil(() => Shows(HungerScreenPart.CLAIM_NAME), 70, "the claim button");
         Assert.Equal(0f, Stored);
-        Click(HungerScene.CLAIM_NAME);
-        Assert.False(Shows(HungerScene.SCREEN_NAME));
+        Click(HungerScreenPart.CLAIM_NAME);
+        Assert.False(Shows(HungerScreenPart.SCREEN_NAME));
 
         Win(0.1f);
-        Click(HungerScene.CONTINUE_NAME);
-        Assert.False(Shows(HungerScene.SCREEN_NAME));
+        Click(HungerScreenPart.CONTINUE_NAME);
+        Assert.False(Shows(HungerScreenPart.SCREEN_NAME));
         Assert.Equal(["Hunger_Bar", "Claimed_Head", "Level_Complete"], _placements);
         Assert.Equal(1, _nextLevels);
         Assert.Equal(0.1f, Stored, 5);

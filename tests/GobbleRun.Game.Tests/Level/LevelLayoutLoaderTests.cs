@@ -140,17 +140,66 @@ public sealed class LevelLayoutLoaderTests : IDisposable
         Assert.Equal("assets/Levels/09.json line 4, items[0]: the builder of 'gate:%3' failed: '%3' is not an operation", e.Message);
     }
 
+    private const string GOOD = """{ "track": [ { "piece": "straight", "length": 5 } ], "items": [ { "kind": "finish", "at": 4 } ] }""";
+
     [Fact]
-    public void Files_are_registered_up_front_and_parsed_on_first_use()
+    public void Files_are_checked_when_registered_and_built_on_first_use()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "00.json"), """{ "track": [ { "piece": "straight", "length": 5 } ] }""");
-        File.WriteAllText(Path.Combine(_folder, "01.json"), """{ "track": [] }""");
+        File.WriteAllText(Path.Combine(_folder, "00.json"), GOOD);
+        File.WriteAllText(Path.Combine(_folder, "01.json"), GOOD);
 
         Assert.Equal(2, _loader.RegisterAll(_scenario.World, _folder));
-        Assert.NotNull(_scenario.World.Resources.Load("Levels/00"));
-        var e = Assert.Throws<LevelLayoutException>(() => _scenario.World.Resources.Load("Levels/01"));
+        Assert.Contains("Levels/01", _scenario.World.Resources.Paths);
+        Assert.NotNull(_scenario.World.Resources.Load("Levels/01"));
+
+        // A bad layout stops the start, however late its level would come.
+        File.WriteAllText(Path.Combine(_folder, "01.json"), """{ "track": [] }""");
+        var e = Assert.Throws<LevelLayoutException>(() => _loader.RegisterAll(new Scenario().World, _folder));
         Assert.StartsWith("assets/Levels/01.json line 1, track: expected at least one piece", e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "track": [ { "piece": "straight", "length": 5 } ] }""", "assets/Levels/00.json, items: missing or empty; a layout needs a 'finish' item")]
+    [InlineData("""{ "track": [ { "piece": "straight", "length": 5 } ], "items": [] }""", "assets/Levels/00.json, items: missing or empty")]
+    [InlineData("""
+        { "track": [ { "piece": "straight", "length": 5 } ],
+          "items": [ { "kind": "food:burger", "at": 4 } ] }
+        """, "assets/Levels/00.json line 2, items: a layout needs a 'finish' item, or the level can never be won")]
+    [InlineData("""{ "track": [ { "piece": "straight", "length": 5 } ], "items": [ { "kind": "finish", "at": 9 } ] }""", "assets/Levels/00.json line 1, items[0].at: expected a number from 0 to 5")]
+    [InlineData("\u0000\u0001", "assets/Levels/00.json line 1: not valid JSON")]
+    [InlineData("", "assets/Levels/00.json")]
+    public void A_layout_that_cannot_be_played_through_is_refused_at_the_start(string json, string message)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "00.json"), json);
+
+        var e = Assert.Throws<LevelLayoutException>(() => _loader.RegisterAll(_scenario.World, _folder));
+
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void A_layout_saved_with_a_byte_order_mark_loads()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "00.json"), GOOD, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(Path.Combine(_folder, "00.json"))[0]);
+
+        Assert.Equal(1, _loader.RegisterAll(_scenario.World, _folder));
+        Assert.NotNull(_scenario.World.Resources.Load("Levels/00"));
+    }
+
+    [Fact]
+    public void A_folder_without_layouts_is_a_clear_error()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "README.md"), "no layouts here");
+
+        var e = Assert.Throws<LevelLayoutException>(() => _loader.RegisterAll(_scenario.World, _folder));
+        Assert.Contains("no level layouts", e.Message);
+        var missing = Assert.Throws<DirectoryNotFoundException>(() => _loader.RegisterAll(_scenario.World, Path.Combine(_folder, "gone")));
+        Assert.Contains("does not exist", missing.Message);
     }
 
     [Theory]
@@ -170,8 +219,9 @@ public sealed class LevelLayoutLoaderTests : IDisposable
     [Fact]
     public void The_game_scene_builds_the_shipped_layouts_and_hands_the_end_platform_along()
     {
-        var assets = GameInstaller.Start(_scenario.World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
-        var holder = _scenario.World.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!;
+        var game = GameInstaller.Start(_scenario.World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
+        var assets = game.Assets;
+        var holder = game.Scene!.Level.Spawner;
         var platform = assets.EndPlatform.Value!;
 
         var ends = new List<float>();

@@ -41,13 +41,13 @@ internal sealed class CannonFixture
         if (mouth)
         {
             var mouthObject = new GameObject("Mouth", Player.Transform);
-            mouthObject.Transform.LocalPosition = CannonScene.MouthOffset;
-            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = CannonScene.MOUTH_RADIUS });
+            mouthObject.Transform.LocalPosition = CannonPart.MouthOffset;
+            mouthObject.AddComponent(new SphereCollider { IsTrigger = true, Radius = CannonPart.MOUTH_RADIUS });
             mouthObject.AddComponent(new Mouth { FoodAnalyzer = Analyzer });
         }
-        Target = Child("Shot target", CannonScene.ShotTargetOffset);
-        var left = Child("Bounce left", CannonScene.BounceOffset with { X = -CannonScene.BounceOffset.X });
-        var right = Child("Bounce right", CannonScene.BounceOffset);
+        Target = Child("Shot target", CannonPart.ShotTargetOffset);
+        var left = Child("Bounce left", CannonPart.BounceOffset with { X = -CannonPart.BounceOffset.X });
+        var right = Child("Bounce right", CannonPart.BounceOffset);
         CamPos = Scenario.Object("Cam pos").Transform;
 
         var stack = Scenario.Object("Stack");
@@ -78,8 +78,8 @@ internal sealed class CannonFixture
             Face = Player.Transform,
             BounceLeft = left,
             BounceRight = right,
+            MaxAmmo = maxAmmo,
         });
-        if (maxAmmo != CannonTemplates.MAX_AMMO) SetMaxAmmo(_template, maxAmmo);
         Anchor = Scenario.Object("Anchor").Transform;
         Anchor.Position = new Vector3(0f, 0f, ANCHOR_Z);
         Anchor.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
@@ -140,13 +140,5 @@ internal sealed class CannonFixture
         var t = new GameObject(name, Player.Transform).Transform;
         t.LocalPosition = local;
         return t;
-    }
-
-    private static void SetMaxAmmo(GameObject template, int maxAmmo)
-    {
-        // The template's tuning is scene data; a test cannon of another size gets its loader's field changed.
-        var loader = template.GetComponentInChildren<CannonLoader>(includeInactive: true)!;
-        typeof(CannonLoader).GetField("_maxAmmo", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .SetValue(loader, maxAmmo);
     }
 }

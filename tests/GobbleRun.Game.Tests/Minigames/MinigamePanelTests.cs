@@ -17,11 +17,11 @@ public class MinigamePanelTests
         {
             Assets = new GameAssets(Scenario.World);
             Assets.LevelNumber.Value = level;
-            var canvas = Scenario.Object("Minigame canvas").AddComponent(new Canvas { SortOrder = MinigameScene.SORT_ORDER });
-            Canvas = canvas.Transform;
-            MinigameScene.Build(Scenario.World, Assets, Canvas);
-            Populator = Scenario.World.Roots.Single(r => r.Name == MinigameScene.MENU_NAME).GetComponent<MinigameButtonPopulator>()!;
-            Handler = Part(MinigameScene.BACKDROP_NAME).GetComponent<MinigameUiHandler>()!;
+            var context = new GameContext(Scenario.World, Assets, GameTuning.Default);
+            var rig = MinigamePart.Build(context, CameraPart.Build(context), MinigameTemplates.None);
+            Canvas = rig.Canvas.Transform;
+            Populator = rig.Populator;
+            Handler = rig.UiHandler;
             Assets.SignalBus.Subscribe<MinigameCannonSignal>(_ => Cannons++);
             Assets.SignalBus.Subscribe<RewardedSignal>(_ => Rewarded++);
             Scenario.Step();
@@ -35,10 +35,10 @@ public class MinigamePanelTests
         public int Cannons { get; private set; }
         public int Rewarded { get; private set; }
 
-        public GameObject Panel => Part(MinigameScene.PANEL_NAME);
-        public GameObject ClickStopper => Part(MinigameScene.CLICK_STOPPER_NAME);
+        public GameObject Panel => Part(MinigamePart.PANEL_NAME);
+        public GameObject ClickStopper => Part(MinigamePart.CLICK_STOPPER_NAME);
         public GameObject Phase2 => Part("Phase 2");
-        public RectTransform Cards => Part(MinigameScene.CARDS_NAME).GetComponent<RectTransform>()!;
+        public RectTransform Cards => Part(MinigamePart.CARDS_NAME).GetComponent<RectTransform>()!;
 
         public GameObject Part(string name)
         {
@@ -72,13 +72,13 @@ public class MinigamePanelTests
     [Fact]
     public void The_level_that_unlocks_the_cannon_presents_its_card_and_play_starts_it_for_free()
     {
-        var menu = new Menu(MinigameScene.FIRST_SHOW_ON_LEVEL);
+        var menu = new Menu(MinigamePart.FIRST_SHOW_ON_LEVEL);
 
         menu.ReachFinishLine();
         Assert.True(menu.Panel.ActiveInHierarchy);
         Assert.True(menu.ClickStopper.ActiveInHierarchy);
         // The cannon is the first card; the strip moves right by one card so it sits in the middle.
-        Assert.Equal(new Vector2(-MinigameScene.X_DIST_PER_ELEMENT, 0f), menu.Cards.AnchoredPosition);
+        Assert.Equal(new Vector2(-MinigamePart.X_DIST_PER_ELEMENT, 0f), menu.Cards.AnchoredPosition);
 
         // While the card flies, the blocker swallows taps on the strip.
         menu.Scenario.StepUntil(() => menu.Handler.Icon is not null, 120, "the presentation to begin");
@@ -91,12 +91,12 @@ public class MinigamePanelTests
         Assert.False(menu.Part("Phase 1").ActiveSelf);
         var copy = menu.Handler.Icon!.GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(0.5f), copy.AnchorMin);
-        Assert.Equal(new Vector2(0f, MinigameScene.PRESENT_Y), copy.AnchoredPosition);
-        Assert.Equal(new Vector3(MinigameScene.PRESENT_SCALE), copy.Transform.LocalScale);
+        Assert.Equal(new Vector2(0f, MinigamePart.PRESENT_Y), copy.AnchoredPosition);
+        Assert.Equal(new Vector3(MinigamePart.PRESENT_SCALE), copy.Transform.LocalScale);
         // Four half-turns: the card ends facing the player again.
         Assert.True(MathF.Abs(Quaternion.Dot(copy.Transform.LocalRotation, Quaternion.Identity)) > 0.9999f);
 
-        menu.Tap(menu.Part(MinigameScene.PLAY_BUTTON_NAME));
+        menu.Tap(menu.Part(MinigamePart.PLAY_BUTTON_NAME));
         Assert.Equal(1, menu.Cannons);
         Assert.Equal(0, menu.Rewarded);
         Assert.False(menu.Panel.ActiveSelf);
@@ -109,7 +109,7 @@ public class MinigamePanelTests
     [Fact]
     public void After_the_unlock_level_the_strip_opens_unscrolled_and_the_cannon_card_starts_it_with_no_ad()
     {
-        var menu = new Menu(MinigameScene.FIRST_SHOW_ON_LEVEL + 2);
+        var menu = new Menu(MinigamePart.FIRST_SHOW_ON_LEVEL + 2);
 
         menu.ReachFinishLine();
         menu.Scenario.StepUntil(() => !menu.ClickStopper.ActiveSelf, 120, "the panel to open");
@@ -118,7 +118,7 @@ public class MinigamePanelTests
         Assert.False(menu.Phase2.ActiveSelf);
         Assert.Equal(Vector2.Zero, menu.Cards.AnchoredPosition);
         // Four cards with their gaps and the strip's two margins.
-        Assert.Equal(4 * MinigameCards.WIDTH + 3 * MinigameScene.CARD_SPACING + 2 * MinigameScene.STRIP_MARGIN, menu.Cards.Size.X, 3);
+        Assert.Equal(4 * MinigameCards.WIDTH + 3 * MinigamePart.CARD_SPACING + 2 * MinigamePart.STRIP_MARGIN, menu.Cards.Size.X, 3);
         Assert.Equal(["Rewarded card", "Upcoming card", "Upcoming card", "Upcoming card"],
             menu.Populator.Buttons.Select(b => ((MinigameButton)b).Name));
 
@@ -133,7 +133,7 @@ public class MinigamePanelTests
     [Fact]
     public void Leaving_through_the_home_button_mid_presentation_closes_the_menu_for_good()
     {
-        var menu = new Menu(MinigameScene.FIRST_SHOW_ON_LEVEL);
+        var menu = new Menu(MinigamePart.FIRST_SHOW_ON_LEVEL);
         menu.ReachFinishLine();
         menu.Scenario.StepUntil(() => menu.Handler.Icon is not null, 120, "the presentation to begin");
 
@@ -159,8 +159,8 @@ public class MinigamePanelTests
 
     [Theory]
     [InlineData(0, true)]
-    [InlineData(MinigameScene.FIRST_SHOW_ON_LEVEL - 1, true)]
-    [InlineData(MinigameScene.FIRST_SHOW_ON_LEVEL, false)]
+    [InlineData(MinigamePart.FIRST_SHOW_ON_LEVEL - 1, true)]
+    [InlineData(MinigamePart.FIRST_SHOW_ON_LEVEL, false)]
     public void The_first_levels_go_straight_to_the_cannon(int level, bool straightToCannon)
     {
         var menu = new Menu(level);

@@ -14,7 +14,7 @@ public sealed class AutoplayLoopTests
     private static (Scenario Scenario, GameAssets Assets) Start(MemoryStore store)
     {
         var scenario = new Scenario(store: store);
-        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory);
+        var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory).Assets;
         return (scenario, assets);
     }
 

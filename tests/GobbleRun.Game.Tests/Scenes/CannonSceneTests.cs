@@ -36,7 +36,8 @@ public sealed class CannonSceneTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "00.json"), LAYOUT);
         var world = _scenario.World;
-        var assets = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
+        var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
+        var assets = game.Assets;
         var bus = assets.SignalBus;
         var starts = Record<MinigameCannonSignal>(bus);
         var loaded = Record<CannonLoadedSignal>(bus);
@@ -44,8 +45,8 @@ public sealed class CannonSceneTests : IDisposable
         var finishes = Record<FinishLineSignal>(bus);
         var wins = Record<LevelWinSignal>(bus);
         var eaten = Record<FoodEatenSignal>(bus);
-        var level = world.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!.Value!;
-        var player = world.Roots.Single(r => r.Name == "Player").Transform;
+        var level = game.Scene!.Level.Spawner.Value!;
+        var player = game.Scene.Player.Node;
 
         // Past the food, the finish line reports itself (as its volume does once the track brings it along).
         _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
@@ -69,12 +70,12 @@ public sealed class CannonSceneTests : IDisposable
         Assert.Empty(_scenario.Log.Warnings);
 
         // The next level: the cannon goes, the pile's base and top item stand on the head again.
-        var plate = player.Find("Burger")!.Find("Plate")!;
+        var plate = game.Scene.Pile.Plate.Transform;
         bus.Fire(new LevelRefreshSignal());
         _scenario.StepSeconds(1);
         Assert.Null(assets.EndPlatform.Value!.GetComponentInChildren<CannonManager>());
         Assert.True(plate.GameObject.ActiveSelf);
-        Assert.Equal(GameInstaller.BODY_RADIUS * 2, plate.LocalPosition.Y, 0.01f);
+        Assert.Equal(GameTuning.Default.BodyRadius * 2, plate.LocalPosition.Y, 0.01f);
         Assert.Equal(0f, plate.LocalPosition.Z, 0.01f);
         Assert.Single(assets.Inventory.Value);
         Assert.Equal(plate.Position.Z, assets.Inventory.Value[0].Transform.Position.Z, 0.05f);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
-using GobbleRun.Game.Diagnostics;
+using GobbleRun.Game.Diagnostics.Autoplay;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Scenes;
@@ -33,16 +33,16 @@ public sealed partial class GameSceneTests
         File.WriteAllText(Path.Combine(_folder, "01.json"), HOLE_ON_THE_LEFT);
         World.Store.SetInt(LevelState.CURRENT_LEVEL, LAYOUT);
         World.Store.SetInt(GameAssets.LEVEL_NUMBER_KEY, LAYOUT);
-        _assets = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay, AutoplayLose = lose }, _folder);
+        _game = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay, AutoplayLose = lose }, _folder);
     }
 
-    private GameObject LosePanel => Find("Screens/" + ScreensScene.LOSE_PANEL_NAME);
+    private GameObject LosePanel => Scene.Screens.LosePanel.Panel;
 
-    private Transform? BuiltLevel => Find("Level holder").GetComponent<LevelSpawner>()!.Value;
+    private Transform? BuiltLevel => Scene.Level.Spawner.Value;
 
-    private void TapButton(string name)
+    private void TapButton(Button button)
     {
-        World.Input.SimulateTap(LosePanel.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        World.Input.SimulateTap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
         _scenario.Step();
     }
 
@@ -52,7 +52,7 @@ public sealed partial class GameSceneTests
         var input = World.Input;
         var screen = World.Screen;
         float from = screen.Width * 0.5f;
-        float to = from + (x - Player.Position.X) / GameInstaller.STEER_SENSITIVITY * screen.Width;
+        float to = from + (x - Player.Position.X) / GameTuning.Default.SteerSensitivity * screen.Width;
         input.SimulatePress(new Vector2(from, 700));
         for (int i = 1; i <= 10; i++)
         {
@@ -92,15 +92,15 @@ public sealed partial class GameSceneTests
         _scenario.StepUntil(() => losses.Count > 0, maxFrames: 60 * 6, "the loss");
         Assert.Single(falls);
         _scenario.StepUntil(() => LosePanel.ActiveSelf, maxFrames: 5, "the lose panel");
-        _scenario.StepSeconds(ScreensScene.LOSE_ENTRANCE_SECONDS + 0.05);
+        _scenario.StepSeconds(ScreensPart.LOSE_ENTRANCE_SECONDS + 0.05);
 
-        TapButton(ScreensScene.REVIVE_BUTTON_NAME);
+        TapButton(Scene.Screens.LosePanel.Revive);
         Assert.Single(revives);
         Assert.False(LosePanel.ActiveSelf);
         Assert.True(StartPanel.ActiveSelf);
-        _scenario.StepSeconds(GameInstaller.REWIND_DURATION + 0.1);
+        _scenario.StepSeconds(GameTuning.Default.RewindDuration + 0.1);
         // Back where the checkpoint was passed: at or before it, standing on the track.
-        Assert.InRange(-BuiltLevel!.Position.Z, 12f - 2f, 28f - GameInstaller.BODY_RADIUS);
+        Assert.InRange(-BuiltLevel!.Position.Z, 12f - 2f, 28f - GameTuning.Default.BodyRadius);
         Assert.InRange(Player.Position.Y, -0.01f, 0.01f);
 
         TapStartPanel();
@@ -119,7 +119,7 @@ public sealed partial class GameSceneTests
         var revives = Record<PlayerReviveSignal>();
         var refreshes = Record<LevelRefreshSignal>();
         var finishes = Record<FinishLineSignal>();
-        var bot = Find("Autoplay bot").GetComponent<AutoplayBot>()!;
+        var bot = Scene.Autoplay!.LoseOnPurpose!;
         var firstBuild = BuiltLevel;
 
         _scenario.StepUntil(() => revives.Count > 0, maxFrames: 60 * 8, "the revive");
@@ -130,7 +130,7 @@ public sealed partial class GameSceneTests
         _scenario.StepUntil(() => refreshes.Count > 0, maxFrames: 60 * 10, "the give-up");
         Assert.Equal(2, falls.Count);
         Assert.Single(revives);
-        Assert.Equal(AutoplayBot.LOSE_PANELS_ANSWERED, bot.LosePanelsAnswered);
+        Assert.Equal(LoseOnPurposeRule.LOSE_PANELS_ANSWERED, bot.LosePanelsAnswered);
         _scenario.Step();
         Assert.False(LosePanel.ActiveSelf);
         Assert.True(StartPanel.ActiveSelf);

@@ -16,7 +16,7 @@ public sealed partial class GameSceneTests : IDisposable
 {
     private readonly Scenario _scenario = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gobblerun-scene-" + Guid.NewGuid().ToString("N"));
-    private GameAssets _assets = null!;
+    private GameContext _game = null!;
 
     public void Dispose()
     {
@@ -34,7 +34,7 @@ public sealed partial class GameSceneTests : IDisposable
             File.WriteAllText(Path.Combine(_folder, "00.json"), layout);
             folder = _folder;
         }
-        _assets = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay }, folder);
+        _game = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay }, folder);
     }
 
     private List<T> Record<T>() where T : struct, ISignal
@@ -44,17 +44,14 @@ public sealed partial class GameSceneTests : IDisposable
         return list;
     }
 
-    private GameObject Find(string path)
-    {
-        var names = path.Split('/');
-        var found = World.Roots.Single(r => r.Name == names[0]).Transform;
-        foreach (var name in names.AsSpan(1)) found = found.Find(name) ?? throw new InvalidOperationException($"No '{name}' under '{found.GameObject.Name}'.");
-        return found.GameObject;
-    }
+    private GameAssets _assets => _game.Assets;
 
-    private Transform Player => Find("Player").Transform;
+    /// <summary>The game scene as last built (a restart builds it anew).</summary>
+    private GameSceneRig Scene => _game.Scene!;
 
-    private GameObject StartPanel => Find("Screens/Start panel");
+    private Transform Player => Scene.Player.Node;
+
+    private GameObject StartPanel => Scene.Screens.StartPanel;
 
     private void TapStartPanel()
     {
@@ -87,7 +84,7 @@ public sealed partial class GameSceneTests : IDisposable
         Assert.False(StartPanel.ActiveSelf);
 
         _scenario.StepSeconds(0.7);
-        Assert.Equal(GameInstaller.CRUISING_SPEED, _assets.LevelSpeed.Value);
+        Assert.Equal(GameTuning.Default.CruisingSpeed, _assets.LevelSpeed.Value);
 
         var input = World.Input;
         int width = World.Screen.Width;
@@ -99,7 +96,7 @@ public sealed partial class GameSceneTests : IDisposable
         }
         input.SimulateRelease();
         _scenario.Step();
-        Assert.InRange(Player.Position.X, 1.2f, GameInstaller.STEER_RANGE);
+        Assert.InRange(Player.Position.X, 1.2f, GameTuning.Default.SteerRange);
 
         _scenario.StepUntil(() => falls.Count > 0, maxFrames: 400, "the fall");
         int fellAt = _scenario.Frames;
@@ -120,14 +117,14 @@ public sealed partial class GameSceneTests : IDisposable
         _scenario.Step();
 
         var camera = World.Rendering.MainCamera!;
-        var body = camera.WorldToScreenPoint(Player.Position + new Vector3(0f, GameInstaller.BODY_RADIUS, 0f));
+        var body = camera.WorldToScreenPoint(Player.Position + new Vector3(0f, GameTuning.Default.BodyRadius, 0f));
         var farTrack = camera.WorldToScreenPoint(new Vector3(0f, 0f, 40f));
         float height = World.Screen.Height;
 
         // Screen points count from the top edge, y down, as pointer positions do.
         Assert.InRange(body.Y / height, 2 / 3f, 0.95f);
         Assert.InRange(farTrack.Y / height, 0.05f, body.Y / height);
-        Assert.NotNull(Find("Level holder").GetComponent<LevelSpawner>()!.Value!.GetComponentInChildren<MeshRenderer>());
+        Assert.NotNull(Scene.Level.Spawner.Value!.GetComponentInChildren<MeshRenderer>());
     }
 
     [Fact]
@@ -142,7 +139,7 @@ public sealed partial class GameSceneTests : IDisposable
         TapStartPanel();
         _scenario.StepSeconds(1);
 
-        Find("Scene utils").GetComponent<SceneUtils>()!.Restart();
+        Scene.Utils.Restart();
         _scenario.Step(5);
 
         Assert.Equal(roots, World.Roots.Count);
@@ -153,7 +150,7 @@ public sealed partial class GameSceneTests : IDisposable
         TapStartPanel();
         _scenario.StepSeconds(1);
         Assert.Equal(2, starts.Count);
-        Assert.Equal(GameInstaller.CRUISING_SPEED, _assets.LevelSpeed.Value);
+        Assert.Equal(GameTuning.Default.CruisingSpeed, _assets.LevelSpeed.Value);
         Assert.Empty(_scenario.Log.Errors);
     }
 
@@ -171,7 +168,7 @@ public sealed partial class GameSceneTests : IDisposable
         }
 
         Assert.NotEmpty(starts); // the loop goes on from level to level
-        Assert.InRange(widest, 1f, GameInstaller.STEER_RANGE); // the first layout's burgers sit off the centre line
+        Assert.InRange(widest, 1f, GameTuning.Default.SteerRange); // the first layout's burgers sit off the centre line
         Assert.Empty(_scenario.Log.Errors);
         Assert.Empty(_scenario.Log.Warnings);
     }
@@ -192,8 +189,8 @@ public sealed partial class GameSceneTests : IDisposable
             }
             """, autoplay: true);
         var falls = Record<PlayerFallSignal>();
-        var bot = Find("Autoplay bot").GetComponent<AutoplayBot>()!;
-        var level = Find("Level holder").GetComponent<LevelSpawner>()!.Value!;
+        var bot = Scene.Autoplay!.Steering;
+        var level = Scene.Level.Spawner.Value!;
 
         float leftmostBeforeZone = 0f;
         _scenario.StepUntil(() =>

@@ -13,50 +13,32 @@ public sealed class MinigameSceneTests
 
     private World World => _scenario.World;
 
-    private GameObject Find(string name)
-    {
-        foreach (var root in World.Roots)
-        {
-            var found = root.Name == name ? root.Transform : root.Transform.Find(name) ?? Search(root.Transform, name);
-            if (found is not null) return found.GameObject;
-        }
-        throw new InvalidOperationException($"No '{name}' in the scene.");
-    }
-
-    private static Transform? Search(Transform t, string name)
-    {
-        foreach (var child in t.Children)
-        {
-            if (child.GameObject.Name == name) return child;
-            if (Search(child, name) is { } found) return found;
-        }
-        return null;
-    }
-
     [Fact]
     public void The_home_button_stays_on_top_of_the_menu_and_leaves_it_for_the_next_level()
     {
-        _scenario.Store.SetInt(GameAssets.LEVEL_NUMBER_KEY, MinigameScene.FIRST_SHOW_ON_LEVEL + 1);
-        var assets = GameInstaller.Start(World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
+        _scenario.Store.SetInt(GameAssets.LEVEL_NUMBER_KEY, MinigamePart.FIRST_SHOW_ON_LEVEL + 1);
+        var game = GameInstaller.Start(World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
+        var assets = game.Assets;
+        var scene = game.Scene!;
         var refreshes = new List<LevelRefreshSignal>();
         assets.SignalBus.Subscribe<LevelRefreshSignal>(refreshes.Add);
         _scenario.Step();
 
         assets.SignalBus.Fire(new FinishLineSignal());
         _scenario.StepSeconds(1);
-        var panel = Find(MinigameScene.PANEL_NAME);
-        var home = Find(ScreensScene.HOME_BUTTON_NAME);
+        var panel = scene.Minigames.Panel;
+        var home = scene.Screens.PlayBar.Home.GameObject;
         Assert.True(panel.ActiveInHierarchy);
         Assert.True(home.ActiveInHierarchy);
         // The ending area travels with the end platform.
-        Assert.True(Find(MinigameScene.AREA_NAME).Transform.IsChildOf(assets.EndPlatform.Value!));
+        Assert.True(scene.Minigames.Area.Transform.IsChildOf(assets.EndPlatform.Value!));
 
         World.Input.SimulateTap(home.GetComponent<RectTransform>()!.ScreenRect.Center);
         _scenario.StepSeconds(0.5);
 
         Assert.Single(refreshes);
-        Assert.Equal(MinigameScene.FIRST_SHOW_ON_LEVEL + 2, assets.LevelNumber.Value);
+        Assert.Equal(MinigamePart.FIRST_SHOW_ON_LEVEL + 2, assets.LevelNumber.Value);
         Assert.False(panel.ActiveSelf);
-        Assert.False(Find(MinigameScene.CLICK_STOPPER_NAME).ActiveSelf);
+        Assert.False(scene.Minigames.ClickStopper.ActiveSelf);
     }
 }

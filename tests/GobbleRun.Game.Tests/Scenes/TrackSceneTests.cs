@@ -13,6 +13,7 @@ public sealed class TrackSceneTests : IDisposable
     private readonly Scenario _scenario = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gobblerun-track-" + Guid.NewGuid().ToString("N"));
     private GameAssets _assets = null!;
+    private GameContext _game = null!;
 
     public void Dispose()
     {
@@ -21,13 +22,14 @@ public sealed class TrackSceneTests : IDisposable
 
     private World World => _scenario.World;
 
-    private Transform Level => World.Roots.Single(r => r.Name == "Level holder").GetComponent<LevelSpawner>()!.Value!;
+    private Transform Level => _game.Scene!.Level.Spawner.Value!;
 
     private void Start(string layout, bool autoplay = false)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "00.json"), layout);
-        _assets = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay }, _folder);
+        _game = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay }, _folder);
+        _assets = _game.Assets;
         _scenario.Step(5);
     }
 
@@ -97,7 +99,7 @@ public sealed class TrackSceneTests : IDisposable
         Assert.True(steepest > bridge.Threshold, $"the bridge leant {steepest} at most");
         Assert.Null(bridge.Target);
         // The body leant, not the player's node, and it stands upright again off the bridge.
-        var player = World.Roots.Single(r => r.Name == "Player").Transform;
+        var player = _game.Scene!.Player.Node;
         Assert.Equal(Quaternion.Identity, player.Rotation);
         Assert.True(Quaternion.Dot(Quaternion.Identity, player.Find(Bridge.BODY)!.Rotation) > 0.9999f);
     }
@@ -125,7 +127,7 @@ public sealed class TrackSceneTests : IDisposable
         Assert.Single(falls);
         var saved = Level.LocalPosition;
         _assets.SignalBus.Fire(new PlayerReviveSignal());
-        _scenario.StepSeconds(GameInstaller.REWIND_DURATION + 0.1);
+        _scenario.StepSeconds(GameTuning.Default.RewindDuration + 0.1);
         Assert.True(Vector3.Distance(saved, Level.LocalPosition) > 10f, "the level glided back");
         Assert.Single(falls);
 

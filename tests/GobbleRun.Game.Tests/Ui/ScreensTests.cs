@@ -43,7 +43,8 @@ public class ScreensTests
         bus.Subscribe<LevelIncrementSignal>(_ => _fired.Add("increment"));
         bus.Subscribe<InterstitialSignal>(s => _fired.Add("interstitial " + s.Placement));
         bus.Subscribe<RewardedSignal>(s => _fired.Add("rewarded " + s.Placement));
-        _screens = ScreensScene.Build(_scenario.World, _assets).Transform;
+        var context = new GameContext(_scenario.World, _assets, GameTuning.Default);
+        _screens = ScreensPart.Build(context, CameraPart.Build(context)).Canvas.Transform;
         _scenario.Step();
     }
 
@@ -52,7 +53,7 @@ public class ScreensTests
 
     private bool Shows(string name) => Part(name).ActiveInHierarchy;
 
-    private string Caption => Part(ScreensScene.CAPTION_NAME).GetComponent<Text>()!.Content;
+    private string Caption => Part(ScreensPart.CAPTION_NAME).GetComponent<Text>()!.Content;
 
     /// <summary>A finger tap in the middle of a part, as the player would make it, then one frame.</summary>
     private void Tap(string name)
@@ -72,17 +73,17 @@ public class ScreensTests
     private void Lose()
     {
         Fire(new LevelLoseSignal());
-        _scenario.Step((int)(ScreensScene.LOSE_ENTRANCE_SECONDS * 60) + 3);
+        _scenario.Step((int)(ScreensPart.LOSE_ENTRANCE_SECONDS * 60) + 3);
     }
 
     private void AssertReadyToStart()
     {
-        Assert.True(Shows(ScreensScene.START_PANEL_NAME));
-        Assert.True(Shows(ScreensScene.SETTINGS_BUTTON_NAME));
-        Assert.True(Shows(ScreensScene.CAPTION_NAME));
-        Assert.False(Shows(ScreensScene.RESTART_BUTTON_NAME));
-        Assert.False(Shows(ScreensScene.HOME_BUTTON_NAME));
-        Assert.False(Shows(ScreensScene.LOSE_PANEL_NAME));
+        Assert.True(Shows(ScreensPart.START_PANEL_NAME));
+        Assert.True(Shows(ScreensPart.SETTINGS_BUTTON_NAME));
+        Assert.True(Shows(ScreensPart.CAPTION_NAME));
+        Assert.False(Shows(ScreensPart.RESTART_BUTTON_NAME));
+        Assert.False(Shows(ScreensPart.HOME_BUTTON_NAME));
+        Assert.False(Shows(ScreensPart.LOSE_PANEL_NAME));
     }
 
     [Fact]
@@ -91,23 +92,23 @@ public class ScreensTests
         AssertReadyToStart();
         Assert.Equal("关卡 1", Caption);
 
-        Tap(ScreensScene.START_PANEL_NAME);
+        Tap(ScreensPart.START_PANEL_NAME);
         Assert.Equal(["start"], _fired);
-        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
-        Assert.True(Shows(ScreensScene.RESTART_BUTTON_NAME));
-        Assert.False(Shows(ScreensScene.SETTINGS_BUTTON_NAME));
+        Assert.False(Shows(ScreensPart.START_PANEL_NAME));
+        Assert.True(Shows(ScreensPart.RESTART_BUTTON_NAME));
+        Assert.False(Shows(ScreensPart.SETTINGS_BUTTON_NAME));
 
         Lose();
-        Assert.True(Shows(ScreensScene.LOSE_PANEL_NAME));
-        Tap(ScreensScene.REVIVE_BUTTON_NAME);
+        Assert.True(Shows(ScreensPart.LOSE_PANEL_NAME));
+        Tap(ScreensPart.REVIVE_BUTTON_NAME);
         Assert.Equal(["start", "rewarded Level_Revive", "revive"], _fired);
-        Assert.False(Shows(ScreensScene.LOSE_PANEL_NAME));
-        Assert.True(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.False(Shows(ScreensPart.LOSE_PANEL_NAME));
+        Assert.True(Shows(ScreensPart.START_PANEL_NAME));
 
-        Tap(ScreensScene.START_PANEL_NAME);
+        Tap(ScreensPart.START_PANEL_NAME);
         Lose();
         _fired.Clear();
-        Tap(ScreensScene.GIVE_UP_BUTTON_NAME);
+        Tap(ScreensPart.GIVE_UP_BUTTON_NAME);
         Assert.Equal(["interstitial Level_Fail", "refresh"], _fired);
         AssertReadyToStart();
         Assert.Equal(0, _assets.LevelNumber.Value);
@@ -117,18 +118,18 @@ public class ScreensTests
     [Fact]
     public void The_lose_panel_gives_up_by_itself_each_time_its_countdown_runs_out_but_not_after_a_revive()
     {
-        var timeout = (int)((ScreensScene.LOSE_ENTRANCE_SECONDS + ScreensScene.GIVE_UP_SECONDS) * 60);
+        var timeout = (int)((ScreensPart.LOSE_ENTRANCE_SECONDS + ScreensPart.GIVE_UP_SECONDS) * 60);
         for (int round = 0; round < 2; round++)
         {
             Fire(new LevelLoseSignal());
             _fired.Clear();
             _scenario.StepUntil(() => _fired.Contains("refresh"), timeout + 10, "the give-up after the countdown");
             Assert.Equal(["interstitial Level_Fail", "refresh"], _fired);
-            Assert.False(Shows(ScreensScene.LOSE_PANEL_NAME));
+            Assert.False(Shows(ScreensPart.LOSE_PANEL_NAME));
         }
 
         Lose();
-        Tap(ScreensScene.REVIVE_BUTTON_NAME);
+        Tap(ScreensPart.REVIVE_BUTTON_NAME);
         _fired.Clear();
         _scenario.Step(timeout + 10);
         Assert.Empty(_fired);
@@ -137,19 +138,19 @@ public class ScreensTests
     [Fact]
     public void Restart_refreshes_the_level_and_home_counts_it_as_done_before_the_next_one()
     {
-        Tap(ScreensScene.START_PANEL_NAME);
+        Tap(ScreensPart.START_PANEL_NAME);
         _fired.Clear();
-        Tap(ScreensScene.RESTART_BUTTON_NAME);
+        Tap(ScreensPart.RESTART_BUTTON_NAME);
         Assert.Equal(["interstitial InGame_Restart", "refresh"], _fired);
         AssertReadyToStart();
 
-        Tap(ScreensScene.START_PANEL_NAME);
+        Tap(ScreensPart.START_PANEL_NAME);
         Fire(new FinishLineSignal());
-        Assert.False(Shows(ScreensScene.RESTART_BUTTON_NAME));
-        Assert.False(Shows(ScreensScene.CAPTION_NAME));
+        Assert.False(Shows(ScreensPart.RESTART_BUTTON_NAME));
+        Assert.False(Shows(ScreensPart.CAPTION_NAME));
         Fire(new MinigameSignal());
         _fired.Clear();
-        Tap(ScreensScene.HOME_BUTTON_NAME);
+        Tap(ScreensPart.HOME_BUTTON_NAME);
         Assert.Equal(["increment", "interstitial Minigame_Home", "refresh"], _fired);
         Assert.Equal(1, _assets.LevelNumber.Value);
         Assert.Equal("关卡 2", Caption);
@@ -165,9 +166,9 @@ public class ScreensTests
         for (int round = 0; round < 2; round++)
         {
             Fire(new FoodEatenSignal(value));
-            Assert.Equal(flashes, Shows(ScreensScene.HURT_FLASH_NAME));
-            _scenario.Step((int)(ScreensScene.HURT_FLASH_SECONDS * 60) + 3);
-            Assert.False(Shows(ScreensScene.HURT_FLASH_NAME));
+            Assert.Equal(flashes, Shows(ScreensPart.HURT_FLASH_NAME));
+            _scenario.Step((int)(ScreensPart.HURT_FLASH_SECONDS * 60) + 3);
+            Assert.False(Shows(ScreensPart.HURT_FLASH_NAME));
         }
     }
 
@@ -179,7 +180,7 @@ public class ScreensTests
         _scenario.Step();
 
         Assert.Equal(["start"], _fired);
-        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.False(Shows(ScreensPart.START_PANEL_NAME));
         Assert.True(FixedTouchField.Of(_scenario.World).Pressed);
     }
 
@@ -192,6 +193,6 @@ public class ScreensTests
         Fire(new PlayerReviveSignal());
 
         Assert.Equal(["start", "revive", "start"], _fired);
-        Assert.False(Shows(ScreensScene.START_PANEL_NAME));
+        Assert.False(Shows(ScreensPart.START_PANEL_NAME));
     }
 }

@@ -21,9 +21,8 @@ public class SettingsPanelTests
         {
             Scenario = new Scenario(store: store, audio: Audio);
             Assets = new GameAssets(Scenario.World);
-            var canvas = Scenario.Object("Canvas");
-            canvas.AddComponent<Canvas>();
-            Panel = SettingsScene.Build(Scenario.World, Assets, canvas.Transform);
+            var context = new GameContext(Scenario.World, Assets, GameTuning.Default);
+            Panel = SettingsPart.Build(context, CameraPart.Build(context)).Panel;
             Scenario.Step();
         }
 
@@ -68,8 +67,8 @@ public class SettingsPanelTests
         Assert.True(game.Manager<VibrationManager>("Vibration").IsOn);
 
         Assert.False(game.Panel.ActiveSelf);
-        Assert.Same(game.Panel, SettingsScene.FindPanel(game.World));
-        SettingsScene.OpenPanel(game.World);
+        Assert.Same(game.Panel, SettingsPart.FindPanel(game.World));
+        SettingsPart.OpenPanel(game.World);
         game.Scenario.Step();
         Assert.True(game.Panel.ActiveInHierarchy);
         foreach (var row in new[] { "Sound", "Music", "Vibration" }) game.AssertShows(row, on: true);
@@ -85,14 +84,14 @@ public class SettingsPanelTests
     public void A_switch_turned_off_is_stored_shown_and_read_back_after_a_restart(string row, string key)
     {
         var game = new Game(_store);
-        SettingsScene.OpenPanel(game.World);
+        SettingsPart.OpenPanel(game.World);
         game.Click(row + " on");
         Assert.Equal(0, _store.GetInt(key, -1));
         game.AssertShows(row, on: false);
 
         var restarted = new Game(_store);
         Assert.False(restarted.Manager<IToggleable>(row).IsOn);
-        SettingsScene.OpenPanel(restarted.World);
+        SettingsPart.OpenPanel(restarted.World);
         restarted.Scenario.Step();
         restarted.AssertShows(row, on: false);
 
@@ -136,7 +135,7 @@ public class SettingsPanelTests
         Assert.Equal(0f, silentStart.Volume); // never heard, not even for a frame
 
         restarted.Manager<MusicManager>("Music").IsOn = true;
-        Assert.Equal(SettingsScene.MUSIC_VOLUME, restarted.Audio.Events[^1].Volume);
+        Assert.Equal(SettingsPart.MUSIC_VOLUME, restarted.Audio.Events[^1].Volume);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Level.Layouts;
 
@@ -49,6 +50,8 @@ public sealed class LevelLayoutLoader
         AllowTrailingCommas = true,
     };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private readonly TrackItemRegistry _items;
     private readonly SharedAsset? _endPlatform;
 
@@ -64,15 +67,17 @@ public sealed class LevelLayoutLoader
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "Levels");
 
     /// <summary>
-    /// Registers every <c>NN.json</c> of <paramref name="directory"/> under <c>Levels/NN</c>, to be parsed
-    /// on first use, and returns how many there are. Layouts are numbered from 00 without gaps.
+    /// Checks every <c>NN.json</c> of <paramref name="directory"/> and registers it under <c>Levels/NN</c>,
+    /// to be built on first use, and returns how many there are. Layouts are numbered from 00 without
+    /// gaps, and each must have a finish: one that cannot be won would leave the player running for
+    /// ever. Checking them all now means a bad one stops the game at the start, not hours into play.
     /// </summary>
-    /// <exception cref="LevelLayoutException">A file is misnamed or a number is missing.</exception>
+    /// <exception cref="LevelLayoutException">A file is misnamed, a number is missing, a layout is bad, or there are none.</exception>
     /// <exception cref="DirectoryNotFoundException">The directory does not exist.</exception>
     public int RegisterAll(World world, string directory)
     {
         if (!Directory.Exists(directory))
-            throw new DirectoryNotFoundException($"The level layouts folder '{directory}' does not exist.");
+            throw new DirectoryNotFoundException($"the level layouts folder '{directory}' does not exist");
 
         var numbered = new SortedDictionary<int, string>();
         foreach (var full in Directory.GetFiles(directory, "*.json"))
@@ -94,10 +99,27 @@ public sealed class LevelLayoutLoader
                 throw new LevelLayoutException(DisplayName(Path.GetFileName(full)), null, null,
                     $"layouts are numbered from 00 without gaps, but {LevelSpawner.LayoutPath(expected)} is missing");
             expected++;
-            var display = DisplayName(Path.GetFileName(full));
-            world.Resources.Register(LevelSpawner.LayoutPath(number), w => Load(w, display, Read(display, full)));
         }
+        foreach (var (number, full) in numbered)
+        {
+            var display = DisplayName(Path.GetFileName(full));
+            var layout = Parse(display, Read(display, full));
+            RequireFinish(layout);
+            world.Resources.Register(LevelSpawner.LayoutPath(number), w => Build(w, layout));
+        }
+        if (numbered.Count == 0)
+            throw new LevelLayoutException(DisplayName(""), null, null,
+                $"no level layouts in '{directory}' (00.json, 01.json, ...); there is nothing to play");
         return numbered.Count;
+    }
+
+    private static void RequireFinish(LevelLayout layout)
+    {
+        foreach (var item in layout.Items)
+            if (item.Kind == TrackTemplates.FINISH) return;
+        var problem = $"a layout needs a '{TrackTemplates.FINISH}' item, or the level can never be won";
+        if (layout.Items.Count == 0) throw new LevelLayoutException(layout.File, null, "items", $"missing or empty; {problem}");
+        throw new LevelLayoutException(layout.File, JsonLines.Find(layout.Json, "items"), "items", problem);
     }
 
     /// <summary>Parses and builds one layout into a template (not yet registered).</summary>
@@ -108,6 +130,8 @@ public sealed class LevelLayoutLoader
     /// <exception cref="LevelLayoutException">The text is not a valid layout.</exception>
     public LevelLayout Parse(string file, byte[] json)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it is no part of the JSON.
+        if (json.AsSpan().StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         JsonDocument doc;
         try
         {
@@ -333,7 +357,7 @@ public sealed class LevelLayoutLoader
         {
             return File.ReadAllBytes(full);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelLayoutException(display, null, null, $"cannot be read: {e.Message}", e);
         }

@@ -75,6 +75,9 @@ public static class CannonTemplates
         /// <summary>How far either way of the track's centre the cannon may be steered.</summary>
         public required float SteerRange { get; init; }
 
+        /// <summary>Most foods the cannon takes from the pile.</summary>
+        public int MaxAmmo { get; init; } = MAX_AMMO;
+
         /// <summary>The cannon's place under the copy's anchor.</summary>
         public Vector3 CannonPosition { get; init; }
 
@@ -113,7 +116,7 @@ public static class CannonTemplates
         {
             Barrel = parts.BarrelPivot,
             Nozzle = parts.Nozzle,
-            MaxAmmo = MAX_AMMO,
+            MaxAmmo = scene.MaxAmmo,
             NozzleDuration = NOZZLE_DURATION,
             AmmoLoadDuration = AMMO_LOAD_DURATION,
             AmmoLoadDelay = AMMO_LOAD_DELAY,

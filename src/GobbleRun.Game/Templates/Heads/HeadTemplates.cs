@@ -1,5 +1,6 @@
 using System.Globalization;
 using GobbleRun.Engine.Animation;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Head;
@@ -27,8 +28,11 @@ public static class HeadTemplates
     /// <summary>The resource path of a face's still copy: <c>Heads/Clean/</c> and the index with at least two digits.</summary>
     public static string CleanPath(int index) => CLEAN_PATH + index.ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>Registers the eating and the still template of every face; the heads fire on <paramref name="signalBus"/>.</summary>
-    public static void Register(World world, SignalBus signalBus)
+    /// <summary>
+    /// Registers the eating and the still template of every face; the heads fire on <paramref name="signalBus"/>.
+    /// With <paramref name="stains"/> (one material per spot of <see cref="FaceStains"/>) every eating head wears the stain decals.
+    /// </summary>
+    public static void Register(World world, SignalBus signalBus, IReadOnlyList<Material>? stains = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         // One set of expressions serves every head of the world.
@@ -36,15 +40,16 @@ public static class HeadTemplates
         for (int i = 0; i < FaceCount; i++)
         {
             var index = i;
-            world.Resources.Register(HeadSpawner.HeadPath(index), w => BuildEatingHead(w, signalBus, expressions.Value, index));
+            world.Resources.Register(HeadSpawner.HeadPath(index), w => BuildEatingHead(w, signalBus, expressions.Value, index, stains));
             world.Resources.Register(CleanPath(index), w => BuildCleanHead(w, index));
         }
     }
 
-    private static GameObject BuildEatingHead(World world, SignalBus signalBus, AnimatorController expressions, int index)
+    private static GameObject BuildEatingHead(World world, SignalBus signalBus, AnimatorController expressions, int index, IReadOnlyList<Material>? stains)
     {
         var root = world.NewTemplate($"Head {index:00}");
         var parts = HeadBuilder.Build(root, FaceStyles.At(index));
+        if (stains is not null) FaceStains.Dress(parts.Pivot, stains);
 
         var animator = root.AddComponent(new Animator { RuntimeController = expressions });
         var headAnim = root.AddComponent(new HeadAnim { SignalBus = signalBus, Anim = animator });

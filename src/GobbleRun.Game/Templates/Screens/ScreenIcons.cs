@@ -55,6 +55,21 @@ public static class ScreenIcons
     public static Sprite Play() => Glyph("Video icon", static p =>
         Triangle(p, new Vector2(-0.4f, 0.55f), new Vector2(-0.4f, -0.55f), new Vector2(0.6f, 0f)) - 0.06f);
 
+    /// <summary>A Wi-Fi fan (a dot under three arcs) struck through, the sign of a lost connection.</summary>
+    public static Sprite NoSignal() => Glyph("No signal icon", static p =>
+    {
+        var q = p - new Vector2(0f, -0.6f);
+        var r = q.Length();
+        // The arcs keep to a quarter circle opening upwards.
+        var wedge = MathF.Abs(MathF.Atan2(q.X, q.Y)) * Angles.RAD_TO_DEG > 45f ? 1f : -1f;
+        var arcs = MathF.Min(MathF.Min(MathF.Abs(r - 0.45f), MathF.Abs(r - 0.8f)), MathF.Abs(r - 1.15f)) - 0.09f;
+        var fan = MathF.Min(MathF.Max(arcs, wedge * 0.02f), r - 0.16f);
+        var slash = Capsule(p, new Vector2(-0.7f, 0.72f), new Vector2(0.7f, -0.68f), 0.08f);
+        // A clear gap either side of the slash keeps it readable over the arcs.
+        var gap = Capsule(p, new Vector2(-0.7f, 0.72f), new Vector2(0.7f, -0.68f), 0.2f);
+        return MathF.Min(MathF.Max(fan, -gap), slash);
+    });
+
     /// <summary>A ring, for the ripple under the hand.</summary>
     public static Sprite Ring() => Glyph("Ripple", static p => MathF.Abs(p.Length() - 0.8f) - 0.08f);
 

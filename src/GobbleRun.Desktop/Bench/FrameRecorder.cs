@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Globalization;
+using GobbleRun.Engine.Scene;
+
+namespace GobbleRun.Desktop.Bench;
+
+/// <summary>
+/// Times every frame of a run and counts what it drew and allocated, then prints one table: frame
+/// times of steady frames and of level changes apart, the busiest frame's triangles and draw calls,
+/// bytes allocated per frame, collections by generation, peak memory and start-up time.
+/// </summary>
+internal sealed class FrameRecorder
+{
+    /// <summary>Frames after a level build that still count as the level change (first draws of new meshes).</summary>
+    public const int LEVEL_CHANGE_TAIL_FRAMES = 2;
+
+    /// <summary>Early frames left out of the steady figures: the JIT and first uploads are still at work.</summary>
+    public const int WARM_UP_FRAMES = 60;
+
+    private readonly List<Sample> _samples;
+    private readonly Stopwatch _clock = new();
+    private readonly int[] _collectionsAtStart = new int[3];
+    private long _bytesAtFrameStart;
+    private long _lastBuildSeen = -1;
+    private int _framesSinceBuild = int.MaxValue;
+    private double? _startUpSeconds;
+
+    public FrameRecorder(int expectedFrames)
+    {
+        _samples = new List<Sample>(Math.Max(16, expectedFrames));
+        for (int g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+    }
+
+    public void BeginFrame()
+    {
+        _bytesAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
+        _clock.Restart();
+    }
+
+    /// <summary>Ends the frame begun last: <paramref name="triangles"/> and <paramref name="drawCalls"/> are what it drew.</summary>
+    public void EndFrame(World world, long triangles, int drawCalls)
+    {
+        var ms = _clock.Elapsed.TotalMilliseconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFrameStart;
+        _startUpSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (world.LastBuildFrame != _lastBuildSeen && world.IsBuildFrame)
+        {
+            _lastBuildSeen = world.LastBuildFrame;
+            _framesSinceBuild = 0;
+        }
+        else if (_framesSinceBuild != int.MaxValue) _framesSinceBuild++;
+        var kind = _samples.Count < WARM_UP_FRAMES ? FrameKind.WarmUp
+            : world.IsBuildFrame || _framesSinceBuild <= LEVEL_CHANGE_TAIL_FRAMES ? FrameKind.LevelChange
+            : FrameKind.Steady;
+        _samples.Add(new Sample(ms, bytes, triangles, drawCalls, world.IsBuildFrame, kind));
+    }
+
+    /// <summary>Writes the table; <paramref name="title"/> says what ran.</summary>
+    public void Report(TextWriter output, string title)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var steady = _samples.Where(s => s.Kind == FrameKind.Steady).ToArray();
+        var change = _samples.Where(s => s.Kind == FrameKind.LevelChange).ToArray();
+        output.WriteLine(title);
+        output.WriteLine(string.Create(c, $"{"",-26}{"frames",8}{"median",9}{"p95",9}{"p99",9}{"max",9}"));
+        output.WriteLine(TimeRow("frame time, steady (ms)", steady));
+        output.WriteLine(TimeRow("frame time, level change", change));
+        if (_samples.Any(s => s.Triangles > 0))
+        {
+            var busiest = _samples.MaxBy(s => s.Triangles);
+            var frame = _samples.IndexOf(busiest) + 1;
+            output.WriteLine(string.Create(c, $"busiest frame (#{frame}): {busiest.Triangles:N0} triangles, {busiest.DrawCalls} draw calls"));
+        }
+        else output.WriteLine("busiest frame: nothing drawn (headless)");
+        var allocating = steady.Count(s => s.Bytes > 0);
+        output.WriteLine(string.Create(c,
+            $"allocated per frame: steady {Mean(steady, s => s.Bytes):0} B mean, {Max(steady, s => s.Bytes):N0} B max, {allocating} of {steady.Length} frames allocated"));
+        var builds = _samples.Where(s => s.Built).ToArray();
+        output.WriteLine(string.Create(c,
+            $"allocated per level build: {builds.Length} builds, {Max(builds, s => s.Bytes) / 1048576.0:0.0} MB max"));
+        output.WriteLine(string.Create(c,
+            $"collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}"));
+        using var self = Process.GetCurrentProcess();
+        output.WriteLine(string.Create(c,
+            $"peak memory: {self.PeakWorkingSet64 / 1048576.0:0} MB working set, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB managed heap"));
+        output.WriteLine(string.Create(c, $"start-up to the first frame: {_startUpSeconds ?? 0:0.00} s"));
+    }
+
+    private static string TimeRow(string label, Sample[] frames)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (frames.Length == 0) return string.Create(c, $"{label,-26}{0,8}{"-",9}{"-",9}{"-",9}{"-",9}");
+        var ms = frames.Select(s => s.Milliseconds).Order().ToArray();
+        return string.Create(c, $"{label,-26}{ms.Length,8}{Percentile(ms, 0.5),9:0.00}{Percentile(ms, 0.95),9:0.00}{Percentile(ms, 0.99),9:0.00}{ms[^1],9:0.00}");
+    }
+
+    /// <summary>The nearest-rank percentile of sorted values.</summary>
+    internal static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        var rank = (int)Math.Ceiling(p * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    private static double Mean(Sample[] frames, Func<Sample, long> value) => frames.Length == 0 ? 0 : frames.Average(s => (double)value(s));
+
+    private static long Max(Sample[] frames, Func<Sample, long> value) => frames.Length == 0 ? 0 : frames.Max(value);
+
+    private enum FrameKind { WarmUp, Steady, LevelChange }
+
+    private readonly record struct Sample(double Milliseconds, long Bytes, long Triangles, int DrawCalls, bool Built, FrameKind Kind);
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Text;
+using GobbleRun.Engine.Platform;
+using GobbleRun.Game.Ads;
+
+namespace GobbleRun.Game.Analytics;
+
+/// <summary>
+/// Sends custom events to the second analytics service and the attribution service, and reports the revenue
+/// of every paid ad impression to all three services. One per run; main thread only, since the JSON of
+/// custom events is built in one reused builder.
+/// </summary>
+public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<bool> isAnalyticsReady) : IAdRevenueReport
+{
+    public const string USD = "USD";
+
+    private readonly StringBuilder _json = new(64);
+    private readonly List<KeyValuePair<string, string>> _callbackParameters = new(8);
+    private readonly AnalyticsParameter[] _impression = new AnalyticsParameter[6];
+
+    /// <summary>The attribution service's token for custom events (6 characters).</summary>
+    public required string CustomEventToken { get; init; }
+
+    /// <summary>The attribution service's token for ad impressions (13 characters).</summary>
+    public required string AdImpressionToken { get; init; }
+
+    /// <summary>
+    /// Reports one custom event. Its data nests from the first element down: LVL_5, MiniGame, Mukbang goes to
+    /// the second service as <c>{"LVL_5":{"MiniGame":"Mukbang"}}</c> under the category's name, and to the
+    /// attribution service as the pairs (category, LVL_5), (LVL_5, MiniGame), (MiniGame, Mukbang).
+    /// </summary>
+    public void ReportCustomEvent(AnalyticsType type, params string[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var typeName = type.ToString();
+        if (data.Length >= 1) services.Events.ReportEvent(typeName, BuildJson(data));
+
+        _callbackParameters.Clear();
+        if (data.Length >= 1) _callbackParameters.Add(new(typeName, data[0]));
+        for (int i = 0; i + 1 < data.Length; i++) _callbackParameters.Add(new(data[i], data[i + 1]));
+        services.Attribution.TrackEvent(CustomEventToken, _callbackParameters);
+    }
+
+    // The elements go in as they are: the services read this exact text, and the game's own data never
+    // holds a quote. Callers pass at least one element.
+    private string BuildJson(string[] data)
+    {
+        _json.Clear();
+        for (int i = 0; i < data.Length - 1; i++) _json.Append("{\"").Append(data[i]).Append("\":");
+        _json.Append('"').Append(data[^1]).Append('"');
+        _json.Append('}', data.Length - 1);
+        return _json.ToString();
+    }
+
+    public void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement)
+    {
+        ArgumentNullException.ThrowIfNull(adInfo);
+        services.Attribution.TrackAdRevenue(new AttributionAdRevenue("applovin_max_sdk", adInfo.Revenue, USD, adInfo.NetworkName, $"{format}_{adInfo.AdUnitIdentifier}"));
+        TrackImpression("AppLovin", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.AdFormat, adInfo.Revenue, USD);
+        log.Info("EnterMax" + adInfo);
+        if (isAnalyticsReady())
+            LogImpression("AppLovin", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.AdFormat, adInfo.Revenue, USD);
+
+        var narrowed = Narrow(format);
+        var placementName = !string.IsNullOrEmpty(placement) && narrowed is AdFormat.Interstitial or AdFormat.Rewarded
+            ? placement.ToLowerInvariant()
+            : null;
+        services.Events.ReportAdRevenue(new AdRevenueRecord(adInfo.Revenue, USD, AdTypeOf(narrowed), adInfo.NetworkName, adInfo.AdUnitIdentifier, placementName));
+    }
+
+    public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement)
+    {
+        // Single precision first, as the network's own sample does: the reported value keeps that rounding.
+        double value = (float)adValue.ValueMicros / 1_000_000f;
+        var adFormat = "Admob_" + format;
+        LogImpression("Admob", "Simple Admob", null, adFormat, value, adValue.CurrencyCode);
+        services.Attribution.TrackAdRevenue(new AttributionAdRevenue("admob_sdk", value, USD, null, Enum.IsDefined(format) ? format.ToString() : ""));
+        TrackImpression("Admob", "Simple Admob", null, adFormat, value, adValue.CurrencyCode);
+        log.Info("EnterAdmob" + adValue);
+        services.Events.ReportAdRevenue(new AdRevenueRecord(value, USD, AdTypeOf(Narrow(format)), "Admob_Native", placement ?? "", null));
+    }
+
+    /// <summary>Formats the second service does not know become banners.</summary>
+    public static AdFormat Narrow(AdFormat format)
+        => format is >= AdFormat.MRec and <= AdFormat.NativeAd ? format : AdFormat.Banner;
+
+    public static RevenueAdType AdTypeOf(AdFormat narrowed) => narrowed switch
+    {
+        AdFormat.MRec => RevenueAdType.MediumRectangle,
+        AdFormat.Interstitial => RevenueAdType.Interstitial,
+        AdFormat.Rewarded => RevenueAdType.Rewarded,
+        AdFormat.AppOpen => RevenueAdType.Other,
+        AdFormat.NativeAd => RevenueAdType.Native,
+        _ => RevenueAdType.Banner,
+    };
+
+    private void TrackImpression(string platform, string source, string? unitName, string format, double value, string currency)
+    {
+        _callbackParameters.Clear();
+        _callbackParameters.Add(new("ad_platform", platform));
+        _callbackParameters.Add(new("ad_source", source));
+        if (unitName is not null) _callbackParameters.Add(new("ad_unit_name", unitName));
+        _callbackParameters.Add(new("ad_format", format));
+        _callbackParameters.Add(new("value", value.ToString(CultureInfo.CurrentCulture)));
+        _callbackParameters.Add(new("currency", currency));
+        services.Attribution.TrackEvent(AdImpressionToken, _callbackParameters);
+    }
+
+    private void LogImpression(string platform, string source, string? unitName, string format, double value, string currency)
+    {
+        int n = 0;
+        _impression[n++] = AnalyticsParameter.Of("ad_platform", platform);
+        _impression[n++] = AnalyticsParameter.Of("ad_source", source);
+        if (unitName is not null) _impression[n++] = AnalyticsParameter.Of("ad_unit_name", unitName);
+        _impression[n++] = AnalyticsParameter.Of("ad_format", format);
+        _impression[n++] = AnalyticsParameter.Of("value", value);
+        _impression[n++] = AnalyticsParameter.Of("currency", currency);
+        var parameters = _impression.AsSpan(0, n);
+        services.Analytics.LogEvent("ad_impression", parameters);
+        services.Analytics.LogEvent("paid_ad_impression", parameters);
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using GobbleRun.Engine.Physics;
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
+using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Hunger;
+using HungerMeter = GobbleRun.Game.Hunger.Hunger;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The hunger meter and the end-of-level hunger screen of the game scene. The meter sits near the top
+/// of the screen all the time (its live bar moves while the head eats at the finish); the screen, hidden
+/// until a level is won, dims the world behind the end-screen head and offers claim, extra and continue.
+/// </summary>
+public static class HungerScreenPart
+{
+    public const string HUNGER_NAME = "Hunger";
+    public const string SCREEN_NAME = "Hunger screen";
+    public const string METER_NAME = "Hunger meter";
+    public const string BACKGROUND_NAME = "Background";
+    public const string RAYS_NAME = "Rays";
+    public const string EXTRA_NAME = "Extra button";
+    public const string CLAIM_NAME = "Claim button";
+    public const string CONTINUE_NAME = "Continue button";
+    public const string BAR_NAME = "Bar";
+    public const string CAPTION_NAME = "Caption";
+
+    /// <summary>Draw order of a canvas of the screen's own: above the game's screens, below the settings panel.</summary>
+    public const int SORT_ORDER = 50;
+
+    public const float INCREMENT_ON_REWARDED = 0.25f;
+    public const float INCREMENT_ON_LEVEL_1 = 0.04f;
+    public const float FILL_DURATION = 0.6f;
+
+    private const float METER_Y = 640f;
+    private const float TRACK_WIDTH = 860f;
+    private const float TRACK_HEIGHT = 96f;
+    private const float TRACK_INSET = 12f;
+    private const int RAY_COUNT = 12;
+    private const float RAY_WIDTH = 46f;
+    private const float RAY_LENGTH = 940f;
+    private const float GLOW_SIZE = 460f;
+    private const float RAYS_TURN_SECONDS = 12f;
+
+    private static readonly Color _dim = new(0.16f, 0.07f, 0.34f, 0.72f);
+    private static readonly Color _title = Color.FromHex("#FFD23F");
+    private static readonly Color _ray = new(1f, 0.93f, 0.45f, 0.22f);
+    private static readonly Color _glow = new(1f, 0.9f, 0.4f, 0.35f);
+    private static readonly Color _track = Color.FromHex("#4A2C7A");
+    private static readonly Color _trackEdge = Color.White;
+    private static readonly Color _label = Color.White;
+    private static readonly Color _greenBar = Color.FromHex("#3FD26B");
+    private static readonly Color _whiteBar = Color.FromHex("#FFFFFF");
+    private static readonly Color _redBar = Color.FromHex("#FF5C6C");
+    private static readonly Color _caption = Color.FromHex("#FFD23F");
+    private static readonly Color _extra = Color.FromHex("#3FD26B");
+    private static readonly Color _claim = Color.FromHex("#FF8A3D");
+    private static readonly Color _continue = Color.FromHex("#3DA9FF");
+    private static readonly Color _badge = Color.FromHex("#FFD23F");
+    private static readonly Color _badgeText = Color.FromHex("#5B3A8E");
+
+    /// <summary>
+    /// Builds the hidden hunger screen and the meter on a canvas of their own and the meter logic as a
+    /// scene root, wired together and to the buttons.
+    /// </summary>
+    public static HungerScreenRig Build(GameContext context)
+    {
+        var world = context.World;
+        var assets = context.Assets;
+        var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
+        var canvas = canvasObject.Transform;
+        var screen = BuildScreen(canvas, assets, out var extra, out var claim, out var next);
+
+        // The logic listens before the meter announces itself, or it would never learn of it.
+        var hunger = new GameObject(world, HUNGER_NAME).AddComponent(new HungerMeter
+        {
+            SignalBus = assets.SignalBus,
+            HungerUiHandler = screen,
+            LevelNumber = assets.LevelNumber,
+            EndPlayerLayer = LayerMask.FromLayers(GameLayers.END_PLAYER),
+            IncrementOnRewarded = INCREMENT_ON_REWARDED,
+            IncrementOnLevel1 = INCREMENT_ON_LEVEL_1,
+            FillDuration = FILL_DURATION,
+        });
+
+        // Drawn after the screen, so the dimmed background never covers the bars.
+        var meter = BuildMeter(canvas, assets);
+
+        extra.OnClick.AddListener(hunger.ExtraReward);
+        claim.OnClick.AddListener(screen.ClaimReward);
+        next.OnClick.AddListener(screen.NextLevel);
+        return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next);
+    }
+
+    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, out Button extra, out Button claim, out Button next)
+    {
+        var root = Element(SCREEN_NAME, canvas, Vector2.Zero, Vector2.Zero);
+        Stretch(root);
+
+        var background = Element(BACKGROUND_NAME, root.Transform, Vector2.Zero, Vector2.Zero);
+        Stretch(background);
+        // The dim catches taps too, so the world behind does not react while the screen shows.
+        background.AddComponent(new Image { Color = _dim });
+        Label("Title", background.Transform, "DELICIOUS!", new Vector2(0, 820f), new Vector2(1000f, 170f), 130f, _title);
+
+        var rays = Element(RAYS_NAME, root.Transform, new Vector2(0, 60f), new Vector2(RAY_LENGTH, RAY_LENGTH));
+        // The spokes turn; the glow stays unturned so it keeps its round corners.
+        var spokes = Element("Spokes", rays.Transform, Vector2.Zero, new Vector2(RAY_LENGTH, RAY_LENGTH));
+        for (int i = 0; i < RAY_COUNT; i++)
+        {
+            var ray = Element("Ray " + i, spokes.Transform, Vector2.Zero, new Vector2(RAY_WIDTH, RAY_LENGTH));
+            ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 180f / RAY_COUNT);
+            ray.AddComponent(new Image { Color = _ray, RaycastTarget = false });
+        }
+        spokes.Transform.LocalRotateTo(new Vector3(0, 0, -360f), RAYS_TURN_SECONDS, RotateMode.FastBeyond360)
+            .SetEase(Ease.Linear).SetLoops(-1);
+        var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
+        glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
+
+        extra = PillButton(EXTRA_NAME, root.Transform, "MORE HUNGER", new Vector2(0, -520f), new Vector2(820f, 190f), _extra, 76f, captionShift: 50f);
+        AdBadge(extra.Transform);
+        claim = PillButton(CLAIM_NAME, root.Transform, "CLAIM FACE", new Vector2(0, -520f), new Vector2(780f, 190f), _claim, 84f);
+        next = PillButton(CONTINUE_NAME, root.Transform, "CONTINUE", new Vector2(0, -760f), new Vector2(600f, 150f), _continue, 68f);
+
+        // Added to an active object, so it is wired now and hears signals from the first time it is shown.
+        var handler = root.AddComponent(new HungerUiHandler
+        {
+            SignalBus = assets.SignalBus,
+            BgPanel = background,
+            ExtraButton = extra.GameObject,
+            ClaimButton = claim.GameObject,
+            ContinueButton = next.GameObject,
+            Rays = rays,
+        });
+
+        background.SetActive(false);
+        rays.SetActive(false);
+        extra.GameObject.SetActive(false);
+        claim.GameObject.SetActive(false);
+        next.GameObject.SetActive(false);
+        root.SetActive(false);
+        return handler;
+    }
+
+    private static MetersUiHandler BuildMeter(Transform canvas, GameAssets assets)
+    {
+        var root = Element(METER_NAME, canvas, new Vector2(0, METER_Y), new Vector2(TRACK_WIDTH + 40f, 240f));
+
+        var bar = Element(BAR_NAME, root.Transform, Vector2.Zero, new Vector2(TRACK_WIDTH + 40f, 240f));
+        Label("Label", bar.Transform, "HUNGER", new Vector2(0, 70f), new Vector2(TRACK_WIDTH, 100f), 76f, _label);
+        var edge = Element("Edge", bar.Transform, new Vector2(0, -40f), new Vector2(TRACK_WIDTH + 16f, TRACK_HEIGHT + 16f));
+        edge.AddComponent(new Image { Color = _trackEdge, CornerRadius = (TRACK_HEIGHT + 16f) / 2, RaycastTarget = false });
+        var track = Element("Track", edge.Transform, Vector2.Zero, new Vector2(TRACK_WIDTH, TRACK_HEIGHT));
+        track.AddComponent(new Image { Color = _track, CornerRadius = TRACK_HEIGHT / 2, RaycastTarget = false });
+
+        // Back to front: the highest reached, the live value, the lowest reached. A gain shows white
+        // beyond the green until it is committed; a loss shows red until it is committed.
+        var red = Bar("Red", track.Transform, _redBar);
+        var white = Bar("White", track.Transform, _whiteBar);
+        var green = Bar("Green", track.Transform, _greenBar);
+
+        var caption = Label(CAPTION_NAME, root.Transform, "NEW FACE UNLOCKED!", Vector2.Zero, new Vector2(TRACK_WIDTH + 120f, 200f), 92f, _caption);
+        caption.GameObject.SetActive(false);
+
+        return root.AddComponent(new MetersUiHandler
+        {
+            SignalBus = assets.SignalBus,
+            Canvas = root.Transform,
+            Meter = bar.Transform,
+            Text = caption.Transform,
+            GreenSlider = green,
+            WhiteSlider = white,
+            RedSlider = red,
+        });
+    }
+
+    private static Slider Bar(string name, Transform track, Color color)
+    {
+        var go = Element(name, track, Vector2.Zero, Vector2.Zero);
+        Stretch(go, TRACK_INSET);
+        var fill = Element("Fill", go.Transform, Vector2.Zero, Vector2.Zero);
+        Stretch(fill);
+        fill.AddComponent(new Image { Color = color, CornerRadius = (TRACK_HEIGHT - 2 * TRACK_INSET) / 2, RaycastTarget = false });
+        return go.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, FillRect = fill.GetComponent<RectTransform>() });
+    }
+
+    // A small "AD" tag on the left of the button: the top-up costs a video.
+    private static void AdBadge(Transform button)
+    {
+        var badge = Element("Ad badge", button, new Vector2(-320f, 0), new Vector2(110f, 110f));
+        badge.AddComponent(new Image { Color = _badge, CornerRadius = 55f, RaycastTarget = false });
+        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(110f, 110f), 50f, _badgeText);
+    }
+
+    private static Button PillButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, float fontSize,
+        float captionShift = 0f)
+    {
+        var go = Element(name, parent, position, size);
+        go.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2 });
+        var button = go.AddComponent<Button>();
+        Label("Text", go.Transform, caption, new Vector2(captionShift, 0), size, fontSize, Color.White);
+        return button;
+    }
+
+    private static Text Label(string name, Transform parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var go = Element(name, parent, position, size);
+        return go.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
+    }
+
+    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
+        return go;
+    }
+
+    private static void Stretch(GameObject go, float inset = 0f)
+    {
+        var rect = go.GetComponent<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+}

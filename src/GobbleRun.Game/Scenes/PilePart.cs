@@ -1,0 +1,90 @@
+using System.Numerics;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
+using GobbleRun.Game.Templates.Food;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The pile of the game scene: the plate on top of the player's body, the stack counter, the modifier
+/// with the crown bun every run starts with, the follower, the height sum, the gate evaluator and what
+/// knocks food off the pile when the player hits an obstacle.
+/// </summary>
+public static class PilePart
+{
+    /// <summary>Builds the pile on the player's body (the node that jumps), its plate on top of the body.</summary>
+    public static PileRig Build(GameContext context, PlayerRig player)
+    {
+        var world = context.World;
+        var assets = context.Assets;
+        var body = player.Body;
+        var bodyTop = context.Tuning.BodyRadius * 2;
+        var bus = assets.SignalBus;
+        var inventory = assets.Inventory;
+
+        var plate = new GameObject("Plate", body);
+        plate.Transform.LocalPosition = new Vector3(0f, bodyTop, 0f);
+        FoodBuilder.Build(plate, FoodCatalog.Plate);
+        var burgerBase = plate.AddComponent(new Pickup
+        {
+            Height = FoodCatalog.Plate.Height,
+            Taste = FoodCatalog.Plate.Taste,
+            Paint = FoodCatalog.Plate.Paint,
+        });
+
+        var counter = new GameObject(world, "Stack counter").AddComponent(new DummyCounter
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            PickupCurve = FoodTuning.StackCurve(),
+        });
+
+        // Built asleep so the modifier finds its first food in place when it wakes.
+        var stack = new GameObject(world, "Stack");
+        stack.SetActive(false);
+        var top = FoodTrackItems.MakeFood(FoodCatalog.CrownBun, stack.Transform, bus);
+        top.Transform.Position = plate.Transform.TransformPoint(new Vector3(0f, burgerBase.Height, 0f));
+        stack.AddComponent(new InventoryModifier
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            BurgerBase = burgerBase,
+            Cashier = counter,
+        });
+        stack.SetActive(true);
+
+        new GameObject(world, "Stack follower").AddComponent(new InventoryMovement
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            BurgerBase = burgerBase,
+            LowStackCalibration = FoodTuning.LowStack,
+            HighStackCalibration = FoodTuning.HighStack,
+        });
+
+        new GameObject(world, "Stack height").AddComponent(new StackHeightComputer
+        {
+            Inventory = inventory,
+            StackHeightVariable = assets.StackHeight,
+            BasePickup = burgerBase,
+        });
+
+        // Copies land here with the placement of the food they copy, so both roots stay at the origin.
+        new GameObject(world, "Gate evaluator").AddComponent(new GateEvaluator
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            Cashier = counter,
+        });
+
+        new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            LaunchDuration = 0.8f,
+            LaunchForce = 6f,
+            LaunchTorque = 720f,
+        });
+        return new PileRig(burgerBase, counter, stack);
+    }
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Tweening;
+using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Ads;
+using GobbleRun.Game.Level;
+using GobbleRun.Game.Templates.Screens;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
+using GobbleRun.Game.Ui;
+using CanvasCam = GobbleRun.Game.Camera.CanvasCam;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// The screens of a run on one canvas, back to front: the play bar (level caption, restart, home and
+/// settings buttons), the hurt flash, the start panel ("Tap to play" with a tapping hand) and the lose
+/// panel (revive, or give up, also when its countdown runs out); their four handlers on the canvas
+/// object; and the handler of the screens' ad requests. Laid out for the 1080 × 1920 reference screen.
+/// The canvas draws with the camera rig's interface camera. The start panel lets presses through: the
+/// scene needs a <see cref="FixedTouchField"/> on a canvas below.
+/// </summary>
+public static class ScreensPart
+{
+    public const string CANVAS_NAME = "Screens";
+    public const string PLAY_BAR_NAME = "Play bar";
+    public const string CAPTION_NAME = "Level caption";
+    public const string RESTART_BUTTON_NAME = "Restart button";
+    public const string HOME_BUTTON_NAME = "Home button";
+    public const string SETTINGS_BUTTON_NAME = "Settings button";
+    public const string HURT_FLASH_NAME = "Hurt flash";
+    public const string START_PANEL_NAME = "Start panel";
+    public const string LOSE_PANEL_NAME = "Lose panel";
+    public const string REVIVE_BUTTON_NAME = "Revive button";
+    public const string GIVE_UP_BUTTON_NAME = "Give up button";
+
+    /// <summary>Below the settings panel's canvas.</summary>
+    public const int SORT_ORDER = 10;
+
+    /// <summary>Seconds the lose panel waits for a revive before giving up by itself (after its entrance).</summary>
+    public const float GIVE_UP_SECONDS = 6f;
+
+    /// <summary>Seconds the lose panel's card takes to pop in.</summary>
+    public const float LOSE_ENTRANCE_SECONDS = 0.35f;
+
+    public const float HURT_FLASH_SECONDS = 0.45f;
+    public const float HURT_FLASH_ALPHA = 0.5f;
+
+    private const float ROUND_BUTTON = 150f;
+    private const float HAND_SIZE = 320f;
+    private const float EDGE_MARGIN = 48f;
+    private const float CAPTION_SIZE = 84f;
+    private const float START_TEXT_SIZE = 150f;
+    private const float TITLE_SIZE = 140f;
+    private const float BODY_SIZE = 68f;
+    private const float BUTTON_TEXT_SIZE = 88f;
+    private const float GIVE_UP_TEXT_SIZE = 64f;
+    private const float CARD_WIDTH = 900f;
+    private const float CARD_HEIGHT = 1020f;
+    private const float COUNTDOWN_WIDTH = 560f;
+
+    private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.6f);
+    private static readonly Color _quiet = Color.FromHex("#9A86B8");
+    private static readonly Color _pill = new(1f, 1f, 1f, 0.94f);
+    private static readonly Color _restart = Color.FromHex("#FF9F43");
+    private static readonly Color _home = Color.FromHex("#3DA9FF");
+    private static readonly Color _settings = Color.FromHex("#A77BFF");
+    private static readonly Color _revive = Color.FromHex("#3FD26B");
+    private static readonly Color _countdownTrack = Color.FromHex("#EADBC0");
+    private static readonly Color _countdownFill = Color.FromHex("#FFB020");
+    private static readonly Color _hurt = Color.FromHex("#FF2D3A");
+    private static readonly Color _startText = Color.White;
+    private static readonly Color _startShadow = new(0.36f, 0.23f, 0.56f, 0.85f);
+
+    /// <summary>Builds the screens and the ad request handler.</summary>
+    public static ScreensRig Build(GameContext context, CameraRig camera, IAdsManager? adsManager = null)
+    {
+        _ = camera; // published the interface camera the canvas takes below
+        var world = context.World;
+        var assets = context.Assets;
+        new GameObject(world, "Ads").AddComponent(new AdsHandler
+        {
+            SignalBus = assets.SignalBus,
+            LevelNumber = assets.LevelNumber,
+            AdsManager = adsManager,
+        });
+
+        var screens = new GameObject(world, CANVAS_NAME);
+        var canvas = screens.AddComponent(new Canvas { SortOrder = SORT_ORDER });
+        screens.AddComponent(new CanvasCam { UiCam = assets.UiCam, Canvas = canvas });
+
+        var bar = BuildPlayBar(world, assets, screens);
+        var flash = BuildHurtFlash(world, assets, screens);
+        var start = BuildStartPanel(assets, screens);
+        var lose = BuildLosePanel(world, assets, screens);
+        return new ScreensRig(canvas, bar, flash, start, lose);
+    }
+
+    // ---- Play bar ----------------------------------------------------------------------------
+
+    private static PlayBarRig BuildPlayBar(World world, GameAssets assets, GameObject screens)
+    {
+        var bar = Element(PLAY_BAR_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
+        Stretch(bar);
+
+        var top = new Vector2(0.5f, 1f);
+        var caption = Element(CAPTION_NAME, bar.Transform, new Vector2(0f, -EDGE_MARGIN - 5f), new Vector2(440f, 140f), top, top, pivot: top);
+        caption.AddComponent(new Image { Color = _pill, CornerRadius = 70f, RaycastTarget = false });
+        var captionText = caption.AddComponent(new Text { FontSize = CAPTION_SIZE, Color = LabelColor, RaycastTarget = false });
+
+        var topLeft = new Vector2(0f, 1f);
+        var corner = new Vector2(EDGE_MARGIN, -EDGE_MARGIN);
+        var restart = RoundButton(RESTART_BUTTON_NAME, bar.Transform, corner, topLeft, _restart, ScreenIcons.Restart());
+        var home = RoundButton(HOME_BUTTON_NAME, bar.Transform, corner, topLeft, _home, ScreenIcons.Home());
+        var topRight = new Vector2(1f, 1f);
+        var settings = RoundButton(SETTINGS_BUTTON_NAME, bar.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN), topRight, _settings, ScreenIcons.Gear());
+
+        var handler = screens.AddComponent(new GameplayUiHandler
+        {
+            SignalBus = assets.SignalBus,
+            LevelNumber = assets.LevelNumber,
+            SettingsButton = settings.GameObject,
+            RestartButton = restart.GameObject,
+            HomeButton = home.GameObject,
+            LevelText = captionText,
+        });
+        restart.OnClick.AddListener(handler.RestartLevel);
+        home.OnClick.AddListener(handler.Home);
+        settings.OnClick.AddListener(() => SettingsPart.OpenPanel(world));
+
+        // Before the first tap: settings offered, nothing to restart or leave yet.
+        restart.GameObject.SetActive(false);
+        home.GameObject.SetActive(false);
+        return new PlayBarRig(bar, captionText, restart, home, settings);
+    }
+
+    // ---- Hurt flash --------------------------------------------------------------------------
+
+    private static GameObject BuildHurtFlash(World world, GameAssets assets, GameObject screens)
+    {
+        var flash = Element(HURT_FLASH_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
+        Stretch(flash);
+        flash.AddComponent(new Image { Color = _hurt, RaycastTarget = false });
+        var group = flash.AddComponent(new CanvasGroup { Alpha = HURT_FLASH_ALPHA, BlocksRaycasts = false, Interactable = false });
+        flash.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Custom,
+            Ease = Ease.OutQuad,
+            AutoPlay = false,
+            Builder = _ => world.Tweens
+                .To(group, static g => g.Alpha, static (g, a) => g.Alpha = a, 0f, HURT_FLASH_SECONDS)
+                .OnComplete(() => flash.SetActive(false)),
+        });
+        flash.AddComponent<TweenAutoplayOnEnable>();
+        flash.SetActive(false);
+
+        screens.AddComponent(new HurtUiHandler { SignalBus = assets.SignalBus, Panel = flash });
+        return flash;
+    }
+
+    // ---- Start panel -------------------------------------------------------------------------
+
+    private static GameObject BuildStartPanel(GameAssets assets, GameObject screens)
+    {
+        var panel = Element(START_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
+        Stretch(panel);
+        // The panel never takes the press: it goes through to the touch field, so the finger that starts
+        // the run steers on without lifting. The field's finger-down starts the run and hides the panel.
+        panel.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        var tap = panel.AddComponent<TouchTap>();
+        panel.AddComponent<TouchPanel>();
+
+        var middle = new Vector2(0.5f, 0.6f);
+        var textSize = new Vector2(1000f, 220f);
+        Label("Tap to play shadow", panel.Transform, "Tap to play", new Vector2(0f, -12f), textSize, START_TEXT_SIZE, _startShadow, middle);
+        var title = Label("Tap to play", panel.Transform, "Tap to play", Vector2.Zero, textSize, START_TEXT_SIZE, _startText, middle);
+        title.GameObject.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale,
+            EndValue = new Vector3(1.07f, 1.07f, 1f),
+            Duration = 0.7f,
+            Ease = Ease.InOutSine,
+            Loops = -1,
+            LoopType = LoopType.Yoyo,
+        });
+
+        // The hand taps low on the screen beside the head, with a ripple where its fingertip lands.
+        var hintAnchor = new Vector2(0.5f, 0.11f);
+        var handPlace = new Vector2(230f, 0f);
+        var handSize = new Vector2(HAND_SIZE, HAND_SIZE);
+        var fingertip = handPlace + ScreenIcons.HandFingertip * (HAND_SIZE / 2f);
+        var ripple = Element("Tap ripple", panel.Transform, fingertip, new Vector2(170f, 170f), hintAnchor, hintAnchor);
+        ripple.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        ripple.AddComponent(new Image { Sprite = ScreenIcons.Ring(), Color = Color.White, RaycastTarget = false });
+        var rippleGroup = ripple.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        // One round a second, like the hand: the ring appears as the finger lands and spreads out fading.
+        ripple.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Custom,
+            Ease = Ease.Linear,
+            Loops = -1,
+            Builder = a => a.World.Tweens.Sequence()
+                .AppendInterval(0.45f)
+                .Append(a.World.Tweens.To(rippleGroup, static g => g.Alpha, static (g, v) => g.Alpha = v, 1f, 0.05f))
+                .Join(a.Transform.ScaleTo(new Vector3(1.3f, 1.3f, 1f), 0.55f).SetEase(Ease.OutCubic))
+                .Insert(0.5f, a.World.Tweens.To(rippleGroup, static g => g.Alpha, static (g, v) => g.Alpha = v, 0f, 0.5f).SetEase(Ease.InQuad)),
+        });
+
+        var hand = Element("Hand hint", panel.Transform, handPlace, handSize, hintAnchor, hintAnchor);
+        hand.AddComponent(new Image { Sprite = ScreenIcons.Hand(), Color = Color.White, RaycastTarget = false });
+        hand.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Scale,
+            EndValue = new Vector3(0.86f, 0.86f, 1f),
+            Duration = 0.5f,
+            Ease = Ease.InOutSine,
+            Loops = -1,
+            LoopType = LoopType.Yoyo,
+        });
+
+        var handler = screens.AddComponent(new StartUiHandler { SignalBus = assets.SignalBus, Panel = panel });
+        tap.OnTap.AddListener(handler.OnClick);
+        return panel;
+    }
+
+    // ---- Lose panel --------------------------------------------------------------------------
+
+    private static LosePanelRig BuildLosePanel(World world, GameAssets assets, GameObject screens)
+    {
+        var panel = Element(LOSE_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
+        Stretch(panel);
+        // The dim catches taps, so nothing behind the panel reacts while it is up.
+        panel.AddComponent(new Image { Color = _dim });
+
+        var card = Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
+        card.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, CardColor);
+        Label("Title", card.Transform, "OOPS!", new Vector2(0f, 340f), new Vector2(CARD_WIDTH - 80f, 180f), TITLE_SIZE, TitleColor);
+        Label("Message", card.Transform, "You fell off the track", new Vector2(0f, 200f), new Vector2(CARD_WIDTH - 100f, 120f), BODY_SIZE, LabelColor);
+
+        var revive = PillButton(REVIVE_BUTTON_NAME, card.Transform, new Vector2(0f, 10f), new Vector2(640f, 200f), _revive);
+        var video = Element("Video icon", revive.Transform, new Vector2(-200f, 0f), new Vector2(96f, 96f));
+        video.AddComponent(new Image { Sprite = ScreenIcons.Play(), Color = Color.White, RaycastTarget = false });
+        Label("Text", revive.Transform, "REVIVE", new Vector2(50f, 0f), new Vector2(420f, 160f), BUTTON_TEXT_SIZE, Color.White);
+
+        var track = Element("Countdown", card.Transform, new Vector2(0f, -150f), new Vector2(COUNTDOWN_WIDTH, 36f));
+        track.AddComponent(new Image { Color = _countdownTrack, CornerRadius = 18f, RaycastTarget = false });
+        var left = new Vector2(0f, 0.5f);
+        var fill = Element("Fill", track.Transform, Vector2.Zero, new Vector2(COUNTDOWN_WIDTH, 36f), left, left, pivot: left);
+        fill.AddComponent(new Image { Color = _countdownFill, CornerRadius = 18f, RaycastTarget = false });
+
+        var giveUp = Element(GIVE_UP_BUTTON_NAME, card.Transform, new Vector2(0f, -330f), new Vector2(520f, 130f));
+        giveUp.AddComponent(new Image { Color = Color.Clear });
+        var giveUpButton = giveUp.AddComponent<Button>();
+        Label("Text", giveUp.Transform, "NO THANKS", Vector2.Zero, new Vector2(520f, 130f), GIVE_UP_TEXT_SIZE, _quiet);
+
+        // The entrance pops the card in, then the countdown empties; at its end the player gives up.
+        LoseUiHandler? handler = null;
+        var animation = panel.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.Custom,
+            Ease = Ease.Linear,
+            AutoPlay = false,
+            Builder = _ => world.Tweens.Sequence()
+                .Append(card.Transform.ScaleTo(Vector3.One, LOSE_ENTRANCE_SECONDS).SetEase(Ease.OutBack))
+                .Append(fill.Transform.ScaleTo(new Vector3(0f, 1f, 1f), GIVE_UP_SECONDS).SetEase(Ease.Linear))
+                .OnComplete(() => handler?.LoseLevel()),
+        });
+        panel.AddComponent<TweenAutoplayOnEnable>();
+        panel.SetActive(false);
+
+        handler = screens.AddComponent(new LoseUiHandler { SignalBus = assets.SignalBus, Panel = panel, Tween = animation });
+        revive.OnClick.AddListener(handler.RevivePlayer);
+        giveUpButton.OnClick.AddListener(handler.LoseLevel);
+        return new LosePanelRig(panel, revive, giveUpButton);
+    }
+
+    // ---- Pieces ------------------------------------------------------------------------------
+
+    /// <summary>A round button in a corner with a white glyph on a coloured face and a soft shadow.</summary>
+    private static Button RoundButton(string name, Transform parent, Vector2 position, Vector2 anchor, Color face, Sprite icon)
+    {
+        var size = new Vector2(ROUND_BUTTON, ROUND_BUTTON);
+        var go = Element(name, parent, position, size, anchor, anchor, pivot: anchor);
+        var faceImage = Shadowed(go.Transform, size, ROUND_BUTTON / 2f, face);
+        var glyph = Element("Icon", go.Transform, Vector2.Zero, size * 0.66f);
+        glyph.AddComponent(new Image { Sprite = icon, Color = Color.White, RaycastTarget = false });
+        return go.AddComponent(new Button { TargetGraphic = faceImage });
+    }
+
+    /// <summary>A wide rounded button with a soft shadow; put its caption under it.</summary>
+    private static Button PillButton(string name, Transform parent, Vector2 position, Vector2 size, Color face)
+    {
+        var go = Element(name, parent, position, size);
+        var faceImage = Shadowed(go.Transform, size, size.Y / 2f, face);
+        return go.AddComponent(new Button { TargetGraphic = faceImage });
+    }
+}
