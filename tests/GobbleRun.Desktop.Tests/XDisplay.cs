@@ -35,9 +35,11 @@ public sealed class XDisplay : IDisposable
             p.OutputDataReceived += static (_, _) => { };
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            // Ready once its socket exists; a display taken meanwhile makes it exit, then try the next.
-            for (int i = 0; i < 200 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            // Ready once its socket exists and the lock names it: another test run that started a server on the
+            // same number at the same moment would otherwise be taken for ours, and take the display with it
+            // when it ends. A display taken meanwhile makes ours exit; then try the next.
+            for (int i = 0; i < 200 && !p.HasExited && !Owns(p, n); i++) Thread.Sleep(50);
+            if (!p.HasExited && Owns(p, n))
             {
                 _xvfb = p;
                 Display = $":{n}";
@@ -47,6 +49,13 @@ public sealed class XDisplay : IDisposable
             p.Dispose();
         }
         SkipReason = "no free X display number for Xvfb";
+    }
+
+    private static bool Owns(Process server, int n)
+    {
+        if (!File.Exists($"/tmp/.X11-unix/X{n}")) return false;
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out var pid) && pid == server.Id; }
+        catch (IOException) { return false; }
     }
 
     private static string? FindOnPath(string name)
