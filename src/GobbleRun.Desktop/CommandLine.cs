@@ -152,6 +152,14 @@ public static class CommandLine
         return typeAt >= 0 ? message[..typeAt].Replace("Cannot parse argument", "cannot read the value", StringComparison.Ordinal) + "." : message;
     }
 
+    /// <summary>The first folder on the way to <paramref name="path"/> that is in fact a file, if any.</summary>
+    private static string? FileAmongFolders(string path)
+    {
+        for (var dir = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) return dir;
+        return null;
+    }
+
     private static string? Validate(RunOptions o)
     {
         if (o.DataDirectory.Length == 0) return "--data-dir needs a folder name";
@@ -165,6 +173,8 @@ public static class CommandLine
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";
         if (o.Screenshot is not null && (Directory.Exists(o.Screenshot) || o.Screenshot.EndsWith('/')))
             return $"--screenshot needs a file name, but '{o.Screenshot}' is a folder";
+        if (o.Screenshot is not null && FileAmongFolders(o.Screenshot) is { } file)
+            return $"--screenshot cannot be saved under '{file}', which is a file and not a folder";
         if (o.FrameRate is < 0 or > 1000) return "--fps must be between 0 (no cap) and 1000";
         if (o.Bench && (o.Demo || o.Gallery)) return "--bench plays the game; it cannot show --demo or --gallery";
         return null;

@@ -55,7 +55,7 @@ public sealed class GameSession
             Demo = options.Demo,
             Gallery = options.Gallery,
             Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
-            Region = (options.Region ?? LocaleRegion.Current())?.ToUpperInvariant(),
+            Region = (options.Region ?? LinuxSystemInfo.LocaleRegion())?.ToUpperInvariant(),
             DataDirectory = options.DataDirectory,
             Splash = !options.NoSplash,
             Diagnostics = true,

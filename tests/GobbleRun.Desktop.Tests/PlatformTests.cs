@@ -89,6 +89,18 @@ public sealed class PlatformTests : IDisposable
         => Assert.Equal(expected, LinuxSystemInfo.LanguageCode(locale));
 
     [Theory]
+    [InlineData("de_DE.UTF-8", "DE")]
+    [InlineData("fr-fr", "FR")]
+    [InlineData("sr_RS@latin", "RS")]
+    [InlineData("en", null)]
+    [InlineData("C.UTF-8", null)]
+    [InlineData("POSIX", null)]
+    [InlineData("zh_Hans_C1", null)]
+    [InlineData(null, null)]
+    public void The_consent_region_comes_from_the_locale_name(string? locale, string? expected)
+        => Assert.Equal(expected, LinuxSystemInfo.RegionCode(locale));
+
+    [Theory]
     [InlineData("https://example.com/privacy?x=1&y=2", true)]
     [InlineData("http://example.com", true)]
     [InlineData("file:///etc/passwd", false)]

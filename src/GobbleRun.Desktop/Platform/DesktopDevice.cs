@@ -13,7 +13,8 @@ public sealed class DesktopDevice(LinuxSystemInfo? system = null, Func<string, s
     private readonly LinuxSystemInfo _system = system ?? new LinuxSystemInfo();
     private readonly Func<string, string?> _environment = environment ?? Environment.GetEnvironmentVariable;
     private readonly string _netRoot = netRoot;
-    private readonly Stopwatch _sinceNetworkCheck = new();
+    private readonly SystemClock _clock = new();
+    private double _networkCheckedAt = double.NegativeInfinity;
     private NetworkReachability _reachability;
 
     /// <summary>How long a network reading is reused: a connectivity check may ask every frame.</summary>
@@ -68,9 +69,10 @@ public sealed class DesktopDevice(LinuxSystemInfo? system = null, Func<string, s
     {
         get
         {
-            if (_sinceNetworkCheck.IsRunning && _sinceNetworkCheck.Elapsed < NETWORK_CHECK_INTERVAL) return _reachability;
+            var now = _clock.Seconds;
+            if (now - _networkCheckedAt < NETWORK_CHECK_INTERVAL.TotalSeconds) return _reachability;
             _reachability = ReadReachability();
-            _sinceNetworkCheck.Restart();
+            _networkCheckedAt = now;
             return _reachability;
         }
     }

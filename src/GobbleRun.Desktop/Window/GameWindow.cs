@@ -29,7 +29,7 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
-    private readonly Stopwatch _wall = new();
+    private readonly SystemClock _wall = new();
     private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
@@ -74,6 +74,8 @@ internal sealed class GameWindow : IDisposable
         RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
+        XServer.Release();
+        if (OperatingSystem.IsLinux()) XServer.CatchErrors();
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened (no usable display or OpenGL 3.3)";
@@ -92,6 +94,19 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    private bool _focusedOnce;
+
+    /// <summary>
+    /// Tells the game when the player leaves the window and comes back. A window may open without the
+    /// focus and get it a moment later; that first focus is no return, so nothing is told before it.
+    /// </summary>
+    private void ReportFocus(GobbleRun.Engine.Scene.World world)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusedOnce |= focused;
+        if (_focusedOnce) world.SetFocus(focused);
+    }
+
     /// <summary>Runs frames until the window closes, the frame limit is reached or a stop is requested.</summary>
     public void Run(GameSession session, StopSignal stop)
     {
@@ -104,8 +119,8 @@ internal sealed class GameWindow : IDisposable
         var scene = world.ActiveScene;
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
-        _wall.Start();
-        while (!stop.Requested && !Raylib.WindowShouldClose())
+        var startedAt = _wall.Seconds;
+        while (!stop.Requested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
         {
             recorder?.BeginFrame();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -114,7 +129,7 @@ internal sealed class GameWindow : IDisposable
             ApplyFrameSettings(rendering);
             FeedPointer(input);
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
-            world.SetFocus(Raylib.IsWindowFocused());
+            ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
@@ -140,9 +155,9 @@ internal sealed class GameWindow : IDisposable
             if (drawn == sceneFrom + STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
-        _wall.Stop();
+        if (XServer.WindowLost is { } lost) _log.Warning($"The window went away ({lost}); the game stops and saves.");
         var steadyTotal = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
-        var elapsed = _wall.Elapsed.TotalSeconds;
+        var elapsed = _wall.Seconds - startedAt;
         if (elapsed > 0 && drawn > 0)
             _log.Info($"Drew {drawn} frames in {elapsed:0.00} s: {drawn / elapsed:0.0} frames per second on average, {_scene.DrawCalls} meshes and {_ui.Drawn} interface graphics in the last frame.");
         if (steadyFrom > 0 && drawn > steadyFrom)

@@ -51,7 +51,8 @@ public sealed class JsonFileStore : MemoryStore
             }
             entries = Parse(Encoding.UTF8.GetString(bytes), bad);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+                                       or DecoderFallbackException or InvalidOperationException)
         {
             Values.Clear();
             SetAside(now, $"could not be read ({e.Message})", move: true, "starting from defaults");

@@ -18,6 +18,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
     private bool _spawnOnAwake = true;
 
     [NotCopied] private IReadable<int> _getHeadIndex = null!;
+    [NotCopied] private IWriteable<int>? _setHeadIndex;
 
     /// <summary>The head-index variable, read.</summary>
     public SharedAsset? HeadIndex { init => _headIndex = value; }
@@ -33,13 +34,23 @@ public sealed class HeadSpawner : Component, IHeadFactory
     protected override void Awake()
     {
         _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
+        _setHeadIndex = _headIndex as IWriteable<int>;
         if (_spawnOnAwake) Spawn();
     }
 
     public IHeadModel? Spawn()
     {
-        var path = HeadPath(_getHeadIndex.Value);
+        int index = _getHeadIndex.Value;
+        var path = HeadPath(index);
         var template = World.Resources.Load(path);
+        if (template is null && index != 0 && _setHeadIndex is not null && World.Resources.Load(HeadPath(0)) is { } first)
+        {
+            // A stored face this build does not have (a newer build's, a damaged file): wear the first one.
+            World.Log.Warning($"HeadSpawner: the stored face {index} is not among this build's faces; wearing face 0.");
+            _setHeadIndex.Value = 0;
+            path = HeadPath(0);
+            template = first;
+        }
         if (template is null)
         {
             World.Log.Error($"HeadSpawner: no head '{path}' among the resources; no head was made.");

@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Diagnostics.Autoplay;
+using GobbleRun.Game.Templates.Food;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -16,7 +17,7 @@ public static class AutoplayPart
     {
         var tuning = context.Tuning;
         var lanes = new LanePlanner(tuning.SteerRange, tuning.BodyRadius);
-        var steering = new SteeringRule(level.Spawner, player.Node, lanes, tuning.SteerSensitivity);
+        var steering = new SteeringRule(level.Spawner, player.Node, lanes, tuning.SteerSensitivity, FoodTrackItems.TOUCH_RADIUS);
         var rules = new List<IAutoplayRule> { new StartPanelRule(screens.StartPanel) };
         LoseOnPurposeRule? lose = null;
         if (options.AutoplayLose)

@@ -5,6 +5,7 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Templates;
+using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
 using GobbleRun.Game.Templates.Track;

@@ -67,8 +67,8 @@ public static class HouseAdScreen
         ScreenKit.Shadowed(frame.Transform, new Vector2(640f, 640f), 90f, Color.White);
         var picture = Picture("Picture", frame.Transform, Vector2.Zero, new Vector2(560f, 560f), null, Color.White);
 
-        var titleShadow = Label("Title shadow", card.Transform, "", new Vector2(0f, -148f), new Vector2(1000f, 170f), 118f, _titleShadow);
-        var title = Label("Title", card.Transform, "", new Vector2(0f, -140f), new Vector2(1000f, 170f), 118f, Color.White);
+        var titleShadow = Label("Title shadow", card.Transform, "", new Vector2(0f, -148f), new Vector2(1000f, 170f), 108f, _titleShadow);
+        var title = Label("Title", card.Transform, "", new Vector2(0f, -140f), new Vector2(1000f, 170f), 108f, Color.White);
         var tagline = Label("Tagline", card.Transform, "", new Vector2(0f, -320f), new Vector2(860f, 200f), 58f, _soft, wrap: true);
 
         var call = Pill(CALL_BUTTON_NAME, card.Transform, "PLAY NOW", new Vector2(0f, -540f), new Vector2(640f, 176f), _badge, 80f, out var callFace, out var callText);
