@@ -69,13 +69,13 @@ public sealed class PlatformTests : IDisposable
         Write("sys/class/power_supply/BAT1/status", "Charging\n");
         Write("net/lo/operstate", "unknown\n");
         Write("net/eth0/operstate", "down\n");
-        var device = new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"));
+        var device = new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"), Path.Combine(_root, "no-route-table"));
 
         Assert.Equal(0.9f, device.BatteryLevel);
         Assert.Equal(BatteryStatus.Charging, device.BatteryStatus);
         Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
         Write("net/eth0/operstate", "up\n");
-        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net")).Reachability);
+        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"), Path.Combine(_root, "no-route-table")).Reachability);
     }
 
     [Theory]

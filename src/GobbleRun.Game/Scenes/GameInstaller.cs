@@ -54,6 +54,8 @@ public static class GameInstaller
     /// <summary>The game scene, part by part; each part takes the rigs of the parts it builds on.</summary>
     private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics)
     {
+        // First, so it hears each signal before the level state moves the level number on.
+        var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
         var level = LevelPart.Build(context, totalLevels);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
@@ -69,7 +71,6 @@ public static class GameInstaller
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;
-        var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
         return new GameSceneRig(level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
             analyticsHandler);
     }

@@ -1,4 +1,6 @@
+using System.Collections;
 using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Time;
 
 namespace GobbleRun.Game.Ads.House;
 
@@ -9,6 +11,9 @@ namespace GobbleRun.Game.Ads.House;
 public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig config) : IMediationSdk
 {
     public const string NETWORK_NAME = "GobbleRun House";
+
+    /// <summary>Real seconds between two banner refreshes, as mediation banners refresh themselves.</summary>
+    public const float BANNER_REFRESH_SECONDS = 30f;
 
     private readonly Dictionary<string, HousePromo> _ready = [];
     private readonly HashSet<string> _loading = [];
@@ -44,7 +49,23 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
             _banners[unit] = server.NextPromo();
             Banner.RaiseLoaded(unit, Info(unit, "BANNER", 0));
             if (_bannerWanted.Contains(unit)) ShowBanner(unit);
+            server.Stage.StartRoutine(RefreshBanner(unit));
         });
+    }
+
+    private IEnumerator RefreshBanner(string unit)
+    {
+        var wait = new WaitForSecondsRealtime(BANNER_REFRESH_SECONDS);
+        while (_banners.ContainsKey(unit))
+        {
+            yield return wait;
+            if (!_banners.ContainsKey(unit)) yield break;
+            _banners[unit] = server.NextPromo();
+            Banner.RaiseLoaded(unit, Info(unit, "BANNER", 0));
+            if (!_bannerWanted.Contains(unit)) continue;
+            server.Stage.HideBanner(_bannerOwner);
+            ShowBanner(unit);
+        }
     }
 
     private readonly HashSet<string> _bannerWanted = [];
