@@ -28,12 +28,9 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
-<<<<<<< HEAD
         var noSplash = new Option<bool>("--no-splash") { Description = "Start in play: no splash, no privacy panel (frames count from play)." };
         var profile = new Option<int?>("--profile") { Description = "Use device profile N, 0 (weakest: 30 fps, 3D at 0.8) to 5 (60 fps, native), instead of the one the memory picks." };
-=======
         var offline = new Option<bool>("--offline") { Description = "Report no network connection (the no-connection popup, its retry and toast)." };
->>>>>>> main
         var noAds = new Option<bool>("--no-ads") { Description = "Ads off entirely (rewards run at once); the stored setting NoAds = 1 does the same." };
         var region = new Option<string?>("--region") { Description = "Two-letter region for the consent rules (default: the system locale's); DE, FR, GB … ask for consent." };
         var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60).", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, int.MinValue) };
@@ -41,11 +38,7 @@ public static class CommandLine
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-<<<<<<< HEAD
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, noSplash, profile,
-=======
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline,
->>>>>>> main
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -75,12 +68,9 @@ public static class CommandLine
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
             Gallery = parsed.GetValue(gallery),
-<<<<<<< HEAD
             NoSplash = parsed.GetValue(noSplash),
             Profile = parsed.GetValue(profile),
-=======
             Offline = parsed.GetValue(offline),
->>>>>>> main
             NoAds = parsed.GetValue(noAds),
             Region = parsed.GetValue(region),
             FrameRate = parsed.GetValue(fps),

@@ -15,12 +15,9 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
-<<<<<<< HEAD
     public bool NoSplash { get; init; }
     public int? Profile { get; init; }
-=======
     public bool Offline { get; init; }
->>>>>>> main
     public bool NoAds { get; init; }
 
     /// <summary>Two letters; none: the system locale's.</summary>
