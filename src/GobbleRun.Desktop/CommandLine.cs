@@ -164,12 +164,13 @@ public static class CommandLine
 
     private static string? Validate(RunOptions o)
     {
-        if (o.DataDirectory.Length == 0) return "--data-dir needs a folder name";
+        // An option name where a value belongs: the value was left out, not a folder named "--headless".
+        if (o.DataDirectory.Length == 0 || o.DataDirectory.StartsWith("--", StringComparison.Ordinal)) return "--data-dir needs a folder name";
         if (o.Frames is < 1) return "--frames must be 1 or more";
         if (o.Width is < 64 or > 8192) return "--width must be between 64 and 8192";
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
         if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
-        if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name";
+        if (o.Screenshot is { Length: 0 } || o.Screenshot?.StartsWith("--", StringComparison.Ordinal) == true) return "--screenshot needs a file name";
         if (o.Profile is < 0 or > 5) return "--profile must be between 0 and 5";
         if (o.Region is { } r && (r.Length != 2 || !char.IsAsciiLetter(r[0]) || !char.IsAsciiLetter(r[1]))) return "--region must be two letters, such as DE or US";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";

@@ -130,6 +130,21 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_address_is_logged_on_one_short_line()
+    {
+        var log = new MemoryLog();
+        var opener = new UrlOpener(log, _ => true);
+
+        opener.Open("javascript:x\n[Error] forged line\r" + new string('a', 100_000));
+
+        var line = Assert.Single(log.Warnings);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
+        Assert.Contains("\\u000a[Error] forged line", line);
+        Assert.True(line.Length < 300, $"{line.Length} characters");
+    }
+
+    [Fact]
     public void A_vibration_nudges_the_view_for_its_length_then_stops()
     {
         var nudge = new ViewNudge();

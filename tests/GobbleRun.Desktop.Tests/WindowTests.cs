@@ -140,18 +140,20 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
     }
 
-    [SkippableFact]
-    public void A_window_destroyed_from_outside_stops_the_game_with_exit_0_and_settings_saved()
+    [SkippableTheory]
+    [InlineData("windowclose", "The window went away")]
+    [InlineData("windowkill", "The connection to the display was lost")]
+    public void A_window_destroyed_or_cut_off_from_outside_stops_the_game_with_exit_0_and_settings_saved(string how, string said)
     {
         var data = Path.Combine(_dir, "data");
         var (game, window) = StartAndFindWindow("--autoplay", "--frames", "36000", "--data-dir", data);
         using var _ = game;
 
-        Xdotool("windowclose", window);
+        Xdotool(how, window);
 
         var run = game.Finish(TimeSpan.FromMinutes(1));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
-        Assert.Contains("The window went away", run.Output);
+        Assert.Contains(said, run.Output);
         Assert.Contains("Stopped after", run.Output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
     }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text;
+using System.Text.Json;
 using GobbleRun.Engine.Time;
 
 namespace GobbleRun.Desktop.Analytics;
@@ -141,10 +142,21 @@ public sealed class AnalyticsWorker : IDisposable
         if (!_isOnline()) return;
         var lines = _queue.Peek(BATCH_LINES);
         if (lines.Count == 0) return;
-        _sending = true;
+        // A line torn by a kill would spoil the whole batch, and every batch after it: it is left out.
         var body = new StringBuilder("{\"events\":[");
-        for (int i = 0; i < lines.Count; i++) body.Append(i == 0 ? "" : ",").Append(lines[i]);
+        int whole = 0;
+        foreach (var line in lines)
+        {
+            if (!IsJsonObject(line)) continue;
+            body.Append(whole++ == 0 ? "" : ",").Append(line);
+        }
         body.Append("]}");
+        if (whole == 0)
+        {
+            _queue.RemoveFirst(lines.Count);
+            return;
+        }
+        _sending = true;
         var content = new StringContent(body.ToString(), Encoding.UTF8);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
         var count = lines.Count;
@@ -157,6 +169,19 @@ public sealed class AnalyticsWorker : IDisposable
             _answers.Enqueue(() => OnSent(count, why));
             _wake.Set();
         }, TaskScheduler.Default);
+    }
+
+    private static bool IsJsonObject(string line)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(line);
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private void OnSent(int count, string? failure)

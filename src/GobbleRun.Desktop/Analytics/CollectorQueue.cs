@@ -47,7 +47,7 @@ public sealed class CollectorQueue
         if (room <= 0) return;
         try
         {
-            using var writer = new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read), _utf8);
+            using var writer = LineFile.OpenForAppend(Path);
             for (int i = 0; i < room; i++) writer.Write(lines[i] + "\n");
             Count += room;
         }

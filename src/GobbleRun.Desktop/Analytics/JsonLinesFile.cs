@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace GobbleRun.Desktop.Analytics;
 
 /// <summary>
@@ -10,7 +8,6 @@ namespace GobbleRun.Desktop.Analytics;
 /// </summary>
 public sealed class JsonLinesFile(string path, long maxBytes, Action<string> reportProblem)
 {
-    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private bool _problemReported;
 
     public string Path { get; } = path;
@@ -25,8 +22,7 @@ public sealed class JsonLinesFile(string path, long maxBytes, Action<string> rep
         {
             var info = new FileInfo(Path);
             if (info.Exists && info.Length >= maxBytes) File.Move(Path, RotatedPath, overwrite: true);
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            using var writer = new StreamWriter(stream, _utf8);
+            using var writer = LineFile.OpenForAppend(Path);
             foreach (var line in lines) writer.Write(line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -117,6 +117,11 @@ internal sealed class GameWindow : IDisposable
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
         var scene = world.ActiveScene;
+        XServer.ConnectionLost = () =>
+        {
+            _log.Warning("The connection to the display was lost; the game stops and saves.");
+            session.Shutdown();
+        };
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
         var startedAt = _wall.Seconds;

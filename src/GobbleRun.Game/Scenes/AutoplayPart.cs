@@ -36,6 +36,9 @@ public static class AutoplayPart
             rules.Add(lose);
         }
         rules.Add(new BridgeRule(level.Spawner));
+        // A full meter's face is claimed before the game moves on; a new theme's popup is closed.
+        rules.Add(hunger.Unlocker is { } unlocker ? new ClaimFaceRule(hunger.Claim.GameObject, unlocker) : new ButtonRule(hunger.Claim.GameObject));
+        rules.Add(new ButtonRule(hunger.ThemePopup.Continue.GameObject));
         rules.Add(new ButtonRule(hunger.Continue.GameObject));
         rules.Add(new MinigameMenuRule(minigames.Panel, minigames.PlayButton.GameObject, MinigameCatalogue.CANNON_TITLE));
         foreach (var entry in MinigameCatalogue.Entries)

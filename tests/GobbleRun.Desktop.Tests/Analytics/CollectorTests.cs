@@ -129,6 +129,26 @@ public sealed class CollectorTests : IDisposable
     }
 
     [Fact]
+    public void A_line_torn_by_a_kill_stays_alone_and_is_left_out_of_the_batch()
+    {
+        using var collector = new LocalCollector();
+        File.WriteAllText(Path.Combine(_dir, DesktopAnalytics.QUEUE_FILE), "{\"id\":\"before\",\"kind\":\"event\"}\n{\"id\":\"torn\",\"ki");
+        _online = false;
+        var analytics = Start(collector.Address);
+        Report(analytics, 1);
+        Settle(analytics);
+        Assert.Equal(3, File.ReadAllLines(Path.Combine(_dir, DesktopAnalytics.QUEUE_FILE)).Length);
+
+        _online = true;
+        Grant(analytics, true);
+        Until(() => analytics.Worker.Queued == 0, "the queue to empty");
+
+        var sent = collector.Batches.SelectMany(b => b).ToArray();
+        Assert.Equal(["before", .. Ids(DesktopAnalytics.GAME_EVENTS_FILE)], sent.Take(2));
+        Assert.DoesNotContain("torn", sent);
+    }
+
+    [Fact]
     public void A_collector_that_never_answers_holds_up_nothing_but_its_own_batch()
     {
         using var collector = new LocalCollector(hang: true);
