@@ -63,7 +63,12 @@ public sealed class JsonFileStore : MemoryStore
         {
             // The readable entries stay; a copy keeps the rest for whoever wants to look.
             SetAside(now, $"had entries that could not be read ({string.Join("; ", bad)})", move: false,
-                $"kept the {entries.Count} readable {(entries.Count == 1 ? "entry" : "entries")}", bytes);
+                entries.Count switch
+                {
+                    0 => "no entry could be read, starting from defaults",
+                    1 => "kept the one entry that could be read",
+                    var n => $"kept the {n} entries that could be read",
+                }, bytes);
             IsDirty = true;
         }
     }
