@@ -205,22 +205,33 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Why the last frame asked for by <c>--screenshot</c> could not be saved, if it could not.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     private void SaveScreenshot(string file)
     {
         // Everything batched so far must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
         var path = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
         try
         {
-            RaylibFileSaves.Export(image, path);
-            _log.Info($"Saved the last frame to {path}.");
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                RaylibFileSaves.Export(image, path);
+                _log.Info($"Saved the last frame to {path}.");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            // The run still ends the usual way, settings saved; the missing picture makes it a failure.
+            ScreenshotProblem = $"could not save the last frame to {path}: {e.Message}";
         }
     }
 
