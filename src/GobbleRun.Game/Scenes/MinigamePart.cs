@@ -94,7 +94,8 @@ public static class MinigamePart
 
         // Back to front: the backdrop of the minigames drawn over the interface, the panel, the blocker.
         var backdrop = FullScreen(canvas, BACKDROP_NAME);
-        backdrop.AddComponent(new Image { Color = _backdrop });
+        // It never takes a press: the minigames drawn over it are played through the touch field beneath.
+        backdrop.AddComponent(new Image { Color = _backdrop, RaycastTarget = false });
 
         var panel = FullScreen(canvas, PANEL_NAME);
         panel.SetActive(false);
