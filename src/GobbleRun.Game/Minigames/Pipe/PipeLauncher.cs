@@ -62,6 +62,9 @@ public sealed class PipeLauncher : Component
     /// <summary>Degrees per second a falling food spins about its own up axis.</summary>
     public float DropSpin { init => _dropSpin = value; }
 
+    /// <summary>The world height at which a falling food is reported.</summary>
+    public float DropHeight => _dropY;
+
     /// <summary>True once a touch has armed the drops.</summary>
     public bool IsArmed => _armed;
 

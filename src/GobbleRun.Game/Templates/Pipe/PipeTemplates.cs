@@ -104,6 +104,9 @@ public static class PipeTemplates
 
         /// <summary>The world height of the stage (the finish platform's floor).</summary>
         public float FloorY { get; init; }
+
+        /// <summary>Most foods the pipe drops.</summary>
+        public int MaxDrops { get; init; } = MAX_DROPS;
     }
 
     /// <summary>Where the catching face's mouth volume sits on the face's node, in the face's catching pose.</summary>
@@ -223,7 +226,7 @@ public static class PipeTemplates
             VfxPos = vfx,
             FoodCounter = analyzer,
         };
-        var loader = new PipeLoader { SuckScale = SUCK_SCALE, MaxDrops = MAX_DROPS, Layer = layer };
+        var loader = new PipeLoader { SuckScale = SUCK_SCALE, MaxDrops = scene.MaxDrops, Layer = layer };
         var mover = new PipeMover
         {
             MoveSpeed = PIPE_SPEED,
