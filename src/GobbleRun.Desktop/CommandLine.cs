@@ -28,12 +28,14 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Ads off entirely (rewards run at once); the stored setting NoAds = 1 does the same." };
+        var region = new Option<string?>("--region") { Description = "Two-letter region for the consent rules (default: the system locale's); DE, FR, GB … ask for consent." };
         var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60).", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, int.MinValue) };
         var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -63,6 +65,8 @@ public static class CommandLine
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
             Gallery = parsed.GetValue(gallery),
+            NoAds = parsed.GetValue(noAds),
+            Region = parsed.GetValue(region),
             FrameRate = parsed.GetValue(fps),
             Bench = parsed.GetValue(bench),
         };
@@ -152,6 +156,7 @@ public static class CommandLine
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
         if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
         if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name";
+        if (o.Region is { } r && (r.Length != 2 || !char.IsAsciiLetter(r[0]) || !char.IsAsciiLetter(r[1]))) return "--region must be two letters, such as DE or US";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";
         if (o.Screenshot is not null && (Directory.Exists(o.Screenshot) || o.Screenshot.EndsWith('/')))
             return $"--screenshot needs a file name, but '{o.Screenshot}' is a folder";

@@ -48,7 +48,16 @@ public sealed class GameSession
         });
         Loop = new FrameLoop(World);
         _log.GameTime = () => World.Time.Time;
-        GameInstaller.Start(World, new LaunchOptions { Autoplay = options.Autoplay, AutoplayLose = options.AutoplayLose, Demo = options.Demo, Gallery = options.Gallery });
+        GameInstaller.Start(World, new LaunchOptions
+        {
+            Autoplay = options.Autoplay,
+            AutoplayLose = options.AutoplayLose,
+            Demo = options.Demo,
+            Gallery = options.Gallery,
+            Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
+            Region = (options.Region ?? LocaleRegion.Current())?.ToUpperInvariant(),
+            DataDirectory = options.DataDirectory,
+        });
         _lastClock = _clock.Seconds;
     }
 

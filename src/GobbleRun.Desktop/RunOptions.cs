@@ -15,6 +15,10 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+    public bool NoAds { get; init; }
+
+    /// <summary>Two letters; none: the system locale's.</summary>
+    public string? Region { get; init; }
 
     /// <summary>Frames a second the window aims at, 0 for no cap; null follows the game's own setting.</summary>
     public int? FrameRate { get; init; }

@@ -163,8 +163,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var materials = r.Materials;
             if (mesh is null || mesh.TriangleCount == 0 || materials.Length == 0 || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             var model = r.Transform.LocalToWorldMatrix;
-            if (!IsInView(mesh, model, out var depth)) continue;
-            var gpu = mesh.HasBlendShape && r.BlendShapeWeight > 0f ? _cache.Blended(r, mesh) : _cache.Mesh(mesh);
+            if (!IsInView(mesh, model, out var depth, out var radius)) continue;
+            var blended = mesh.HasBlendShape && r.BlendShapeWeight > 0f;
+            if (!blended && mesh.LowDetail is not null) mesh = mesh.ForScreenShare(ScreenShare(radius, depth));
+            var gpu = blended ? _cache.Blended(r, mesh) : _cache.Mesh(mesh);
             for (int m = 0; m < materials.Length; m++)
             {
                 var material = materials[m];
@@ -276,13 +278,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles += gpu.Mesh.TriangleCount;
     }
 
-    /// <summary>Sphere-against-frustum test in the camera's frame; also gives the distance for sorting.</summary>
-    private bool IsInView(EngineMesh mesh, Matrix4x4 model, out float depth)
+    /// <summary>How much of the screen's height a sphere of <paramref name="radius"/> at <paramref name="depth"/> covers.</summary>
+    private float ScreenShare(float radius, float depth) => depth <= _near ? 1f : radius * _cosV / (depth * _sinV);
+
+    /// <summary>Sphere-against-frustum test in the camera's frame; also gives the distance for sorting and the sphere's radius.</summary>
+    private bool IsInView(EngineMesh mesh, Matrix4x4 model, out float depth, out float radius)
     {
         var centre = Vector3.Transform(mesh.BoundsCenter, model);
         var scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
             MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        var radius = mesh.BoundsExtents.Length() * scale;
+        radius = mesh.BoundsExtents.Length() * scale;
         var eye = Vector3.Transform(centre, _view);
         depth = eye.Z;
         if (eye.Z + radius < _near || eye.Z - radius > _far) return false;

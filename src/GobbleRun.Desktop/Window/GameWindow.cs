@@ -74,6 +74,7 @@ internal sealed class GameWindow : IDisposable
         RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, TITLE);
+        XServer.Release();
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be opened (no usable display or OpenGL 3.3)";
@@ -90,6 +91,19 @@ internal sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    private bool _focusedOnce;
+
+    /// <summary>
+    /// Tells the game when the player leaves the window and comes back. A window may open without the
+    /// focus and get it a moment later; that first focus is no return, so nothing is told before it.
+    /// </summary>
+    private void ReportFocus(GobbleRun.Engine.Scene.World world)
+    {
+        var focused = Raylib.IsWindowFocused();
+        _focusedOnce |= focused;
+        if (_focusedOnce) world.SetFocus(focused);
     }
 
     /// <summary>Runs frames until the window closes, the frame limit is reached or a stop is requested.</summary>
@@ -112,6 +126,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
+            ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);

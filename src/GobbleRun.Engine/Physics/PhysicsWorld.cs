@@ -17,13 +17,24 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Collider> _sweep = [];
-    private HashSet<long> _overlapping = [];
-    private HashSet<long> _found = [];
+    private HashSet<long> _overlapping = new(PairComparer.Instance);
+    private HashSet<long> _found = new(PairComparer.Instance);
     private readonly List<Entry> _entered = [];
     private int _nextId;
     private int _axis;
     private int _registered;
     private bool _hasRemovals;
+    private int _addedSinceStep;
+
+    // A freshly built level adds thousands of volumes in build order, and an insertion sort of that
+    // many out of place would hitch the level change; past this share a full sort is quicker.
+    private const int FULL_SORT_SHARE = 8;
+    private static readonly Comparison<Collider>[] _byMin =
+    [
+        static (a, b) => a.Shape.Min.X.CompareTo(b.Shape.Min.X),
+        static (a, b) => a.Shape.Min.Y.CompareTo(b.Shape.Min.Y),
+        static (a, b) => a.Shape.Min.Z.CompareTo(b.Shape.Min.Z),
+    ];
 
     private static readonly Predicate<Collider> _isGone = static c =>
     {
@@ -49,6 +60,7 @@ public sealed class PhysicsWorld : IFrameSystem
             c.InSweepList = true;
             c.Shape = c.ComputeWorldShape();
             _sweep.Add(c);
+            _addedSinceStep++;
         }
     }
 
@@ -71,9 +83,12 @@ public sealed class PhysicsWorld : IFrameSystem
 
         var items = CollectionsMarshal.AsSpan(_sweep);
         for (int i = 0; i < items.Length; i++) items[i].Shape = items[i].ComputeWorldShape();
+        int previousAxis = _axis;
         ChooseAxis(items);
         int axis = _axis;
-        SortByMin(items, axis);
+        if (axis != previousAxis || _addedSinceStep * FULL_SORT_SHARE > items.Length) items.Sort(_byMin[axis]);
+        else SortByMin(items, axis);
+        _addedSinceStep = 0;
 
         _found.Clear();
         for (int i = 0; i < items.Length; i++)
@@ -163,6 +178,23 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (a > b) (a, b) = (b, a);
         return ((long)a << 32) | (uint)b;
+    }
+
+    /// <summary>The pairs overlapping after the last step, as keys of both volumes' ids.</summary>
+    internal IReadOnlyCollection<long> OverlappingPairs => _overlapping;
+
+    /// <summary>
+    /// Hashes pair keys by mixing all their bits. A long's own hash is its halves XORed, and the ids of
+    /// neighbouring volumes differ in a few low bits, so on a crowded track nearly every pair fell into
+    /// a handful of buckets and each step's look-ups grew with the square of the pairs.
+    /// </summary>
+    internal sealed class PairComparer : IEqualityComparer<long>
+    {
+        public static readonly PairComparer Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
 
     private static float Axis(System.Numerics.Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;

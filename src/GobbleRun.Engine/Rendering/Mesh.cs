@@ -82,6 +82,37 @@ public sealed class Mesh : SharedAsset
     /// <summary>Half size of that box.</summary>
     public Vector3 BoundsExtents { get; private set; }
 
+    /// <summary>
+    /// A coarser version drawn in this one's place while the mesh's bounds cover less than
+    /// <see cref="LowDetailBelow"/> of the screen's height (it may have a coarser one of its own); null
+    /// draws this mesh at every size.
+    /// </summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>The share of the screen's height (0 to 1) below which <see cref="LowDetail"/> is drawn instead.</summary>
+    public float LowDetailBelow { get; private set; }
+
+    /// <summary>Gives the mesh a coarser version for when it covers less than <paramref name="belowScreenHeight"/> of the screen's height.</summary>
+    public void SetLowDetail(Mesh lower, float belowScreenHeight)
+    {
+        ThrowIfReadOnly();
+        ArgumentNullException.ThrowIfNull(lower);
+        if (ReferenceEquals(lower, this)) throw new ArgumentException($"Mesh '{Name}' cannot be its own low-detail version.", nameof(lower));
+        if (belowScreenHeight is <= 0f or > 1f || float.IsNaN(belowScreenHeight))
+            throw new ArgumentOutOfRangeException(nameof(belowScreenHeight), belowScreenHeight, "A share of the screen's height between 0 and 1.");
+        LowDetail = lower;
+        LowDetailBelow = belowScreenHeight;
+    }
+
+    /// <summary>The version to draw when the bounds cover <paramref name="screenHeightShare"/> of the screen's height.</summary>
+    public Mesh ForScreenShare(float screenHeightShare)
+    {
+        var mesh = this;
+        // A chain is short (two or three steps); the guard stops a loop someone built by hand.
+        for (int i = 0; i < 8 && mesh.LowDetail is { } lower && screenHeightShare < mesh.LowDetailBelow; i++) mesh = lower;
+        return mesh;
+    }
+
     public bool HasBlendShape => _blendVertices is not null;
     public string BlendShapeName { get; private set; } = "";
     /// <summary>Offsets of each vertex at full weight (100), or empty.</summary>

@@ -9,7 +9,7 @@ namespace GobbleRun.Game.Analytics;
 /// starts as online, so a game started offline hears of it at that first look. Owned by the ads manager,
 /// which calls <see cref="CheckInternet"/> once a frame after every per-frame update.
 /// </summary>
-public sealed class CheckInternetOverTime(IDevice device, GameTime time)
+public sealed class CheckInternetOverTime(IDevice device, GameTime time) : Ads.IConnectivityChecker
 {
     public const float CHECK_INTERVAL = 2f;
 

@@ -9,7 +9,7 @@ namespace GobbleRun.Game.Analytics;
 /// the popup itself belongs to the scene it was made in, and the next scene's change makes a new one
 /// while still offline.
 /// </summary>
-public sealed class InternetPanelManager : Component
+public sealed class InternetPanelManager : Component, IInternetPanel
 {
     public const string RESOURCE_PATH = "Prefabs/InternetPanel";
 

@@ -73,10 +73,10 @@ public sealed class CamFollow : Component
         if (!_follow || _camInfo is not { } ghost) return;
         var dt = Time.DeltaTime;
         var t = Transform;
-        var position = Damping.SmoothDamp(t.Position, ghost.Position, ref _velocity, _moveDamping, dt);
+        var position = Damping.SmoothDamp(t.Position, ghost.Position, ref _velocity, _moveDamping, dt, stopAtTarget: true);
         var current = t.EulerAngles;
         var target = Angles.ToEuler(ghost.Rotation);
-        var angles = Damping.SmoothDamp(current, target, ref _angularVelocity, _turnDamping, dt);
+        var angles = Damping.SmoothDamp(current, target, ref _angularVelocity, _turnDamping, dt, stopAtTarget: true);
         t.SetPositionAndRotation(position, Angles.Euler(angles));
     }
 

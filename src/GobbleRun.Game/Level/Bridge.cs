@@ -120,7 +120,7 @@ public sealed class Bridge : Component
         float height = _getStackHeight.Value;
         float smoothTime = MathF.Max(_minSmoothness, _smoothness / height);
         float goal = _currentAngle + Angles.DeltaAngle(_currentAngle, _targetAngle);
-        _currentAngle = SmoothDamp(_currentAngle, goal, ref _velocity, smoothTime, Time.DeltaTime);
+        _currentAngle = Damping.SmoothDamp(_currentAngle, goal, ref _velocity, smoothTime, Time.DeltaTime, stopAtTarget: true);
         _target.Rotation = Angles.Euler(0f, 0f, _currentAngle);
         ChooseSwing();
 
@@ -152,24 +152,5 @@ public sealed class Bridge : Component
         _velocity = 0f;
         _angleAssigned = false;
         _fallRight = false;
-    }
-
-    /// <summary>One critically damped step towards <paramref name="goal"/>, never past it.</summary>
-    private static float SmoothDamp(float current, float goal, ref float velocity, float smoothTime, float deltaTime)
-    {
-        if (deltaTime <= 0f) return current;
-        float omega = 2f / MathF.Max(1e-4f, smoothTime);
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - goal;
-        float temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * decay;
-        float next = goal + (change + temp) * decay;
-        if (goal - current > 0f == next > goal)
-        {
-            next = goal;
-            velocity = 0f;
-        }
-        return next;
     }
 }

@@ -31,6 +31,8 @@ public static class GameInstaller
         HeadTemplates.Register(world, assets.SignalBus, assets.Stains);
         var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
+        // The ads stack serves every scene of the run, so it is made once, before the first.
+        if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
         world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
@@ -47,7 +49,7 @@ public static class GameInstaller
         var sun = StagePart.Build(context);
         var touch = TouchPart.Build(context);
         var camera = CameraPart.Build(context);
-        var screens = ScreensPart.Build(context, camera);
+        var screens = ScreensPart.Build(context, camera, context.Ads?.Manager);
         var head = WornHeadPart.Build(context, player, screens);
         var hunger = HungerScreenPart.Build(context);
         var settings = SettingsPart.Build(context, camera);

@@ -5,6 +5,8 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Hunger;
+using GobbleRun.Game.Templates.Screens;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
 using HungerMeter = GobbleRun.Game.Hunger.Hunger;
 
 namespace GobbleRun.Game.Scenes;
@@ -44,22 +46,9 @@ public static class HungerScreenPart
     private const float GLOW_SIZE = 460f;
     private const float RAYS_TURN_SECONDS = 12f;
 
-    private static readonly Color _dim = new(0.16f, 0.07f, 0.34f, 0.72f);
-    private static readonly Color _title = Color.FromHex("#FFD23F");
     private static readonly Color _ray = new(1f, 0.93f, 0.45f, 0.22f);
     private static readonly Color _glow = new(1f, 0.9f, 0.4f, 0.35f);
     private static readonly Color _track = Color.FromHex("#4A2C7A");
-    private static readonly Color _trackEdge = Color.White;
-    private static readonly Color _label = Color.White;
-    private static readonly Color _greenBar = Color.FromHex("#3FD26B");
-    private static readonly Color _whiteBar = Color.FromHex("#FFFFFF");
-    private static readonly Color _redBar = Color.FromHex("#FF5C6C");
-    private static readonly Color _caption = Color.FromHex("#FFD23F");
-    private static readonly Color _extra = Color.FromHex("#3FD26B");
-    private static readonly Color _claim = Color.FromHex("#FF8A3D");
-    private static readonly Color _continue = Color.FromHex("#3DA9FF");
-    private static readonly Color _badge = Color.FromHex("#FFD23F");
-    private static readonly Color _badgeText = Color.FromHex("#5B3A8E");
 
     /// <summary>
     /// Builds the hidden hunger screen and the meter on a canvas of their own and the meter logic as a
@@ -102,8 +91,8 @@ public static class HungerScreenPart
         var background = Element(BACKGROUND_NAME, root.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(background);
         // The dim catches taps too, so the world behind does not react while the screen shows.
-        background.AddComponent(new Image { Color = _dim });
-        Label("Title", background.Transform, "DELICIOUS!", new Vector2(0, 820f), new Vector2(1000f, 170f), 130f, _title);
+        background.AddComponent(new Image { Color = Palette.DeepDim });
+        Label("Title", background.Transform, "DELICIOUS!", new Vector2(0, 820f), new Vector2(1000f, 170f), 130f, Palette.Gold);
 
         var rays = Element(RAYS_NAME, root.Transform, new Vector2(0, 60f), new Vector2(RAY_LENGTH, RAY_LENGTH));
         // The spokes turn; the glow stays unturned so it keeps its round corners.
@@ -119,10 +108,10 @@ public static class HungerScreenPart
         var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
         glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
-        extra = PillButton(EXTRA_NAME, root.Transform, "MORE HUNGER", new Vector2(0, -520f), new Vector2(820f, 190f), _extra, 76f, captionShift: 50f);
+        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -520f), new Vector2(820f, 190f), Palette.Go, "MORE HUNGER", 76f, captionShift: 50f);
         AdBadge(extra.Transform);
-        claim = PillButton(CLAIM_NAME, root.Transform, "CLAIM FACE", new Vector2(0, -520f), new Vector2(780f, 190f), _claim, 84f);
-        next = PillButton(CONTINUE_NAME, root.Transform, "CONTINUE", new Vector2(0, -760f), new Vector2(600f, 150f), _continue, 68f);
+        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -520f), new Vector2(780f, 190f), Palette.Reward, "CLAIM FACE", 84f);
+        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -760f), new Vector2(600f, 150f), Palette.Calm, "CONTINUE", 68f);
 
         // Added to an active object, so it is wired now and hears signals from the first time it is shown.
         var handler = root.AddComponent(new HungerUiHandler
@@ -149,19 +138,19 @@ public static class HungerScreenPart
         var root = Element(METER_NAME, canvas, new Vector2(0, METER_Y), new Vector2(TRACK_WIDTH + 40f, 240f));
 
         var bar = Element(BAR_NAME, root.Transform, Vector2.Zero, new Vector2(TRACK_WIDTH + 40f, 240f));
-        Label("Label", bar.Transform, "HUNGER", new Vector2(0, 70f), new Vector2(TRACK_WIDTH, 100f), 76f, _label);
+        Label("Label", bar.Transform, "HUNGER", new Vector2(0, 70f), new Vector2(TRACK_WIDTH, 100f), 76f, Color.White);
         var edge = Element("Edge", bar.Transform, new Vector2(0, -40f), new Vector2(TRACK_WIDTH + 16f, TRACK_HEIGHT + 16f));
-        edge.AddComponent(new Image { Color = _trackEdge, CornerRadius = (TRACK_HEIGHT + 16f) / 2, RaycastTarget = false });
+        edge.AddComponent(new Image { Color = Color.White, CornerRadius = (TRACK_HEIGHT + 16f) / 2, RaycastTarget = false });
         var track = Element("Track", edge.Transform, Vector2.Zero, new Vector2(TRACK_WIDTH, TRACK_HEIGHT));
         track.AddComponent(new Image { Color = _track, CornerRadius = TRACK_HEIGHT / 2, RaycastTarget = false });
 
         // Back to front: the highest reached, the live value, the lowest reached. A gain shows white
         // beyond the green until it is committed; a loss shows red until it is committed.
-        var red = Bar("Red", track.Transform, _redBar);
-        var white = Bar("White", track.Transform, _whiteBar);
-        var green = Bar("Green", track.Transform, _greenBar);
+        var red = Bar("Red", track.Transform, Palette.Stop);
+        var white = Bar("White", track.Transform, Color.White);
+        var green = Bar("Green", track.Transform, Palette.Go);
 
-        var caption = Label(CAPTION_NAME, root.Transform, "NEW FACE UNLOCKED!", Vector2.Zero, new Vector2(TRACK_WIDTH + 120f, 200f), 92f, _caption);
+        var caption = Label(CAPTION_NAME, root.Transform, "NEW FACE UNLOCKED!", Vector2.Zero, new Vector2(TRACK_WIDTH + 120f, 200f), 92f, Palette.Gold);
         caption.GameObject.SetActive(false);
 
         return root.AddComponent(new MetersUiHandler
@@ -190,39 +179,7 @@ public static class HungerScreenPart
     private static void AdBadge(Transform button)
     {
         var badge = Element("Ad badge", button, new Vector2(-320f, 0), new Vector2(110f, 110f));
-        badge.AddComponent(new Image { Color = _badge, CornerRadius = 55f, RaycastTarget = false });
-        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(110f, 110f), 50f, _badgeText);
-    }
-
-    private static Button PillButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, float fontSize,
-        float captionShift = 0f)
-    {
-        var go = Element(name, parent, position, size);
-        go.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2 });
-        var button = go.AddComponent<Button>();
-        Label("Text", go.Transform, caption, new Vector2(captionShift, 0), size, fontSize, Color.White);
-        return button;
-    }
-
-    private static Text Label(string name, Transform parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var go = Element(name, parent, position, size);
-        return go.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
-    }
-
-    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
-        return go;
-    }
-
-    private static void Stretch(GameObject go, float inset = 0f)
-    {
-        var rect = go.GetComponent<RectTransform>()!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = new Vector2(-2 * inset, -2 * inset);
-        rect.AnchoredPosition = Vector2.Zero;
+        badge.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 55f, RaycastTarget = false });
+        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(110f, 110f), 50f, Palette.Ink);
     }
 }

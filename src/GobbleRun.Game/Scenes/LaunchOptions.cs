@@ -17,6 +17,21 @@ public sealed record LaunchOptions
     /// <summary>Open the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>
+    /// Run the ads stack (house ads and, in the regulated area, the consent form). Off, the game plays as
+    /// without an ads manager: rewards are free and interstitials skipped. Off unless asked for, so scenes
+    /// built for other purposes never wait on an ad.
+    /// </summary>
+    public bool Ads { get; init; }
+
+    /// <summary>The player's region (two letters) for the consent rules; none: outside the regulated area.</summary>
+    public string? Region { get; init; }
+
+    /// <summary>Where the ad networks' settings file lives (the data directory); none: their defaults.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>What the ads stack reports to (revenue, analytics consent, connectivity); none: nothing.</summary>
+    public AdServices? AdServices { get; init; }
     /// <summary>Where play events, ad revenue and remote settings go and come from; none: nowhere, with the in-app defaults.</summary>
     public AnalyticsServices? Analytics { get; init; }
 }

@@ -6,7 +6,9 @@ using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Minigames;
 using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Menu;
+using GobbleRun.Game.Templates.Screens;
 using GobbleRun.Game.Ui;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -59,12 +61,7 @@ public static class MinigamePart
 
     private const float HEADING_SIZE = 92f;
     private const float PRESENT_TITLE_SIZE = 110f;
-    private const float BUTTON_TEXT_SIZE = 88f;
 
-    private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.62f);
-    private static readonly Color _heading = Color.White;
-    private static readonly Color _present = Color.FromHex("#FFD35C");
-    private static readonly Color _play = Color.FromHex("#3FD26B");
     private static readonly Color _stripBack = new(1f, 1f, 1f, 0.12f);
     private static readonly Color _backdrop = Color.FromHex("#BFE6FF");
 
@@ -75,7 +72,6 @@ public static class MinigamePart
     /// </summary>
     public static MinigameRig Build(GameContext context, CameraRig camera, MinigameTemplates templates)
     {
-        _ = camera; // published the interface camera the canvas takes below
         var world = context.World;
         var assets = context.Assets;
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
@@ -92,20 +88,25 @@ public static class MinigamePart
             catalogue[i] = card;
         }
 
-        // Back to front: the backdrop of the minigames drawn over the interface, the panel, the blocker.
-        var backdrop = FullScreen(canvas, BACKDROP_NAME);
+        // The backdrop of the catch and spoon-feeding minigames closes off the track: it is drawn with the
+        // world camera, after the world and before the interface camera, which draws those minigames'
+        // sets (the ending area's layer, handed to it while they play) over it and the screens over all.
+        var backdropCanvas = new GameObject(world, "Minigame backdrop canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER, WorldCamera = camera.Main });
+        var backdrop = FullScreen(BACKDROP_NAME, backdropCanvas.Transform);
         // It never takes a press: the minigames drawn over it are played through the touch field beneath.
         backdrop.AddComponent(new Image { Color = _backdrop, RaycastTarget = false });
 
-        var panel = FullScreen(canvas, PANEL_NAME);
+        // Back to front on the interface camera: the panel, the blocker.
+
+        var panel = FullScreen(PANEL_NAME, canvas);
         panel.SetActive(false);
-        panel.AddComponent(new Image { Color = _dim });
-        var window = FullScreen(panel.Transform, "Window");
+        panel.AddComponent(new Image { Color = Palette.Dim });
+        var window = FullScreen("Window", panel.Transform);
         window.Transform.LocalScale = new Vector3(OPEN_FROM_SCALE);
 
-        var phase1 = FullScreen(window.Transform, "Phase 1").AddComponent<CanvasGroup>();
-        Label(phase1.Transform, "Heading", "PICK A MINIGAME", new Vector2(0f, HEADING_Y), new Vector2(1000f, 160f), HEADING_SIZE, _heading);
-        var strip = Element(phase1.Transform, STRIP_NAME, Vector2.Zero, new Vector2(STRIP_WIDTH, STRIP_HEIGHT));
+        var phase1 = FullScreen("Phase 1", window.Transform).AddComponent<CanvasGroup>();
+        Label("Heading", phase1.Transform, "PICK A MINIGAME", new Vector2(0f, HEADING_Y), new Vector2(1000f, 160f), HEADING_SIZE, Color.White);
+        var strip = Element(STRIP_NAME, phase1.Transform, Vector2.Zero, new Vector2(STRIP_WIDTH, STRIP_HEIGHT));
         // The strip's own graphic catches drags that start between the cards.
         strip.AddComponent(new Image { Color = _stripBack, CornerRadius = 48f });
         var cards = new GameObject(CARDS_NAME, strip.Transform);
@@ -124,12 +125,12 @@ public static class MinigamePart
         });
         strip.AddComponent(new ScrollRect { Content = content, Horizontal = true });
 
-        var phase2 = FullScreen(window.Transform, "Phase 2").AddComponent<CanvasGroup>();
+        var phase2 = FullScreen("Phase 2", window.Transform).AddComponent<CanvasGroup>();
         phase2.GameObject.SetActive(false);
-        var presentTitle = Label(phase2.Transform, "Title", "NEW MINIGAME!", new Vector2(0f, HEADING_Y), new Vector2(1000f, 180f), PRESENT_TITLE_SIZE, _present);
-        var play = PillButton(phase2.Transform, PLAY_BUTTON_NAME, "PLAY", new Vector2(0f, -640f), new Vector2(560f, 170f), _play);
+        var presentTitle = Label("Title", phase2.Transform, "NEW MINIGAME!", new Vector2(0f, HEADING_Y), new Vector2(1000f, 180f), PRESENT_TITLE_SIZE, Palette.Butter);
+        var play = PillButton(PLAY_BUTTON_NAME, phase2.Transform, new Vector2(0f, -640f), new Vector2(560f, 170f), Palette.Go, "PLAY");
 
-        var clickStopper = FullScreen(canvas, CLICK_STOPPER_NAME);
+        var clickStopper = FullScreen(CLICK_STOPPER_NAME, canvas);
         clickStopper.SetActive(false);
         clickStopper.AddComponent(new Image { Color = Color.Clear });
 
@@ -241,34 +242,5 @@ public static class MinigamePart
             BurgerStack = spawners[MinigameSlot.Stack],
         });
         return (area, spawners);
-    }
-
-    private static Button PillButton(Transform parent, string name, string caption, Vector2 position, Vector2 size, Color color)
-    {
-        var go = Element(parent, name, position, size);
-        go.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2 });
-        var button = go.AddComponent<Button>();
-        Label(go.Transform, "Text", caption, Vector2.Zero, size, BUTTON_TEXT_SIZE, Color.White);
-        return button;
-    }
-
-    private static Text Label(Transform parent, string name, string content, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var go = Element(parent, name, position, size);
-        return go.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, RaycastTarget = false });
-    }
-
-    private static GameObject Element(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
-        return go;
-    }
-
-    private static GameObject FullScreen(Transform parent, string name)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
-        return go;
     }
 }

@@ -53,19 +53,11 @@ public static class ScreensPart
     private const float START_TEXT_SIZE = 150f;
     private const float TITLE_SIZE = 140f;
     private const float BODY_SIZE = 68f;
-    private const float BUTTON_TEXT_SIZE = 88f;
     private const float GIVE_UP_TEXT_SIZE = 64f;
     private const float CARD_WIDTH = 900f;
     private const float CARD_HEIGHT = 1020f;
     private const float COUNTDOWN_WIDTH = 560f;
 
-    private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.6f);
-    private static readonly Color _quiet = Color.FromHex("#9A86B8");
-    private static readonly Color _pill = new(1f, 1f, 1f, 0.94f);
-    private static readonly Color _restart = Color.FromHex("#FF9F43");
-    private static readonly Color _home = Color.FromHex("#3DA9FF");
-    private static readonly Color _settings = Color.FromHex("#A77BFF");
-    private static readonly Color _revive = Color.FromHex("#3FD26B");
     private static readonly Color _countdownTrack = Color.FromHex("#EADBC0");
     private static readonly Color _countdownFill = Color.FromHex("#FFB020");
     private static readonly Color _hurt = Color.FromHex("#FF2D3A");
@@ -105,15 +97,15 @@ public static class ScreensPart
 
         var top = new Vector2(0.5f, 1f);
         var caption = Element(CAPTION_NAME, bar.Transform, new Vector2(0f, -EDGE_MARGIN - 5f), new Vector2(440f, 140f), top, top, pivot: top);
-        caption.AddComponent(new Image { Color = _pill, CornerRadius = 70f, RaycastTarget = false });
-        var captionText = caption.AddComponent(new Text { FontSize = CAPTION_SIZE, Color = LabelColor, RaycastTarget = false });
+        caption.AddComponent(new Image { Color = Palette.Pill, CornerRadius = 70f, RaycastTarget = false });
+        var captionText = caption.AddComponent(new Text { FontSize = CAPTION_SIZE, Color = Palette.Ink, RaycastTarget = false });
 
         var topLeft = new Vector2(0f, 1f);
         var corner = new Vector2(EDGE_MARGIN, -EDGE_MARGIN);
-        var restart = RoundButton(RESTART_BUTTON_NAME, bar.Transform, corner, topLeft, _restart, ScreenIcons.Restart());
-        var home = RoundButton(HOME_BUTTON_NAME, bar.Transform, corner, topLeft, _home, ScreenIcons.Home());
+        var restart = RoundButton(RESTART_BUTTON_NAME, bar.Transform, corner, topLeft, ROUND_BUTTON, Palette.Retry, ScreenIcons.Restart());
+        var home = RoundButton(HOME_BUTTON_NAME, bar.Transform, corner, topLeft, ROUND_BUTTON, Palette.Calm, ScreenIcons.Home());
         var topRight = new Vector2(1f, 1f);
-        var settings = RoundButton(SETTINGS_BUTTON_NAME, bar.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN), topRight, _settings, ScreenIcons.Gear());
+        var settings = RoundButton(SETTINGS_BUTTON_NAME, bar.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN), topRight, ROUND_BUTTON, Palette.Lilac, ScreenIcons.Gear());
 
         var handler = screens.AddComponent(new GameplayUiHandler
         {
@@ -185,7 +177,8 @@ public static class ScreensPart
         });
 
         // The hand taps low on the screen beside the head, with a ripple where its fingertip lands.
-        var hintAnchor = new Vector2(0.5f, 0.11f);
+        // Clear of the banner strip along the bottom.
+        var hintAnchor = new Vector2(0.5f, 0.17f);
         var handPlace = new Vector2(230f, 0f);
         var handSize = new Vector2(HAND_SIZE, HAND_SIZE);
         var fingertip = handPlace + ScreenIcons.HandFingertip * (HAND_SIZE / 2f);
@@ -230,18 +223,17 @@ public static class ScreensPart
         var panel = Element(LOSE_PANEL_NAME, screens.Transform, Vector2.Zero, Vector2.Zero);
         Stretch(panel);
         // The dim catches taps, so nothing behind the panel reacts while it is up.
-        panel.AddComponent(new Image { Color = _dim });
+        panel.AddComponent(new Image { Color = Palette.Dim });
 
         var card = Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
         card.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, CardColor);
-        Label("Title", card.Transform, "OOPS!", new Vector2(0f, 340f), new Vector2(CARD_WIDTH - 80f, 180f), TITLE_SIZE, TitleColor);
-        Label("Message", card.Transform, "You fell off the track", new Vector2(0f, 200f), new Vector2(CARD_WIDTH - 100f, 120f), BODY_SIZE, LabelColor);
+        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, Palette.Card);
+        Label("Title", card.Transform, "OOPS!", new Vector2(0f, 340f), new Vector2(CARD_WIDTH - 80f, 180f), TITLE_SIZE, Palette.Title);
+        Label("Message", card.Transform, "You fell off the track", new Vector2(0f, 200f), new Vector2(CARD_WIDTH - 100f, 120f), BODY_SIZE, Palette.Ink);
 
-        var revive = PillButton(REVIVE_BUTTON_NAME, card.Transform, new Vector2(0f, 10f), new Vector2(640f, 200f), _revive);
+        var revive = PillButton(REVIVE_BUTTON_NAME, card.Transform, new Vector2(0f, 10f), new Vector2(640f, 200f), Palette.Go, "REVIVE", captionShift: 50f);
         var video = Element("Video icon", revive.Transform, new Vector2(-200f, 0f), new Vector2(96f, 96f));
         video.AddComponent(new Image { Sprite = ScreenIcons.Play(), Color = Color.White, RaycastTarget = false });
-        Label("Text", revive.Transform, "REVIVE", new Vector2(50f, 0f), new Vector2(420f, 160f), BUTTON_TEXT_SIZE, Color.White);
 
         var track = Element("Countdown", card.Transform, new Vector2(0f, -150f), new Vector2(COUNTDOWN_WIDTH, 36f));
         track.AddComponent(new Image { Color = _countdownTrack, CornerRadius = 18f, RaycastTarget = false });
@@ -249,10 +241,7 @@ public static class ScreensPart
         var fill = Element("Fill", track.Transform, Vector2.Zero, new Vector2(COUNTDOWN_WIDTH, 36f), left, left, pivot: left);
         fill.AddComponent(new Image { Color = _countdownFill, CornerRadius = 18f, RaycastTarget = false });
 
-        var giveUp = Element(GIVE_UP_BUTTON_NAME, card.Transform, new Vector2(0f, -330f), new Vector2(520f, 130f));
-        giveUp.AddComponent(new Image { Color = Color.Clear });
-        var giveUpButton = giveUp.AddComponent<Button>();
-        Label("Text", giveUp.Transform, "NO THANKS", Vector2.Zero, new Vector2(520f, 130f), GIVE_UP_TEXT_SIZE, _quiet);
+        var giveUpButton = TextButton(GIVE_UP_BUTTON_NAME, card.Transform, "NO THANKS", new Vector2(0f, -330f), new Vector2(520f, 130f), GIVE_UP_TEXT_SIZE);
 
         // The entrance pops the card in, then the countdown empties; at its end the player gives up.
         LoseUiHandler? handler = null;
@@ -273,26 +262,5 @@ public static class ScreensPart
         revive.OnClick.AddListener(handler.RevivePlayer);
         giveUpButton.OnClick.AddListener(handler.LoseLevel);
         return new LosePanelRig(panel, revive, giveUpButton);
-    }
-
-    // ---- Pieces ------------------------------------------------------------------------------
-
-    /// <summary>A round button in a corner with a white glyph on a coloured face and a soft shadow.</summary>
-    private static Button RoundButton(string name, Transform parent, Vector2 position, Vector2 anchor, Color face, Sprite icon)
-    {
-        var size = new Vector2(ROUND_BUTTON, ROUND_BUTTON);
-        var go = Element(name, parent, position, size, anchor, anchor, pivot: anchor);
-        var faceImage = Shadowed(go.Transform, size, ROUND_BUTTON / 2f, face);
-        var glyph = Element("Icon", go.Transform, Vector2.Zero, size * 0.66f);
-        glyph.AddComponent(new Image { Sprite = icon, Color = Color.White, RaycastTarget = false });
-        return go.AddComponent(new Button { TargetGraphic = faceImage });
-    }
-
-    /// <summary>A wide rounded button with a soft shadow; put its caption under it.</summary>
-    private static Button PillButton(string name, Transform parent, Vector2 position, Vector2 size, Color face)
-    {
-        var go = Element(name, parent, position, size);
-        var faceImage = Shadowed(go.Transform, size, size.Y / 2f, face);
-        return go.AddComponent(new Button { TargetGraphic = faceImage });
     }
 }

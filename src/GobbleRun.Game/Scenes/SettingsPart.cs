@@ -3,8 +3,10 @@ using GobbleRun.Engine.Audio;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Templates.Screens;
 using GobbleRun.Game.Templates.Sounds;
 using GobbleRun.Game.Ui;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -29,14 +31,6 @@ public static class SettingsPart
     private const float TITLE_SIZE = 110f;
     private const float LABEL_SIZE = 80f;
     private const float BUTTON_TEXT_SIZE = 72f;
-
-    private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.6f);
-    private static readonly Color _card = Color.FromHex("#FFF4DC");
-    private static readonly Color _title = Color.FromHex("#FF6F3C");
-    private static readonly Color _label = Color.FromHex("#5B3A8E");
-    private static readonly Color _on = Color.FromHex("#3FD26B");
-    private static readonly Color _off = Color.FromHex("#FF5C6C");
-    private static readonly Color _close = Color.FromHex("#3DA9FF");
 
     /// <summary>
     /// Builds the three managers as scene roots and the closed panel on a canvas of its own, drawn with
@@ -69,15 +63,14 @@ public static class SettingsPart
 
         var vibrationManager = new GameObject(world, "Vibration").AddComponent(new VibrationManager { SignalBus = assets.SignalBus });
 
-        var panel = Element(PANEL_NAME, canvas, Vector2.Zero, Vector2.Zero);
-        Stretch(panel);
+        var panel = FullScreen(PANEL_NAME, canvas);
         // The dim also catches taps, so nothing behind the panel reacts while it is open.
-        panel.AddComponent(new Image { Color = _dim });
+        panel.AddComponent(new Image { Color = Palette.Dim });
 
         var card = Element("Card", panel.Transform, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT));
-        card.AddComponent(new Image { Color = _card, CornerRadius = 70f });
+        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, Palette.Card);
 
-        Label("Title", card.Transform, "SETTINGS", new Vector2(0, CARD_HEIGHT / 2 - 140f), new Vector2(CARD_WIDTH - 80f, 160f), TITLE_SIZE, _title);
+        Label("Title", card.Transform, "SETTINGS", new Vector2(0, CARD_HEIGHT / 2 - 140f), new Vector2(CARD_WIDTH - 80f, 160f), TITLE_SIZE, Palette.Title);
 
         var top = ROW_SPACING;
         var sound = Row("Sound", card.Transform, top, out var soundOn, out var soundOff);
@@ -95,7 +88,7 @@ public static class SettingsPart
         vibrationOn.OnClick.AddListener(() => vibrationHandler.Toggle(false));
         vibrationOff.OnClick.AddListener(() => vibrationHandler.Toggle(true));
 
-        var close = PillButton("Close", card.Transform, "CLOSE", new Vector2(0, -CARD_HEIGHT / 2 + 140f), new Vector2(560f, 160f), _close);
+        var close = PillButton("Close", card.Transform, new Vector2(0, -CARD_HEIGHT / 2 + 140f), new Vector2(560f, 160f), Palette.Calm, "CLOSE", BUTTON_TEXT_SIZE);
         close.OnClick.AddListener(() => panel.SetActive(false));
 
         panel.SetActive(false);
@@ -122,44 +115,11 @@ public static class SettingsPart
     private static GameObject Row(string name, Transform card, float y, out Button on, out Button off)
     {
         var row = Element(name, card, new Vector2(0, y), new Vector2(CARD_WIDTH - 80f, 180f));
-        Label("Label", row.Transform, name.ToUpperInvariant(), new Vector2(-180f, 0), new Vector2(460f, 160f), LABEL_SIZE, _label, UiAlignment.MiddleLeft);
+        Label("Label", row.Transform, name.ToUpperInvariant(), new Vector2(-180f, 0), new Vector2(460f, 160f), LABEL_SIZE, Palette.Ink, alignment: UiAlignment.MiddleLeft);
         var place = new Vector2(230f, 0);
         var size = new Vector2(300f, 150f);
-        on = PillButton(name + " on", row.Transform, "ON", place, size, _on);
-        off = PillButton(name + " off", row.Transform, "OFF", place, size, _off);
+        on = PillButton(name + " on", row.Transform, place, size, Palette.Go, "ON", BUTTON_TEXT_SIZE);
+        off = PillButton(name + " off", row.Transform, place, size, Palette.Stop, "OFF", BUTTON_TEXT_SIZE);
         return row;
-    }
-
-    private static Button PillButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color)
-    {
-        var go = Element(name, parent, position, size);
-        go.AddComponent(new Image { Color = color, CornerRadius = size.Y / 2 });
-        var button = go.AddComponent<Button>();
-        var text = Label("Text", go.Transform, caption, Vector2.Zero, size, BUTTON_TEXT_SIZE, Color.White);
-        text.RaycastTarget = false;
-        return button;
-    }
-
-    private static Text Label(string name, Transform parent, string content, Vector2 position, Vector2 size, float fontSize, Color color,
-        UiAlignment alignment = UiAlignment.MiddleCenter)
-    {
-        var go = Element(name, parent, position, size);
-        return go.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, Alignment = alignment, RaycastTarget = false });
-    }
-
-    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
-        return go;
-    }
-
-    private static void Stretch(GameObject go)
-    {
-        var rect = go.GetComponent<RectTransform>()!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Level;
+using GobbleRun.Game.Templates.Screens;
+using static GobbleRun.Game.Templates.Screens.ScreenKit;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -14,38 +15,19 @@ public static class TouchPart
         var world = context.World;
         var bus = context.Assets.SignalBus;
         var touchCanvas = new GameObject(world, "Touch canvas").AddComponent(new Canvas { SortOrder = 0 });
-        var field = FullScreen(touchCanvas, "Touch field").GameObject.AddComponent(new FixedTouchField { SignalBus = bus });
+        var field = FullScreen("Touch field", touchCanvas.Transform).AddComponent(new FixedTouchField { SignalBus = bus });
 
         var screens = new GameObject(world, "Screens canvas").AddComponent(new Canvas { SortOrder = 10 });
 
         // Overlays never take the press: it goes through to the touch field, which hides them.
-        var hint = FullScreen(screens, "Idle hint").GameObject;
-        Caption(hint, "Swipe to steer", y: 420f, size: 72f);
+        var hint = FullScreen("Idle hint", screens.Transform);
+        const float CAPTION_SIZE = 72f;
+        var bottom = new Vector2(0.5f, 0f);
+        var caption = Element("Caption", hint.Transform, new Vector2(0f, 420f), new Vector2(-120f, CAPTION_SIZE * 1.5f), Vector2.Zero, Vector2.UnitX, bottom);
+        caption.AddComponent(new Text { Content = "Swipe to steer", FontSize = CAPTION_SIZE, Color = Palette.OnFace, RaycastTarget = false });
         hint.AddComponent<TouchPanel>();
         hint.SetActive(false);
         screens.GameObject.AddComponent(new ActivateOnNoInput { SignalBus = bus, Obj = hint, Duration = 4f });
         return new TouchRig(field, hint);
-    }
-
-    private static RectTransform FullScreen(Component parent, string name)
-        => new GameObject(name, parent.Transform).AddComponent(new RectTransform
-        {
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.One,
-            SizeDelta = Vector2.Zero,
-        });
-
-    private static void Caption(GameObject panel, string text, float y, float size)
-    {
-        var caption = new GameObject("Caption", panel.Transform);
-        caption.AddComponent(new RectTransform
-        {
-            AnchorMin = new Vector2(0f, 0f),
-            AnchorMax = new Vector2(1f, 0f),
-            Pivot = new Vector2(0.5f, 0f),
-            AnchoredPosition = new Vector2(0f, y),
-            SizeDelta = new Vector2(-120f, size * 1.5f),
-        });
-        caption.AddComponent(new Text { Content = text, FontSize = size, Color = Color.White, RaycastTarget = false });
     }
 }

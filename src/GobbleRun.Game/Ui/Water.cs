@@ -88,7 +88,7 @@ public sealed class Water : Component
     {
         // The short way round: a target across 0° does not make the surface turn a full circle.
         var goal = _currentAngle + Angles.DeltaAngle(_currentAngle, _targetAngle);
-        _currentAngle = SmoothDamp(_currentAngle, goal, ref _velocity, _damping, Time.DeltaTime);
+        _currentAngle = Engine.Scene.Damping.SmoothDamp(_currentAngle, goal, ref _velocity, _damping, Time.DeltaTime, stopAtTarget: true);
         Transform.Rotation = Angles.Euler(_currentAngle, 0f, 0f);
     }
 
@@ -106,23 +106,4 @@ public sealed class Water : Component
     }
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
-
-    /// <summary>The critically damped approach: reaches the goal in about the smoothing time without overshooting it.</summary>
-    private static float SmoothDamp(float current, float goal, ref float velocity, float smoothTime, float deltaTime)
-    {
-        if (!(deltaTime > 0f)) return current;
-        float omega = 2f / MathF.Max(1e-4f, smoothTime);
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - goal;
-        float temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * decay;
-        float next = goal + (change + temp) * decay;
-        if (goal - current > 0f == next > goal)
-        {
-            next = goal;
-            velocity = 0f;
-        }
-        return next;
-    }
 }

@@ -144,4 +144,33 @@ public class MeshTests
         Assert.Equal(a, c.A, 3);
         Assert.Throws<FormatException>(() => Color.FromHex("#12"));
     }
+
+    [Theory]
+    [InlineData(0.9f, "Full")]
+    [InlineData(0.31f, "Full")]
+    [InlineData(0.29f, "Half")]
+    [InlineData(0.11f, "Half")]
+    [InlineData(0.09f, "Quarter")]
+    [InlineData(0f, "Quarter")]
+    public void A_mesh_small_on_the_screen_is_drawn_by_the_coarsest_version_meant_for_that_size(float share, string expected)
+    {
+        var full = new Mesh("Full", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        var half = new Mesh("Half", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        var quarter = new Mesh("Quarter", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        full.SetLowDetail(half, 0.3f);
+        half.SetLowDetail(quarter, 0.1f);
+
+        Assert.Equal(expected, full.ForScreenShare(share).Name);
+    }
+
+    [Fact]
+    public void A_low_detail_version_is_another_mesh_below_a_share_between_0_and_1_and_never_of_a_built_in_one()
+    {
+        var mesh = new Mesh("Mesh", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        var other = new Mesh("Other", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        Assert.Throws<ArgumentException>(() => mesh.SetLowDetail(mesh, 0.2f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetLowDetail(other, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetLowDetail(other, float.NaN));
+        Assert.Throws<InvalidOperationException>(() => Mesh.Sphere.SetLowDetail(other, 0.2f));
+    }
 }

@@ -57,6 +57,27 @@ public class FoodBuilderTests
     }
 
     [Fact]
+    public void Every_food_has_coarser_versions_of_its_size_with_fewer_triangles_and_their_fronts_outside()
+    {
+        foreach (var kind in FoodCatalog.Foods.Append(FoodCatalog.Plate).Append(FoodCatalog.CrownBun))
+        {
+            var full = FoodBuilder.MeshOf(kind);
+            var finer = full;
+            int levels = 0;
+            for (var lower = full.LowDetail; lower is not null; finer = lower, lower = lower.LowDetail, levels++)
+            {
+                Assert.True(lower.TriangleCount < finer.TriangleCount, $"{lower.Name} has {lower.TriangleCount} triangles, not fewer than {finer.TriangleCount}");
+                Assert.True(lower.LowDetail is null || lower.LowDetailBelow < finer.LowDetailBelow, $"{lower.Name} turns coarser at a larger size than {finer.Name}");
+                Assert.True(Vector3.Distance(lower.BoundsExtents, full.BoundsExtents) < 0.05f * full.BoundsExtents.Length(), $"{lower.Name} is not the size of {full.Name}");
+                foreach (var dir in MeshRays.Around())
+                    Assert.True(MeshRays.FirstHitFacing(lower, lower.BoundsCenter - dir * 10f, dir) is null or true, $"{lower.Name} shows the back of a triangle when seen along {dir}");
+            }
+            if (kind == FoodCatalog.Donut || kind == FoodCatalog.Cupcake || kind == FoodCatalog.Patty || kind == FoodCatalog.TopBun)
+                Assert.True(levels >= 2, $"{kind.Name}, round and often on the pile, has {levels} coarser versions");
+        }
+    }
+
+    [Fact]
     public void Every_food_shows_the_front_of_its_triangles_from_outside()
     {
         // Looking at a food from all round, the first surface met must face the viewer.

@@ -3,6 +3,7 @@ using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Templates.Effects;
+using GobbleRun.Game.Templates.Shapes;
 
 namespace GobbleRun.Game.Templates.Food;
 
@@ -18,11 +19,11 @@ public static class FoodBuilder
     // A kind's mesh never changes, so every copy of every food of that kind shares it.
     private static readonly ConcurrentDictionary<FoodKind, Lazy<Mesh>> _meshes = new();
 
-    /// <summary>The shared mesh of a kind of food.</summary>
+    /// <summary>The shared mesh of a kind of food, with its coarser versions for when it is small on the screen.</summary>
     public static Mesh MeshOf(FoodKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        return _meshes.GetOrAdd(kind, static k => new Lazy<Mesh>(k.Model)).Value;
+        return _meshes.GetOrAdd(kind, static k => new Lazy<Mesh>(() => DetailLevels.Build(k.Model, DetailLevels.Props))).Value;
     }
 
     /// <summary>A material for food: white, so the meshes' own colours show as they are.</summary>

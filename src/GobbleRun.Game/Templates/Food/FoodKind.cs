@@ -18,8 +18,11 @@ public sealed record FoodKind
     /// <summary>Across its widest part, in world units.</summary>
     public required float Width { get; init; }
 
-    /// <summary>Builds the food's mesh; <see cref="FoodBuilder"/> calls it once per kind and shares the result.</summary>
-    public required Func<Mesh> Model { get; init; }
+    /// <summary>
+    /// Builds the food's mesh at a detail from 1 (full) down to 0.1; <see cref="FoodBuilder"/> builds
+    /// each kind once at full detail and once coarser for when it is small on the screen, and shares them.
+    /// </summary>
+    public required Func<float, Mesh> Model { get; init; }
 
     /// <summary>Gives off a stink cloud (the terrible foods).</summary>
     public bool Stinks => Taste == Taste.Terrible;

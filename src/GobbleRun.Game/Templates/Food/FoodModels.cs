@@ -15,11 +15,11 @@ internal static class FoodModels
     private static readonly Color _crumb = Color.FromHex("#FFE7B0");
     private static readonly Color _toasted = Color.FromHex("#F4BE6A");
 
-    public static Mesh TopBun() => TopBun(new ModelBuilder()).Build("Top bun");
+    public static Mesh TopBun(float detail = 1f) => TopBun(new ModelBuilder(detail)).Build("Top bun");
 
-    public static Mesh CrownBun()
+    public static Mesh CrownBun(float detail = 1f)
     {
-        var m = TopBun(new ModelBuilder());
+        var m = TopBun(new ModelBuilder(detail));
         // A cocktail stick with a flag crowns the pile.
         m.Add(Mesh.Cylinder, new Vector3(0f, 0.42f, 0f), new Vector3(0.025f, 0.14f, 0.025f), Color.FromHex("#E9CFA0"));
         m.Add(Mesh.Sphere, new Vector3(0f, 0.38f, 0f), new Vector3(0.1f), Color.FromHex("#6FBF3A"));
@@ -55,17 +55,17 @@ internal static class FoodModels
 
     private static float DomeHeight(float r) => 0.34f - 0.11f * (r / 0.38f) * (r / 0.38f) * 1.1f;
 
-    public static Mesh BottomBun()
+    public static Mesh BottomBun(float detail = 1f)
     {
         Span<LathePoint> bun =
         [
             new(0f, 0.2f, _toasted), new(0.3f, 0.195f, _toasted), new(0.4f, 0.185f, _bunLight, Sharp: true), new(0.43f, 0.16f, _bunLight),
             new(0.44f, 0.09f, _bun), new(0.41f, 0.025f, _bun), new(0.35f, 0f, _bun), new(0f, 0f, _bun),
         ];
-        return new ModelBuilder().Lathe(bun, Matrix4x4.Identity, segments: 40).Build("Bottom bun");
+        return new ModelBuilder(detail).Lathe(bun, Matrix4x4.Identity, segments: 40).Build("Bottom bun");
     }
 
-    public static Mesh Patty()
+    public static Mesh Patty(float detail = 1f)
     {
         var meat = Color.FromHex("#7A4322");
         var dark = Color.FromHex("#5A2F17");
@@ -74,17 +74,17 @@ internal static class FoodModels
             new(0f, 0.19f, meat), new(0.34f, 0.185f, meat), new(0.42f, 0.15f, meat, Ridge: 0.02f), new(0.45f, 0.1f, dark, Ridge: 0.035f),
             new(0.42f, 0.04f, dark, Ridge: 0.02f), new(0.35f, 0f, dark), new(0f, 0f, dark),
         ];
-        var m = new ModelBuilder().Lathe(patty, Matrix4x4.Identity, segments: 48, ridgeCount: 11);
+        var m = new ModelBuilder(detail).Lathe(patty, Matrix4x4.Identity, segments: 48, ridgeCount: 11);
         for (int i = -1; i <= 1; i++)
             m.Add(Mesh.Cube, new Vector3(i * 0.13f, 0.19f, 0f), new Vector3(0.045f, 0.012f, 0.55f - MathF.Abs(i) * 0.12f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), Color.FromHex("#3A1D0C"));
         return m.Build("Patty");
     }
 
-    public static Mesh Cheese()
+    public static Mesh Cheese(float detail = 1f)
     {
         var cheese = Color.FromHex("#FFC62E");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
         m.Add(Mesh.Cube, new Vector3(0f, 0.025f, 0f), new Vector3(0.7f, 0.045f, 0.7f), turn, cheese);
         for (int i = 0; i < 4; i++)
@@ -104,7 +104,7 @@ internal static class FoodModels
         return m.Build("Cheese");
     }
 
-    public static Mesh Lettuce()
+    public static Mesh Lettuce(float detail = 1f)
     {
         var leaf = Color.FromHex("#6BD548");
         var edge = Color.FromHex("#A6F07A");
@@ -113,7 +113,7 @@ internal static class FoodModels
             new(0f, 0.07f, leaf), new(0.28f, 0.065f, leaf, Ridge: 0.01f, Wave: 0.01f), new(0.4f, 0.05f, edge, Ridge: 0.035f, Wave: 0.035f),
             new(0.47f, 0.03f, edge, Ridge: 0.04f, Wave: 0.05f), new(0.4f, 0.005f, leaf, Ridge: 0.03f, Wave: 0.02f), new(0f, 0f, leaf),
         ];
-        var m = new ModelBuilder().Lathe(ruffle, Matrix4x4.Identity, segments: 96, ridgeCount: 9);
+        var m = new ModelBuilder(detail).Lathe(ruffle, Matrix4x4.Identity, segments: 96, ridgeCount: 9);
         for (int i = 0; i < 6; i++)
         {
             var a = i * MathF.Tau / 6f + 0.3f;
@@ -123,7 +123,7 @@ internal static class FoodModels
         return m.Build("Lettuce");
     }
 
-    public static Mesh Tomato()
+    public static Mesh Tomato(float detail = 1f)
     {
         var red = Color.FromHex("#FF3E33");
         var flesh = Color.FromHex("#FF7A66");
@@ -132,7 +132,7 @@ internal static class FoodModels
             new(0f, 0.085f, flesh), new(0.3f, 0.085f, flesh), new(0.33f, 0.085f, red), new(0.4f, 0.08f, red, Sharp: true),
             new(0.41f, 0.04f, red), new(0.39f, 0f, red), new(0f, 0f, red),
         ];
-        var m = new ModelBuilder().Lathe(slice, Matrix4x4.Identity, segments: 40);
+        var m = new ModelBuilder(detail).Lathe(slice, Matrix4x4.Identity, segments: 40);
         m.Add(Mesh.Cylinder, new Vector3(0f, 0.085f, 0f), new Vector3(0.12f, 0.004f, 0.12f), red);
         for (int i = 0; i < 6; i++)
         {
@@ -146,13 +146,13 @@ internal static class FoodModels
         return m.Build("Tomato");
     }
 
-    public static Mesh Donut()
+    public static Mesh Donut(float detail = 1f)
     {
         var dough = Color.FromHex("#E9AE62");
         var icing = Color.FromHex("#FF7FB8");
         const float major = 0.29f, tube = 0.14f, y = 0.14f;
-        var m = new ModelBuilder().Ring(Matrix4x4.Identity, major, tube, y, dough, segments: 48, sides: 16);
-        const int steps = 14;
+        var m = new ModelBuilder(detail).Ring(Matrix4x4.Identity, major, tube, y, dough, segments: 48, sides: 16);
+        var steps = m.Fit(14, 12);
         var glaze = new LathePoint[steps + 1];
         for (int i = 0; i <= steps; i++)
         {
@@ -177,11 +177,11 @@ internal static class FoodModels
         return m.Build("Donut");
     }
 
-    public static Mesh Pizza()
+    public static Mesh Pizza(float detail = 1f)
     {
         var cheese = Color.FromHex("#FFD23F");
         var crust = Color.FromHex("#E09A45");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         Span<Vector2> wedge = [new(0f, -0.46f), new(0.4f, 0.28f), new(-0.4f, 0.28f)];
         m.Prism(wedge, 0.06f, cheese, Color.FromHex("#F7B84A"), Matrix4x4.Identity, bottom: crust);
         const int steps = 9;
@@ -203,11 +203,11 @@ internal static class FoodModels
         return m.Build("Pizza slice");
     }
 
-    public static Mesh Cupcake()
+    public static Mesh Cupcake(float detail = 1f)
     {
         var liner = Color.FromHex("#62C4FF");
         var frosting = Color.FromHex("#FF8AC8");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         Span<LathePoint> cup =
         [
             new(0.2f, 0.27f, Color.FromHex("#C98A4A")), new(0.31f, 0.27f, liner, Sharp: true, Ridge: 0.04f),
@@ -236,7 +236,7 @@ internal static class FoodModels
         return m.Build("Cupcake");
     }
 
-    public static Mesh Sushi()
+    public static Mesh Sushi(float detail = 1f)
     {
         var salmon = Color.FromHex("#FF8A57");
         var rice = Color.FromHex("#FFFFFF");
@@ -246,7 +246,7 @@ internal static class FoodModels
             new(0f, 0.32f, salmon), new(0.1f, 0.32f, salmon), new(0.1f, 0.32f, rice), new(0.25f, 0.32f, rice),
             new(0.25f, 0.32f, nori), new(0.3f, 0.31f, nori, Sharp: true), new(0.3f, 0.03f, nori), new(0.27f, 0f, nori), new(0f, 0f, nori),
         ];
-        var m = new ModelBuilder().Lathe(roll, Matrix4x4.Identity, segments: 44);
+        var m = new ModelBuilder(detail).Lathe(roll, Matrix4x4.Identity, segments: 44);
         m.Add(Mesh.Sphere, new Vector3(0f, 0.325f, 0f), new Vector3(0.2f, 0.03f, 0.2f), salmon);
         m.Add(Mesh.Sphere, new Vector3(0.04f, 0.33f, -0.02f), new Vector3(0.07f, 0.025f, 0.05f), Color.FromHex("#FFC2A0"));
         for (int i = 0; i < 22; i++)
@@ -260,11 +260,11 @@ internal static class FoodModels
         return m.Build("Sushi");
     }
 
-    public static Mesh Fries()
+    public static Mesh Fries(float detail = 1f)
     {
         var box = Color.FromHex("#E8323C");
         var fry = Color.FromHex("#FFD33D");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         // Fries first, so the carton's front hides their roots.
         for (int i = 0; i < 13; i++)
         {
@@ -281,7 +281,7 @@ internal static class FoodModels
         return m.Build("Fries");
     }
 
-    public static Mesh Chili()
+    public static Mesh Chili(float detail = 1f)
     {
         var red = Color.FromHex("#FF2A1C");
         const int steps = 12;
@@ -294,7 +294,7 @@ internal static class FoodModels
             path[i] = new Vector3(-0.4f + 0.72f * k, 0.12f + 0.08f * MathF.Sin(k * MathF.PI) - 0.07f * (1f - k) * (1f - k), 0f);
             radii[i] = 0.125f * MathF.Pow(k, 0.6f) * (1f - 0.15f * k);
         }
-        var m = new ModelBuilder().Tube(path, radii, Color.FromHex("#D81812"), Matrix4x4.Identity, sides: 14, endColor: red);
+        var m = new ModelBuilder(detail).Tube(path, radii, Color.FromHex("#D81812"), Matrix4x4.Identity, sides: 14, endColor: red);
         var stemEnd = path[^1];
         m.Add(Mesh.Sphere, stemEnd + new Vector3(0.03f, 0f, 0f), new Vector3(0.1f, 0.2f, 0.2f), Color.FromHex("#3CB043"));
         Span<Vector3> stem = [stemEnd + new Vector3(0.06f, 0f, 0f), stemEnd + new Vector3(0.13f, 0.04f, 0f), stemEnd + new Vector3(0.16f, 0.12f, 0f)];
@@ -303,7 +303,7 @@ internal static class FoodModels
         return m.Build("Chili pepper");
     }
 
-    public static Mesh HotSauce()
+    public static Mesh HotSauce(float detail = 1f)
     {
         var glass = Color.FromHex("#E8241A");
         var cap = Color.FromHex("#2FA84F");
@@ -313,7 +313,7 @@ internal static class FoodModels
             new(0.065f, 0.6f, glass), new(0.13f, 0.5f, glass), new(0.17f, 0.42f, glass), new(0.175f, 0.05f, glass),
             new(0.16f, 0f, glass), new(0f, 0f, glass),
         ];
-        var m = new ModelBuilder().Lathe(bottle, Matrix4x4.Identity, segments: 36);
+        var m = new ModelBuilder(detail).Lathe(bottle, Matrix4x4.Identity, segments: 36);
         Span<LathePoint> label =
         [
             new(0.182f, 0.34f, Color.FromHex("#FFF4DC"), Sharp: true), new(0.182f, 0.12f, Color.FromHex("#FFF4DC"), Sharp: true), new(0.17f, 0.12f, glass),
@@ -327,10 +327,10 @@ internal static class FoodModels
         return m.Build("Hot sauce");
     }
 
-    public static Mesh FishBones()
+    public static Mesh FishBones(float detail = 1f)
     {
         var bone = Color.FromHex("#E3EBE0");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         m.Add(Mesh.Sphere, new Vector3(-0.3f, 0.11f, 0f), new Vector3(0.3f, 0.2f, 0.22f), bone);
         // A crossed-out eye: this fish is long gone.
         foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
@@ -355,11 +355,11 @@ internal static class FoodModels
         return m.Build("Fish bones");
     }
 
-    public static Mesh OldBoot()
+    public static Mesh OldBoot(float detail = 1f)
     {
         var leather = Color.FromHex("#8A5A2E");
         var dark = Color.FromHex("#3B2A1E");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         Span<Vector2> sole =
         [
             new(0f, -0.4f), new(0.14f, -0.36f), new(0.18f, -0.22f), new(0.17f, 0.05f), new(0.16f, 0.25f),
@@ -388,10 +388,10 @@ internal static class FoodModels
         return m.Build("Old boot");
     }
 
-    public static Mesh TrashBag()
+    public static Mesh TrashBag(float detail = 1f)
     {
         var bag = Color.FromHex("#353D4E");
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         Span<LathePoint> body =
         [
             new(0f, 0.5f, bag), new(0.08f, 0.49f, bag), new(0.24f, 0.44f, bag, Ridge: 0.05f), new(0.36f, 0.32f, bag, Ridge: 0.07f),
@@ -410,7 +410,7 @@ internal static class FoodModels
         return m.Build("Trash bag");
     }
 
-    public static Mesh Plate()
+    public static Mesh Plate(float detail = 1f)
     {
         var china = Color.FromHex("#FFFFFF");
         var rim = Color.FromHex("#58B2FF");
@@ -419,7 +419,7 @@ internal static class FoodModels
             new(0f, 0.05f, china), new(0.36f, 0.05f, china), new(0.44f, 0.08f, china), new(0.5f, 0.105f, rim, Sharp: true),
             new(0.52f, 0.09f, rim), new(0.46f, 0.04f, china), new(0.3f, 0f, china), new(0f, 0f, china),
         ];
-        return new ModelBuilder().Lathe(plate, Matrix4x4.Identity, segments: 48).Build("Plate");
+        return new ModelBuilder(detail).Lathe(plate, Matrix4x4.Identity, segments: 48).Build("Plate");
     }
 
     /// <summary>A fixed pseudo-random number in [0, 1) for a part index and a salt, so models come out the same every run.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
@@ -22,7 +23,13 @@ public static class GateBuilder
     public const float DEFAULT_WIDTH = 2.4f;
     public const float DEFAULT_HEIGHT = 2.6f;
 
+    // The frame is a few posts, knobs and a rail: three quarters of the primitives' roundness is plenty.
+    private const float FRAME_DETAIL = 0.75f;
+
     private static readonly Lazy<Texture> _glass = new(PaintGlass);
+
+    // Every gate of a size and colour shares one frame mesh (and one upload).
+    private static readonly ConcurrentDictionary<(float Width, float Height, Color Tint), Mesh> _frames = new();
 
     /// <summary>The tint of a gate for an operation.</summary>
     public static Color Tint(Operation operation) => operation switch
@@ -48,7 +55,7 @@ public static class GateBuilder
 
         var frame = new GameObject(FRAME, root).AddComponent(new MeshRenderer
         {
-            Mesh = FrameMesh(width, height, tint),
+            Mesh = _frames.GetOrAdd((width, height, tint), static key => DetailLevels.Build(d => FrameMesh(key.Width, key.Height, key.Tint, d), DetailLevels.Props, FRAME_DETAIL)),
             Material = new Material("Gate frame", Color.White) { RimStrength = 0.45f },
         });
 
@@ -70,12 +77,12 @@ public static class GateBuilder
         return new GateParts { Root = root, Panel = panelRenderer, Frame = frame, Label = labelRenderer };
     }
 
-    private static Mesh FrameMesh(float width, float height, Color tint)
+    private static Mesh FrameMesh(float width, float height, Color tint, float detail)
     {
         var post = Color.Lerp(tint, Color.White, 0.25f);
         var trim = Color.Lerp(tint, Color.Black, 0.2f);
         const float r = 0.1f;
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
         {
             var x = side * (width * 0.5f + r * 0.6f);

@@ -15,9 +15,9 @@ internal static class FaceMeshes
     private const float CURVE_X = 0.74f;
     private const float CURVE_Y = 0.76f;
 
-    public static Mesh Skull(FaceStyle style)
+    public static Mesh Skull(FaceStyle style, float detail = 1f)
     {
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         m.SmoothSphere(ModelBuilder.Place(HeadRig.Centre, HeadRig.Radii * 2f), Color.White, segments: 64, rings: 32, uv: FaceAtlas.Skull);
 
         var noseSize = style.Nose switch

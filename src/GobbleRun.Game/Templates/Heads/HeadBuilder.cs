@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Templates.Shapes;
 
 namespace GobbleRun.Game.Templates.Heads;
 
@@ -65,14 +66,18 @@ public static class HeadBuilder
         return go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
     }
 
+    // Three quarters of the skull's segments still draw a smooth outline at the cannon's close-up. The
+    // eyes and cheeks keep their one mesh: they are small beside the head, which decides how coarse it may be.
+    private const float SKULL_DETAIL = 0.75f;
+
     private static Meshes BuildMeshes(FaceStyle style) => new(
-        FaceMeshes.Skull(style),
+        DetailLevels.Build(d => FaceMeshes.Skull(style, d), DetailLevels.Face, SKULL_DETAIL),
         FaceMeshes.Jaw(style),
         FaceMeshes.Eye(style, left: true),
         FaceMeshes.Eye(style, left: false),
         FaceMeshes.Cheek(style),
         FaceMeshes.Brow(style, left: true),
         FaceMeshes.Brow(style, left: false),
-        HeadwearMeshes.Hair(style),
+        HeadwearMeshes.Hair(style) is null ? null : DetailLevels.Build(d => HeadwearMeshes.Hair(style, d)!, DetailLevels.Face),
         HeadwearMeshes.Glasses(style));
 }

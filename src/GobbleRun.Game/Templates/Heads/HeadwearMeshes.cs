@@ -11,9 +11,9 @@ namespace GobbleRun.Game.Templates.Heads;
 internal static class HeadwearMeshes
 {
     /// <summary>Hair, hat and moustache of a face, or null when it has none of them.</summary>
-    public static Mesh? Hair(FaceStyle style)
+    public static Mesh? Hair(FaceStyle style, float detail = 1f)
     {
-        var m = new ModelBuilder();
+        var m = new ModelBuilder(detail);
         AddHair(m, style);
         AddHat(m, style);
         if (style.Moustache) AddMoustache(m, style.HairColor);

@@ -3,6 +3,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Minigames;
+using GobbleRun.Game.Templates.Screens;
 
 namespace GobbleRun.Game.Templates.Menu;
 
@@ -21,33 +22,27 @@ public static class MinigameCards
     private const float TAG_TEXT_SIZE = 40f;
     private const float BADGE = 84f;
 
-    private static readonly Color _card = Color.FromHex("#FFF4DC");
     private static readonly Color _lockedCard = Color.FromHex("#E6DDF5");
     private static readonly Color _upcomingCard = Color.FromHex("#F1ECF8");
-    private static readonly Color _title = Color.FromHex("#5B3A8E");
-    private static readonly Color _quiet = Color.FromHex("#9A86B8");
-    private static readonly Color _free = Color.FromHex("#3FD26B");
-    private static readonly Color _paid = Color.FromHex("#FF5C8A");
-    private static readonly Color _lockedTag = Color.FromHex("#5B3A8E");
 
     // Cards that cannot be played stay opaque: their own colours already say so.
     private static readonly Color _disabledTint = new(0.94f, 0.94f, 0.94f, 1f);
 
     public static MinigameButton Normal(World world)
     {
-        var root = Card(world, "Normal card", _card, out var button);
+        var root = Card(world, "Normal card", Palette.Card, out var button);
         var icon = Picture(root, "Icon", null);
         var title = Title(root);
-        Tag(root, "PLAY", _free);
+        Tag(root, "PLAY", Palette.Go);
         return root.AddComponent(new MinigameButton { Button = button, Card = root.GetComponent<RectTransform>(), Icon = icon, Title = title });
     }
 
     public static MinigameButton Rewarded(World world)
     {
-        var root = Card(world, "Rewarded card", _card, out var button);
+        var root = Card(world, "Rewarded card", Palette.Card, out var button);
         var icon = Picture(root, "Icon", null);
         var title = Title(root);
-        Tag(root, "PLAY", _paid);
+        Tag(root, "PLAY", Palette.Paid);
         Badge(root, MinigameIcons.Video);
         return root.AddComponent(new MinigameButton { Button = button, Card = root.GetComponent<RectTransform>(), Icon = icon, Title = title });
     }
@@ -58,7 +53,7 @@ public static class MinigameCards
         var icon = Picture(root, "Icon", null);
         icon.Color = new Color(1f, 1f, 1f, 0.55f);
         var title = Title(root);
-        var label = Tag(root, "", _lockedTag, height: 96f, textSize: 34f);
+        var label = Tag(root, "", Palette.Ink, height: 96f, textSize: 34f);
         Badge(root, MinigameIcons.Padlock);
         return root.AddComponent(new MinigameButton
         {
@@ -70,7 +65,7 @@ public static class MinigameCards
     {
         var root = Card(world, "Upcoming card", _upcomingCard, out var button);
         Picture(root, "Icon", MinigameIcons.Question);
-        Label(root, "Caption", "COMING\nSOON", new Vector2(0f, -110f), new Vector2(WIDTH - 20f, 150f), TITLE_SIZE, _quiet);
+        Label(root, "Caption", "COMING\nSOON", new Vector2(0f, -110f), new Vector2(WIDTH - 20f, 150f), TITLE_SIZE, Palette.Quiet);
         return root.AddComponent(new MinigameButton { Button = button, Card = root.GetComponent<RectTransform>() });
     }
 
@@ -85,37 +80,32 @@ public static class MinigameCards
 
     private static Image Picture(GameObject card, string name, Sprite? sprite)
     {
-        var go = Element(card, name, new Vector2(0f, 100f), new Vector2(ICON_SIZE, ICON_SIZE));
+        var go = ScreenKit.Element(name, card.Transform, new Vector2(0f, 100f), new Vector2(ICON_SIZE, ICON_SIZE));
         return go.AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
     }
 
     private static Text Title(GameObject card)
-        => Label(card, "Title", "", new Vector2(0f, -78f), new Vector2(WIDTH - 20f, 170f), TITLE_SIZE, _title);
+        => Label(card, "Title", "", new Vector2(0f, -78f), new Vector2(WIDTH - 20f, 170f), TITLE_SIZE, Palette.Ink);
 
     private static Text Tag(GameObject card, string caption, Color color, float height = 66f, float textSize = TAG_TEXT_SIZE)
     {
         var size = new Vector2(WIDTH - 70f, height);
-        var tag = Element(card, "Tag", new Vector2(0f, -HEIGHT / 2 + 30f + height / 2), size);
+        var tag = ScreenKit.Element("Tag", card.Transform, new Vector2(0f, -HEIGHT / 2 + 30f + height / 2), size);
         tag.AddComponent(new Image { Color = color, CornerRadius = 33f, RaycastTarget = false });
         return Label(tag, "Text", caption, Vector2.Zero, size, textSize, Color.White);
     }
 
     private static void Badge(GameObject card, Sprite sprite)
     {
-        var go = Element(card, "Badge", new Vector2(WIDTH / 2 - 30f, HEIGHT / 2 - 30f), new Vector2(BADGE, BADGE));
+        var go = ScreenKit.Element("Badge", card.Transform, new Vector2(WIDTH / 2 - 30f, HEIGHT / 2 - 30f), new Vector2(BADGE, BADGE));
         go.AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
     }
 
+    // Two-line titles sit a little tighter than the kit's captions.
     private static Text Label(GameObject parent, string name, string content, Vector2 position, Vector2 size, float fontSize, Color color)
     {
-        var go = Element(parent, name, position, size);
-        return go.AddComponent(new Text { Content = content, FontSize = fontSize, Color = color, LineSpacing = 0.95f, RaycastTarget = false });
-    }
-
-    private static GameObject Element(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.AddComponent(new RectTransform { AnchoredPosition = position, SizeDelta = size });
-        return go;
+        var text = ScreenKit.Label(name, parent.Transform, content, position, size, fontSize, color);
+        text.LineSpacing = 0.95f;
+        return text;
     }
 }

@@ -29,8 +29,6 @@ public static class InternetPanelTemplate
     private const float BADGE = 250f;
 
     private static readonly Color _dim = new(0.08f, 0.05f, 0.2f, 0.7f);
-    private static readonly Color _badge = Color.FromHex("#A77BFF");
-    private static readonly Color _retry = Color.FromHex("#3DA9FF");
 
     /// <summary>Registers the popup under <see cref="InternetPanelManager.RESOURCE_PATH"/>; it is built the first time it is asked for.</summary>
     public static void Register(World world, GlobalCamera uiCam, InternetPanelManager manager)
@@ -43,13 +41,12 @@ public static class InternetPanelTemplate
         root.AddComponent(new CanvasCam { UiCam = uiCam, Canvas = canvas });
         var popup = root.AddComponent(new NoInternetPanel { Manager = manager, PauseTimeScale = true, MuteAudioListner = true });
 
-        var dim = Element("Dim", root.Transform, Vector2.Zero, Vector2.Zero);
-        Stretch(dim);
+        var dim = FullScreen("Dim", root.Transform);
         dim.AddComponent(new Image { Color = _dim });
 
         var card = Element("Card", root.Transform, new Vector2(0f, 40f), new Vector2(CARD_WIDTH, CARD_HEIGHT));
         card.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, CardColor);
+        Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, Palette.Card);
         card.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Scale,
@@ -60,18 +57,14 @@ public static class InternetPanelTemplate
         });
 
         var badge = Element("Badge", card.Transform, new Vector2(0f, 260f), new Vector2(BADGE, BADGE));
-        badge.AddComponent(new Image { Color = _badge, CornerRadius = BADGE / 2f, RaycastTarget = false });
+        badge.AddComponent(new Image { Color = Palette.Lilac, CornerRadius = BADGE / 2f, RaycastTarget = false });
         var icon = Element("Icon", badge.Transform, new Vector2(0f, -6f), new Vector2(BADGE * 0.62f, BADGE * 0.62f));
         icon.AddComponent(new Image { Sprite = ScreenIcons.NoSignal(), Color = Color.White, RaycastTarget = false });
 
-        Label("Title", card.Transform, TITLE, new Vector2(0f, 60f), new Vector2(CARD_WIDTH - 80f, 150f), 112f, TitleColor);
-        Label("Message", card.Transform, MESSAGE, new Vector2(0f, -80f), new Vector2(CARD_WIDTH - 160f, 160f), 58f, LabelColor);
+        Label("Title", card.Transform, TITLE, new Vector2(0f, 60f), new Vector2(CARD_WIDTH - 80f, 150f), 112f, Palette.Title);
+        Label("Message", card.Transform, MESSAGE, new Vector2(0f, -80f), new Vector2(CARD_WIDTH - 160f, 160f), 58f, Palette.Ink);
 
-        var retrySize = new Vector2(560f, 180f);
-        var retry = Element(RETRY_BUTTON_NAME, card.Transform, new Vector2(0f, -280f), retrySize);
-        var face = Shadowed(retry.Transform, retrySize, retrySize.Y / 2f, _retry);
-        var button = retry.AddComponent(new Button { TargetGraphic = face });
-        Label("Text", retry.Transform, "RETRY", Vector2.Zero, new Vector2(480f, 150f), 88f, Color.White);
+        var button = PillButton(RETRY_BUTTON_NAME, card.Transform, new Vector2(0f, -280f), new Vector2(560f, 180f), Palette.Calm, "RETRY");
         button.OnClick.AddListener(popup.Panel_RetryBtn);
         return root;
     }

@@ -12,12 +12,40 @@ namespace GobbleRun.Game.Templates.Shapes;
 /// </summary>
 public sealed class ModelBuilder
 {
+    // Fewest segments around a curve of a coarse build: below these a small round thing shows corners.
+    private const int MIN_AROUND = 12;
+    private const int MIN_SIDES = 8;
+
     private static readonly Lazy<Mesh> _pebble = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 12, rings: 7).Build("Pebble"));
+    private static readonly Lazy<Mesh> _grain = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 6, rings: 4).Build("Grain"));
+    // Six corners round and points at the poles: stretched into a sprinkle it still reads as a little rod.
+    private static readonly Lazy<Mesh> _speck = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 6, rings: 3).Build("Speck"));
+    private static readonly Lazy<Mesh> _coarseSphere = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 16, rings: 8).Build("Coarse sphere"));
+    private static readonly Lazy<Mesh> _coarseCapsule = new(BuildCoarseCapsule);
 
     private readonly MeshBuilder _builder = new();
 
+    /// <summary>
+    /// A builder of full detail (1) or coarser (down to 0.1): segment counts of curved parts shrink
+    /// with it, and small round parts take coarser spheres. Coarse builds are the stand-ins drawn when
+    /// a model is small on the screen (<see cref="Mesh.LowDetail"/>).
+    /// </summary>
+    public ModelBuilder(float detail = 1f)
+    {
+        if (detail is < 0.1f or > 1f || float.IsNaN(detail)) throw new ArgumentOutOfRangeException(nameof(detail), detail, "Detail is between 0.1 and 1.");
+        Detail = detail;
+    }
+
     /// <summary>A coarse sphere of diameter 1 for small details (seeds, sprinkles, curls), a fifth of the primitive's vertices.</summary>
     public static Mesh Pebble => _pebble.Value;
+
+    public float Detail { get; }
+
+    /// <summary>
+    /// A count of segments or steps fitted to the detail: unchanged at full detail, otherwise scaled
+    /// down but never below <paramref name="min"/> (nor above the count asked for).
+    /// </summary>
+    public int Fit(int count, int min = 3) => Detail >= 1f ? count : Math.Min(count, Math.Max(min, (int)MathF.Round(count * Detail)));
 
     public int VertexCount => _builder.VertexCount;
 
@@ -30,6 +58,7 @@ public sealed class ModelBuilder
     public ModelBuilder Add(Mesh mesh, Matrix4x4 placement, Color tint, UvMap? uv = null)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        mesh = Coarser(mesh);
         var map = uv ?? UvMap.Whole;
         var start = _builder.VertexCount;
         var flip = placement.GetDeterminant() < 0f;
@@ -54,6 +83,30 @@ public sealed class ModelBuilder
         return this;
     }
 
+    /// <summary>The sphere to bake in for a round part at this builder's detail.</summary>
+    private Mesh Coarser(Mesh mesh)
+    {
+        if (Detail >= 1f) return mesh;
+        if (ReferenceEquals(mesh, Pebble)) return Detail >= 0.5f ? _grain.Value : _speck.Value;
+        if (ReferenceEquals(mesh, Mesh.Sphere)) return Detail >= 0.5f ? _coarseSphere.Value : _grain.Value;
+        if (ReferenceEquals(mesh, Mesh.Capsule)) return _coarseCapsule.Value;
+        return mesh;
+    }
+
+    /// <summary>The capsule primitive's shape (diameter 1, height 2 along y) with a sixth of its triangles.</summary>
+    private static Mesh BuildCoarseCapsule()
+    {
+        const int capRings = 4;
+        Span<LathePoint> profile = new LathePoint[2 * capRings + 2];
+        for (int i = 0; i <= capRings; i++)
+        {
+            var theta = MathF.PI / 2f * i / capRings;
+            profile[i] = new LathePoint(0.5f * MathF.Sin(theta), 0.5f + 0.5f * MathF.Cos(theta), Color.White);
+            profile[^(i + 1)] = new LathePoint(0.5f * MathF.Sin(theta), -0.5f - 0.5f * MathF.Cos(theta), Color.White);
+        }
+        return new ModelBuilder().Lathe(profile, Matrix4x4.Identity, segments: 16).Build("Coarse capsule");
+    }
+
     public ModelBuilder Add(Mesh mesh, Vector3 position, Vector3 scale, Color tint, UvMap? uv = null)
         => Add(mesh, Place(position, scale), tint, uv);
 
@@ -72,6 +125,8 @@ public sealed class ModelBuilder
     {
         if (profile.Length < 2) throw new ArgumentException("A lathe profile needs at least two points.", nameof(profile));
         if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), segments, "A lathe needs at least three segments.");
+        // Ridges need a few segments each, or they alias into a different pattern.
+        segments = Fit(segments, Math.Max(MIN_AROUND, ridgeCount * 2));
         var map = uv ?? UvMap.Whole;
         var normalMatrix = NormalMatrix(placement);
 
@@ -136,6 +191,7 @@ public sealed class ModelBuilder
     {
         if (path.Length < 2) throw new ArgumentException("A tube needs at least two points.", nameof(path));
         if (radii.Length != path.Length) throw new ArgumentException($"A tube of {path.Length} points needs as many radii, not {radii.Length}.", nameof(radii));
+        sides = Fit(sides, MIN_SIDES);
         var map = uv ?? UvMap.Point(0.5f, 0.5f);
         var normalMatrix = NormalMatrix(placement);
         var tail = endColor ?? color;
@@ -219,6 +275,7 @@ public sealed class ModelBuilder
     /// <summary>A sphere of diameter 1 with finer rings than the shared primitive (for large, close-up surfaces).</summary>
     public ModelBuilder SmoothSphere(Matrix4x4 placement, Color color, int segments = 48, int rings = 24, UvMap? uv = null)
     {
+        rings = Fit(rings, MIN_SIDES / 2);
         Span<LathePoint> profile = new LathePoint[rings + 1];
         for (int i = 0; i <= rings; i++)
         {
@@ -235,6 +292,7 @@ public sealed class ModelBuilder
     public ModelBuilder Dome(Matrix4x4 placement, Color color, float maxTheta, float tuck = 0.04f, int segments = 40, int rings = 14, Color? rimColor = null,
         int ridgeCount = 0, float ridge = 0f)
     {
+        rings = Fit(rings, MIN_SIDES / 2);
         var profile = new LathePoint[rings + 2];
         var rim = rimColor ?? color;
         for (int i = 0; i <= rings; i++)
@@ -250,6 +308,7 @@ public sealed class ModelBuilder
     /// <summary>A ring around the local y axis at height <paramref name="y"/>: <paramref name="radius"/> to the middle of its round tube.</summary>
     public ModelBuilder Ring(Matrix4x4 placement, float radius, float tube, float y, Color color, int segments = 40, int sides = 12)
     {
+        sides = Fit(sides, MIN_SIDES);
         var profile = new LathePoint[sides + 1];
         for (int i = 0; i <= sides; i++)
         {

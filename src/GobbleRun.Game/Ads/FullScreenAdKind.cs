@@ -1,0 +1,9 @@
+namespace GobbleRun.Game.Ads;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

@@ -1,0 +1,50 @@
+using System.Collections;
+using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Time;
+
+namespace GobbleRun.Game.Ads.House;
+
+/// <summary>
+/// What the two house networks share: the stage their ads show on, the answers to load requests (after
+/// the configured latency, filled, unfilled or failed), the promotions in turn, and the delivery of every
+/// event through the main loop's queue, as an outside service delivers its callbacks.
+/// </summary>
+public sealed class HouseAdServer(HouseAdStage stage, int seed = 7)
+{
+    public const string NO_FILL = "No fill.";
+    public const string NETWORK_ERROR = "Network error: the house ad server did not answer.";
+
+    // Its own draws, so the ads never shift the game's seeded sequence.
+    private readonly SeededRandom _random = new(seed);
+    private int _nextPromo;
+
+    public HouseAdStage Stage => stage;
+
+    public World World => stage.World;
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => World.MainThread.Post(action);
+
+    /// <summary>Answers a load after the configured latency: null when it filled, else the error text.</summary>
+    public void Answer(HouseNetworkConfig config, Action<string?> answered) => stage.StartRoutine(AnswerLater(config, answered));
+
+    private IEnumerator AnswerLater(HouseNetworkConfig config, Action<string?> answered)
+    {
+        if (config.LoadSeconds > 0f) yield return new WaitForSecondsRealtime(config.LoadSeconds);
+        if (Draw(config.FailRate)) answered(NETWORK_ERROR);
+        else if (!Draw(config.FillRate)) answered(NO_FILL);
+        else answered(null);
+    }
+
+    /// <summary>True with probability <paramref name="rate"/>; the certain cases draw nothing.</summary>
+    private bool Draw(float rate) => rate >= 1f || (rate > 0f && _random.Value < rate);
+
+    public HousePromo NextPromo()
+    {
+        var promos = HousePromos.All;
+        var promo = promos[_nextPromo % promos.Count];
+        _nextPromo++;
+        return promo;
+    }
+}
