@@ -124,7 +124,32 @@ public sealed class PipeLauncher : Component
         while (!manager.CanLaunch) yield return null;
         while (manager.Ammo >= 0)
         {
-            yield return Swell();
+            // One full swell of the mouth: up over the recoil time, then as long back down. Written out
+            // here rather than as a nested routine, which would be a new object for every drop.
+            float t = 0f;
+            if (_recoilDuration > 0f)
+            {
+                while (t < _recoilDuration)
+                {
+                    manager.LoadAnim = t / _recoilDuration * 100f;
+                    yield return null;
+                    t += Time.DeltaTime;
+                }
+                t = _recoilDuration;
+            }
+            manager.LoadAnim = 100f;
+            yield return null;
+            if (_recoilDuration > 0f)
+            {
+                while (t > 0f)
+                {
+                    manager.LoadAnim = t / _recoilDuration * 100f;
+                    yield return null;
+                    t -= Time.DeltaTime;
+                }
+            }
+            manager.LoadAnim = 0f;
+
             int index = manager.Ammo;
             manager.Ammo = index - 1;
             if (index < manager.Pickups.Count) Drop(manager.Pickups[index]);
@@ -133,35 +158,6 @@ public sealed class PipeLauncher : Component
             double resumeAt = Time.Time + World.Random.Range(_minDropDelay, _maxDropDelay);
             while (Time.Time < resumeAt) yield return null;
         }
-    }
-
-    /// <summary>One full swell of the mouth: up over the recoil time, then as long back down.</summary>
-    private IEnumerator Swell()
-    {
-        var manager = _pipeManager!;
-        float t = 0f;
-        if (_recoilDuration > 0f)
-        {
-            while (t < _recoilDuration)
-            {
-                manager.LoadAnim = t / _recoilDuration * 100f;
-                yield return null;
-                t += Time.DeltaTime;
-            }
-            t = _recoilDuration;
-        }
-        manager.LoadAnim = 100f;
-        yield return null;
-        if (_recoilDuration > 0f)
-        {
-            while (t > 0f)
-            {
-                manager.LoadAnim = t / _recoilDuration * 100f;
-                yield return null;
-                t -= Time.DeltaTime;
-            }
-        }
-        manager.LoadAnim = 0f;
     }
 
     private void Drop(Pickup item)
