@@ -35,18 +35,15 @@ public sealed class PileKeeper
             var node = food.Transform;
             // Taken somewhere else entirely, it is not this minigame's to put back.
             if (node.Parent != place.Parent) continue;
-            if (node.LocalPosition != place.LocalPosition)
-            {
-                node.LocalPosition = place.LocalPosition;
-                node.LocalRotation = place.LocalRotation;
-            }
-            if (food.GameObject.Layer != place.Layer) SetLayer(node, place.Layer);
+            if (node.LocalPosition == place.LocalPosition) continue;
+            node.LocalPosition = place.LocalPosition;
+            node.LocalRotation = place.LocalRotation;
         }
     }
 
     /// <summary>
     /// The minigame goes (cleared mid-flight by the home button, or at the refresh): what survives the
-    /// level stops flying and wears its own layer again.
+    /// level stops flying and wears its own layer again (a minigame may draw its foods with its set).
     /// </summary>
     public void Release()
     {

@@ -5,15 +5,20 @@ using GobbleRun.Engine.Scene;
 namespace GobbleRun.Game.Templates.Pipe;
 
 /// <summary>
-/// The catch-the-food pipe's look: a candy-striped tube coming down from above the screen, ending in a
-/// gold-rimmed mouth with a dark opening. The mouth's swell before each drop is the mesh's blend shape:
+/// The catch-the-food pipe's look: a pink hopper on a candy-striped tube, ending in a gold-rimmed mouth
+/// with a dark opening. The mouth's swell before each drop is the mesh's blend shape:
 /// the lowest stretch of the tube bulges out, most at the lip. Colours are vertex colours, so one
 /// material serves the whole pipe.
 /// </summary>
 public static class PipeLooks
 {
-    /// <summary>How far the tube reaches up from its mouth: past the top of the screen.</summary>
-    public const float LENGTH = 7f;
+    /// <summary>How far the tube reaches up from its mouth to the hopper.</summary>
+    public const float TUBE_LENGTH = 1.5f;
+
+    /// <summary>The whole height, hopper included: it stays clear of the hunger meter across the top of the screen.</summary>
+    public const float LENGTH = 2.5f;
+
+    public const float HOPPER_RADIUS = 1.15f;
 
     public const float RADIUS = 0.55f;
     public const float LIP_RADIUS = 0.72f;
@@ -32,6 +37,7 @@ public static class PipeLooks
     private static readonly Color _stripe = Color.FromHex("#FFFFFF");
     private static readonly Color _rim = Color.FromHex("#FFC83D");
     private static readonly Color _inside = Color.FromHex("#1E2A44");
+    private static readonly Color _hopper = Color.FromHex("#FF7BAC");
 
     /// <summary>The pipe mesh, its mouth at the origin, reaching up along +y.</summary>
     public static Mesh PipeMesh()
@@ -44,19 +50,19 @@ public static class PipeLooks
             (0.28f, LIP_RADIUS, _rim),
             (0.36f, RADIUS, _rim),
             (0.36f, RADIUS, _tube),
-            (1.0f, RADIUS, _tube),
-            (1.0f, RADIUS, _stripe),
-            (1.35f, RADIUS, _stripe),
-            (1.35f, RADIUS, _tube),
-            (2.4f, RADIUS, _tube),
-            (2.4f, RADIUS, _stripe),
-            (2.75f, RADIUS, _stripe),
-            (2.75f, RADIUS, _tube),
-            (3.8f, RADIUS, _tube),
-            (3.8f, RADIUS, _stripe),
-            (4.15f, RADIUS, _stripe),
-            (4.15f, RADIUS, _tube),
-            (LENGTH, RADIUS, _tube),
+            (0.85f, RADIUS, _tube),
+            (0.85f, RADIUS, _stripe),
+            (1.15f, RADIUS, _stripe),
+            (1.15f, RADIUS, _tube),
+            (TUBE_LENGTH, RADIUS, _tube),
+            // The hopper the pile was sucked into: a funnel flaring out to a gold rim.
+            (TUBE_LENGTH, RADIUS, _rim),
+            (TUBE_LENGTH + 0.12f, RADIUS * 1.08f, _rim),
+            (TUBE_LENGTH + 0.12f, RADIUS * 1.08f, _hopper),
+            (LENGTH - 0.14f, HOPPER_RADIUS, _hopper),
+            (LENGTH - 0.14f, HOPPER_RADIUS, _rim),
+            (LENGTH, HOPPER_RADIUS * 1.04f, _rim),
+            (LENGTH, HOPPER_RADIUS * 0.9f, _inside),
         ];
 
         var b = new MeshBuilder();

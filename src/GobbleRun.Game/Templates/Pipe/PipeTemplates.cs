@@ -43,7 +43,7 @@ public static class PipeTemplates
     public const float MOUTH_RADIUS = 0.55f;
 
     /// <summary>Height of the pipe's mouth above the stage.</summary>
-    public const float PIPE_HEIGHT = 5.6f;
+    public const float PIPE_HEIGHT = 4.9f;
 
     /// <summary>The pipe wanders a little less far than the face can slide, so every drop can be caught.</summary>
     public const float PIPE_RANGE = 1.35f;
@@ -148,7 +148,8 @@ public static class PipeTemplates
         mouthVolume.AddComponent(new Mouth { FoodAnalyzer = analyzer, Splashes = scene.Splashes });
 
         BuildHud(root, scene);
-        BuildPipe(root.Transform, scene, mouth, swerve, analyzer);
+        var launcher = BuildPipe(root.Transform, scene, mouth, swerve, analyzer);
+        head.GameObject.AddComponent(new CatchMouth { HeadFactory = spawner, Launcher = launcher });
 
         var puffs = CannonLooks.BuildMuzzleEffect(world);
         puffs.GameObject.Layer = layer;
@@ -199,7 +200,7 @@ public static class PipeTemplates
         return slider.Transform;
     }
 
-    private static void BuildPipe(Transform root, Scene scene, Vector3 mouth, Swerve swerve, FoodAnalyzer analyzer)
+    private static PipeLauncher BuildPipe(Transform root, Scene scene, Vector3 mouth, Swerve swerve, FoodAnalyzer analyzer)
     {
         int layer = scene.Layer;
         var pipe = new GameObject("Pipe", root) { Layer = layer };
@@ -254,6 +255,7 @@ public static class PipeTemplates
         pipe.AddComponent(manager);
         pipe.AddComponent(mover);
         pipe.AddComponent(launcher);
+        return launcher;
     }
 
     /// <summary>The slide hint low on the screen, shown until the first touch.</summary>
