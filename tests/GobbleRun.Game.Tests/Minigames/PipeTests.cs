@@ -24,7 +24,13 @@ public class PipeTests
         var loaded = rig.Scenario.Record<PipeLoadedSignal>();
         var reported = rig.Scenario.Record<FoodCaptureSignal>();
         var heights = new List<float>();
-        rig.Scenario.Bus.Subscribe<FoodCaptureSignal>(s => heights.Add(s.Pickup!.Transform.Position.Y));
+        var shown = new List<bool>();
+        rig.Scenario.Bus.Subscribe<FoodCaptureSignal>(s =>
+        {
+            heights.Add(s.Pickup!.Transform.Position.Y);
+            // Drawn with the set, over the minigame backdrop.
+            shown.Add(s.Pickup.GameObject.Layer == PipeRig.SET_LAYER);
+        });
         var launches = new List<float>();
         float peak = 0f;
         rig.Scenario.Bus.Subscribe<ShootSignal>(_ =>
@@ -52,6 +58,7 @@ public class PipeTests
         Assert.Equal(0f, rig.Pipe.BlendShapeWeight);
         // Each was reported as it reached the catching height.
         Assert.All(heights, y => Assert.Equal(rig.Launcher.DropHeight, y, 0.01f));
+        Assert.All(shown, Assert.True);
 
         // Done: the pipe stays where it is and nothing more leaves it.
         var resting = rig.Manager.Transform.Position;
@@ -123,6 +130,8 @@ public class PipeTests
     /// <summary>A pile of numbered foods on a stand-in head, and the catch template ready to copy under an anchor.</summary>
     private sealed class PipeRig
     {
+        public const int SET_LAYER = 10;
+
         private readonly GameObject _template;
 
         public PipeRig(int foods, int maxDrops)
@@ -144,7 +153,7 @@ public class PipeTests
                 Inventory = Inventory,
                 StackHeight = StackHeight,
                 HeadIndex = new GlobalVariable<int>(),
-                Layer = 10,
+                Layer = SET_LAYER,
                 FoodValue = 0.05f,
                 MaxDrops = maxDrops,
             });
