@@ -13,18 +13,18 @@ namespace GobbleRun.Game.Templates.Pipe;
 public static class PipeLooks
 {
     /// <summary>How far the tube reaches up from its mouth to the hopper.</summary>
-    public const float TUBE_LENGTH = 1.5f;
+    public const float TUBE_LENGTH = 0.95f;
 
     /// <summary>The whole height, hopper included: it stays clear of the hunger meter across the top of the screen.</summary>
-    public const float LENGTH = 2.5f;
+    public const float LENGTH = 1.7f;
 
-    public const float HOPPER_RADIUS = 1.15f;
+    public const float HOPPER_RADIUS = 1f;
 
     public const float RADIUS = 0.55f;
     public const float LIP_RADIUS = 0.72f;
 
     /// <summary>How much of the tube's length, from the mouth up, swells.</summary>
-    public const float SWELL_HEIGHT = 1.4f;
+    public const float SWELL_HEIGHT = 0.9f;
 
     /// <summary>How much wider the lip is at full swell.</summary>
     public const float SWELL = 0.45f;
@@ -50,10 +50,10 @@ public static class PipeLooks
             (0.28f, LIP_RADIUS, _rim),
             (0.36f, RADIUS, _rim),
             (0.36f, RADIUS, _tube),
-            (0.85f, RADIUS, _tube),
-            (0.85f, RADIUS, _stripe),
-            (1.15f, RADIUS, _stripe),
-            (1.15f, RADIUS, _tube),
+            (0.5f, RADIUS, _tube),
+            (0.5f, RADIUS, _stripe),
+            (0.72f, RADIUS, _stripe),
+            (0.72f, RADIUS, _tube),
             (TUBE_LENGTH, RADIUS, _tube),
             // The hopper the pile was sucked into: a funnel flaring out to a gold rim.
             (TUBE_LENGTH, RADIUS, _rim),

@@ -43,7 +43,7 @@ public static class PipeTemplates
     public const float MOUTH_RADIUS = 0.55f;
 
     /// <summary>Height of the pipe's mouth above the stage.</summary>
-    public const float PIPE_HEIGHT = 4.9f;
+    public const float PIPE_HEIGHT = 4.7f;
 
     /// <summary>The pipe wanders a little less far than the face can slide, so every drop can be caught.</summary>
     public const float PIPE_RANGE = 1.35f;
