@@ -25,8 +25,10 @@ public sealed class ReliabilityTests : IDisposable
     [InlineData(new[] { "--width", "99999999999" }, 2, "--width is out of range")]
     [InlineData(new[] { "--seed", "1.5" }, 2, "--seed needs a whole number")]
     [InlineData(new[] { "--data-dir", "" }, 2, "--data-dir needs a folder name")]
+    [InlineData(new[] { "--data-dir", "--headless" }, 2, "--data-dir needs a folder name")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "--screenshot needs the window")]
     [InlineData(new[] { "--screenshot", "/tmp" }, 2, "is a folder")]
+    [InlineData(new[] { "--screenshot", "/proc/self/status/x.png" }, 2, "which is a file and not a folder")]
     [InlineData(new[] { "--bogus" }, 2, "--bogus")]
     [InlineData(new[] { "--export-sounds", "/proc/no/such" }, 1, "cannot write the sounds")]
     public void Bad_options_end_with_one_plain_line_and_their_own_exit_code(string[] args, int exit, string message)

@@ -74,6 +74,22 @@ public sealed class LinuxSystemInfo(string root = "/")
         return code is "c" or "posix" ? "" : code;
     }
 
+    /// <summary>The region of a locale name such as "de_DE.UTF-8" ("DE"), or null when it names none (C, POSIX, "en").</summary>
+    public static string? RegionCode(string? locale)
+    {
+        if (string.IsNullOrWhiteSpace(locale)) return null;
+        var parts = locale.Split('.', '@')[0].Split('_', '-');
+        var region = parts.Length < 2 ? "" : parts[^1].Trim();
+        return region.Length == 2 && char.IsAsciiLetter(region[0]) && char.IsAsciiLetter(region[1]) ? region.ToUpperInvariant() : null;
+    }
+
+    /// <summary>The region of the system locale, from LC_ALL or else LANG, the first one set.</summary>
+    public static string? LocaleRegion()
+    {
+        var all = Environment.GetEnvironmentVariable("LC_ALL");
+        return RegionCode(string.IsNullOrEmpty(all) ? Environment.GetEnvironmentVariable("LANG") : all);
+    }
+
     private string? Read(string relative) => ReadFile(Path.Combine(_root, relative));
 
     private static string? ReadFile(string path)

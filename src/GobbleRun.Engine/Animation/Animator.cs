@@ -140,8 +140,9 @@ public sealed class Animator : Component
     {
         var bindings = controller.Bindings;
         _bindings = bindings;
-        _targets = new Transform?[bindings.Length];
-        _rest = new Vector4[bindings.Length];
+        // Switched off and on again (a head shown anew), it binds again: the arrays of last time fit.
+        if (_targets.Length != bindings.Length) _targets = new Transform?[bindings.Length];
+        if (_rest.Length != bindings.Length) _rest = new Vector4[bindings.Length];
         for (int i = 0; i < bindings.Length; i++)
         {
             var track = bindings[i];
@@ -173,8 +174,7 @@ public sealed class Animator : Component
         }
         _bound = null;
         _bindings = [];
-        _targets = [];
-        _rest = [];
+        Array.Clear(_targets);
         _state = null;
         _fromState = null;
         _triggers.Clear();
@@ -185,10 +185,10 @@ public sealed class Animator : Component
     private Transform? Resolve(string path)
     {
         if (string.IsNullOrEmpty(path)) return Transform;
-        var t = Transform;
-        foreach (var part in path.Split('/'))
+        Transform? t = Transform;
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            t = t.Find(part);
+            t = t.Find(path.AsSpan(range));
             if (t is null) return null;
         }
         return t;

@@ -122,13 +122,7 @@ public sealed class ParticleEffect : Component
             foreach (var child in _children) child.Play(withChildren: false);
         }
         if (!IsActiveAndEnabled || _phase == Phase.Playing) return;
-        if (_particles.Length != Math.Max(0, MaxParticles))
-        {
-            var buffer = new Particle[Math.Max(0, MaxParticles)];
-            _count = Math.Min(_count, buffer.Length);
-            Array.Copy(_particles, buffer, _count);
-            _particles = buffer;
-        }
+        EnsureBuffer();
         _phase = Phase.Playing;
         _stopRequested = false;
         _time = 0f;
@@ -160,6 +154,18 @@ public sealed class ParticleEffect : Component
         }
         _count = 0;
         if (_phase == Phase.Finishing) _phase = Phase.Stopped;
+    }
+
+    // Sized when the effect is made (a copy at a level build), so its first play allocates nothing.
+    protected override void Awake() => EnsureBuffer();
+
+    private void EnsureBuffer()
+    {
+        if (_particles.Length == Math.Max(0, MaxParticles)) return;
+        var buffer = new Particle[Math.Max(0, MaxParticles)];
+        _count = Math.Min(_count, buffer.Length);
+        Array.Copy(_particles, buffer, _count);
+        _particles = buffer;
     }
 
     protected override void OnEnable()

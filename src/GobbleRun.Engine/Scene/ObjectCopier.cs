@@ -23,6 +23,7 @@ internal static class ObjectCopier
 
     public static GameObject Copy(GameObject source, World world, out Dictionary<object, object> map)
     {
+        world.CountCopy();
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component From, Component To)>();
         var root = CloneTree(source, null, world, map, pairs);

@@ -207,11 +207,15 @@ public sealed class Transform : Component
     }
 
     /// <summary>Finds a direct or deeper child by name (depth first), or null.</summary>
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    /// <summary>As <see cref="Find(string)"/>, for a name cut out of a longer path without a copy.</summary>
+    public Transform? Find(ReadOnlySpan<char> name)
     {
-        foreach (var child in _children)
+        for (int i = 0; i < _children.Count; i++)
         {
-            if (child.GameObject.Name == name) return child;
+            var child = _children[i];
+            if (name.SequenceEqual(child.GameObject.Name)) return child;
             var deeper = child.Find(name);
             if (deeper is not null) return deeper;
         }

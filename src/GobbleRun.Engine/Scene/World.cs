@@ -58,6 +58,11 @@ public sealed partial class World
     /// <summary>Marks the current frame as one that builds content (see <see cref="LastBuildFrame"/>).</summary>
     public void NoteBuild() => LastBuildFrame = Time.FrameCount;
 
+    /// <summary>Copies made by <see cref="Instantiate(GameObject, Transform?)"/> and its kin since the start (each makes new objects).</summary>
+    public long CopiesMade { get; private set; }
+
+    internal void CountCopy() => CopiesMade++;
+
     /// <summary>True while the current frame builds content.</summary>
     public bool IsBuildFrame => LastBuildFrame == Time.FrameCount && LastBuildFrame > 0;
 
@@ -309,14 +314,20 @@ public sealed partial class World
 
     private void MarkDestroyed(GameObject go)
     {
-        foreach (var child in go.Transform.Children.ToArray()) MarkDestroyed(child.GameObject);
-        foreach (var c in go.Components.ToArray())
+        // Snapshots from a pool: destroyed hooks may change the lists, and a destroy must not leave garbage.
+        var children = RentSnapshot(go.Transform.Children);
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
+        ReturnSnapshot(children);
+        var components = RentSnapshot(go.Components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             Routines.StopAll(c);
             if (c.IsAwake && !c.IsDestroyed) c.InvokeOnDestroy();
             c.IsDestroyed = true;
             NotifyDestroyed(c);
         }
+        ReturnSnapshot(components);
         go.IsDestroyed = true;
         NotifyDestroyed(go);
     }

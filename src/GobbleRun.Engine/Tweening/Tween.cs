@@ -87,8 +87,35 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Replaces the completion callback; it runs once when the end is reached (for loops: the last).</summary>
     public Tween OnComplete(Action? callback)
     {
-        if (Live is { } c) c.CompleteCallback = callback;
+        if (Live is { } c)
+        {
+            c.CompleteCallback = callback;
+            c.ClearStateCallback();
+        }
         return this;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action?)"/>, handing <paramref name="state"/> to the callback: with a
+    /// static (or cached) callback the tween needs no closure, so starting it allocates nothing.
+    /// </summary>
+    public Tween OnComplete<T>(Action<T> callback, T state) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Live is { } c)
+        {
+            c.CompleteCallback = null;
+            c.StateInvoker = StateCallback<T>.Invoker;
+            c.StateCallback = callback;
+            c.CompleteState = state;
+        }
+        return this;
+    }
+
+    // One shared invoker per state type calls the typed callback with its state, without a new delegate.
+    private static class StateCallback<T> where T : class
+    {
+        public static readonly Action<Delegate, object?> Invoker = static (callback, state) => ((Action<T>)callback)((T)state!);
     }
 
     /// <summary>Replaces the callback run after every step of the tween.</summary>

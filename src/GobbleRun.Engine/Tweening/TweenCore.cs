@@ -35,6 +35,17 @@ internal abstract class TweenCore
     internal bool Paused;
     internal Action? CompleteCallback;
     internal Action? UpdateCallback;
+    // A completion callback with its state (see Tween.OnComplete<T>): the typed callback, its state, and who calls it.
+    internal Action<Delegate, object?>? StateInvoker;
+    internal Delegate? StateCallback;
+    internal object? CompleteState;
+
+    internal void ClearStateCallback()
+    {
+        StateInvoker = null;
+        StateCallback = null;
+        CompleteState = null;
+    }
 
     internal double Position;
     /// <summary>Counts moves, so a move notices when a callback moved the tween again (restart, complete) and stops.</summary>
@@ -81,6 +92,7 @@ internal abstract class TweenCore
         Unscaled = SpeedBased = Relative = Paused = false;
         AutoKill = true;
         CompleteCallback = UpdateCallback = null;
+        ClearStateCallback();
         Position = 0;
         Started = Complete = false;
         _completion = null;
@@ -102,6 +114,7 @@ internal abstract class TweenCore
         Target = null;
         Curve = null;
         CompleteCallback = UpdateCallback = null;
+        ClearStateCallback();
         _completion = null;
     }
 
@@ -149,6 +162,7 @@ internal abstract class TweenCore
             if (Complete) return;
             Complete = true;
             if (fireCallbacks) CompleteCallback?.Invoke();
+            if (fireCallbacks && StateInvoker is { } invoke) invoke(StateCallback!, CompleteState);
         }
         else Complete = false;
     }

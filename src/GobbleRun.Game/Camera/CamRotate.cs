@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Time;
@@ -21,6 +20,7 @@ public sealed class CamRotate : Component, ICamManualUpdater
     private float _lookUpRotX = -10f;
 
     [NotCopied] private bool _isRotated;
+    [NotCopied] private double _rotatedUntil;
     [NotCopied] private Quaternion _defaultRot = Quaternion.Identity;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadable<Transform?>? _getTarget;
@@ -81,24 +81,28 @@ public sealed class CamRotate : Component, ICamManualUpdater
     }
 
     /// <summary>Starts a tilt of <c>_lookDuration</c> seconds (the lift's own height and time play no part).</summary>
-    public void Look(ElevatorSignal signal) => StartRoutine(LookRoutine());
-
-    /// <summary>Sets the object's rotation to none; a running tilt puts its own back on the next update.</summary>
-    public void ResetRot(CamClearRotSignal signal) => Transform.Rotation = Quaternion.Identity;
-
-    private IEnumerator LookRoutine()
+    public void Look(ElevatorSignal signal)
     {
+        // A second elevator within the tilt does not extend it: the tilt ends as the first one set.
+        if (_isRotated) return;
         _isRotated = true;
-        yield return new WaitForSeconds(_lookDuration);
-        // A second elevator within the tilt does not extend it: the first routine to end clears it.
+        _rotatedUntil = Time.Time + _lookDuration;
+    }
+
+    // A timer rather than a step routine, so an elevator's tilt starts without allocating.
+    protected override void Update()
+    {
+        if (!_isRotated || Time.Time + 1e-6 < _rotatedUntil) return;
         _isRotated = false;
         Transform.Rotation = _defaultRot;
     }
 
+    /// <summary>Sets the object's rotation to none; a running tilt puts its own back on the next update.</summary>
+    public void ResetRot(CamClearRotSignal signal) => Transform.Rotation = Quaternion.Identity;
+
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
         Transform.Rotation = _defaultRot;
-        StopAllRoutines();
         _isRotated = false;
     }
 }

@@ -15,6 +15,9 @@ namespace GobbleRun.Game.Food;
 /// </summary>
 public sealed class ObstacleHitFaller : Component
 {
+    // Made once, so a hit's tweens end without a closure each.
+    [NotCopied] private Action<GameObject>? _destroyObject;
+
     /// <summary>How close to a stick's height food is hit by it, world units.</summary>
     public const float DANDA_REACH = 1f;
 
@@ -104,7 +107,7 @@ public sealed class ObstacleHitFaller : Component
             World.Tweens.Sequence()
                 .Append(node.MoveTo(node.Position + r * _launchForce, _launchDuration))
                 .Join(node.RotateTo(r * _launchTorque, _launchDuration, RotateMode.FastBeyond360))
-                .OnComplete(() => Destroy(go));
+                .OnComplete(_destroyObject ??= Destroy, go);
         }
         _hit.Clear();
     }

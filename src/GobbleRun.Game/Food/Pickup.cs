@@ -145,6 +145,17 @@ public sealed class Pickup : Component, ITriggerable
     /// <param name="spin">The tumble: a random direction times this many degrees, turning beyond 360° if large.</param>
     public Tween Jump(Vector3 target, float height, float duration, float spin, float scale, bool xLock, Action? callback)
     {
+        var sequence = Jump(target, height, duration, spin, scale, xLock);
+        if (callback is not null) sequence.OnComplete(callback);
+        return sequence;
+    }
+
+    /// <summary>As the jump above, handing this food to <paramref name="landed"/>: a cached or static callback needs no closure per jump.</summary>
+    public Tween Jump(Vector3 target, float height, float duration, float spin, float scale, bool xLock, Action<Pickup> landed)
+        => Jump(target, height, duration, spin, scale, xLock).OnComplete(landed, this);
+
+    private Tween Jump(Vector3 target, float height, float duration, float spin, float scale, bool xLock)
+    {
         var node = Transform;
         if (xLock) target.X = node.Position.X;
         var tumble = World.Random.InsideUnitSphere() * spin;
@@ -153,7 +164,6 @@ public sealed class Pickup : Component, ITriggerable
             .Join(node.RotateTo(tumble, duration, RotateMode.FastBeyond360).SetEase(Ease.Linear))
             .Join(node.ScaleTo(node.LocalScale * scale, duration).SetEase(Ease.Linear))
             .SetEase(Ease.Linear);
-        if (callback is not null) sequence.OnComplete(callback);
         return sequence;
     }
 

@@ -48,6 +48,8 @@ public sealed class MinigameSpawner : Component, IMinigame
             World.Log.Warning($"MinigameSpawner on '{Name}': the minigame is already running; the second start is ignored.");
             return;
         }
+        // The minigame's rig is built at the finish: part of the change to the next level.
+        World.NoteBuild();
         _spawnedObject = World.Instantiate(_template, Transform);
     }
 

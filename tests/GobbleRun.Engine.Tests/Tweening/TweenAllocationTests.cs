@@ -8,6 +8,8 @@ namespace GobbleRun.Engine.Tests.Tweening;
 public class TweenAllocationTests
 {
     private static readonly Action _nothing = static () => { };
+    private static int _landings;
+    private static readonly Action<Transform> _landed = static _ => _landings++;
 
     [Fact]
     public void Running_frames_and_starting_tweens_from_warm_pools_allocate_nothing()
@@ -29,6 +31,7 @@ public class TweenAllocationTests
                     .AppendCallback(_nothing)
                     .Append(t.JumpTo(Vector3.Zero, 1f, 2, 0.25f));
                 t.LocalShakePosition(0.5f, 0.2f, vibrato: 8);
+                t.ScaleTo(1f, 0.3f).OnComplete(_landed, t);
             }
             s.Tweens.To(h, static x => x.A, static (x, v) => x.A = v, 1f, 0.5f).SetLoops(2, LoopType.Yoyo);
         }
@@ -44,5 +47,25 @@ public class TweenAllocationTests
 
         Assert.Equal(0, s.Tweens.Count);
         Assert.Equal(0L, allocated);
+        Assert.Equal(2 * things.Length, _landings);
+    }
+
+    [Fact]
+    public void A_completion_with_state_hands_its_state_over_once_and_a_plain_completion_replaces_it()
+    {
+        var s = new TweenScene();
+        var t = new GameObject(s.World, "t").Transform;
+        var seen = new List<Transform>();
+        int plain = 0;
+
+        t.MoveTo(Vector3.One, 0.2f).OnComplete(seen.Add, t);
+        t.MoveTo(Vector3.Zero, 0.2f).OnComplete(seen.Add, t).OnComplete(() => plain++);
+        s.Run(1.0);
+        // The pooled tweens start again with no callback left over from their last use.
+        t.MoveTo(Vector3.One, 0.2f);
+        s.Run(1.0);
+
+        Assert.Equal([t], seen);
+        Assert.Equal(1, plain);
     }
 }

@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Platform;
+using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Ads.House;
@@ -17,8 +18,10 @@ internal sealed class AdsFixture : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gobblerun-ads-").FullName;
 
-    public AdsFixture(string? region = null, string? config = null, bool scripted = false, int levelNumber = 0, bool autoplay = false, IAdNetworkSdk? network = null)
+    public AdsFixture(string? region = null, string? config = null, bool scripted = false, int levelNumber = 0, bool autoplay = false, IAdNetworkSdk? network = null,
+        MemoryStore? store = null)
     {
+        Scenario = new Scenario(store: store);
         if (config is not null) File.WriteAllText(Path.Combine(_dir, HouseAdConfig.FILE_NAME), config);
         Assets = new GameAssets(Scenario.World);
         Assets.LevelNumber.Value = levelNumber;
@@ -36,7 +39,7 @@ internal sealed class AdsFixture : IDisposable
         Scenario.Object("Ads").AddComponent(new AdsHandler { SignalBus = Assets.SignalBus, LevelNumber = Assets.LevelNumber, AdsManager = Rig.Manager });
     }
 
-    public Scenario Scenario { get; } = new();
+    public Scenario Scenario { get; }
     public GameAssets Assets { get; }
     public AdsRig Rig { get; }
     public ScriptedMediation? Scripted { get; }

@@ -114,6 +114,39 @@ public class UmpManagerTests
         Assert.True(ads.Rig.Ump.IsPersonalized);
     }
 
+    [Fact]
+    public void An_answer_given_in_an_earlier_run_is_not_asked_again()
+    {
+        var store = new MemoryStore();
+        using (var first = new AdsFixture(region: "DE", store: store))
+        {
+            first.Scenario.StepUntil(() => first.Rig.ConsentForm.IsOpen, 60, "the consent form");
+            first.Rig.ConsentForm.DoNotConsent();
+            first.StartUp();
+        }
+
+        using var next = new AdsFixture(region: "DE", store: store).StartUp();
+
+        Assert.False(next.Rig.ConsentForm.IsOpen);
+        Assert.True(next.Logged("Retry UMP Response | Status : Obtained, Message : Consent has already been gathered or not required."));
+        Assert.False(next.Rig.Ump.IsPersonalized);
+    }
+
+    [Theory]
+    [InlineData(1, "US", true)]
+    [InlineData(0, "DE", false)]
+    [InlineData(null, "gb", true)]
+    [InlineData(null, "CH", true)]
+    [InlineData(null, "US", false)]
+    [InlineData(null, null, false)]
+    public void The_stored_setting_overrides_the_region(int? setting, string? region, bool regulated)
+    {
+        var store = new MemoryStore();
+        if (setting is { } s) store.SetInt(RegulatedArea.SETTING_KEY, s);
+
+        Assert.Equal(regulated, RegulatedArea.Resolve(store, region));
+    }
+
     [Theory]
     [InlineData("111111111")]
     [InlineData("11111111110")]

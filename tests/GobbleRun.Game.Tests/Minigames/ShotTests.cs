@@ -46,6 +46,23 @@ public class ShotTests
     }
 
     [Fact]
+    public void Prewarmed_puffs_wait_switched_off_and_a_shot_takes_one_without_a_new_copy()
+    {
+        var s = new Scenario();
+        var shot = s.Object("Muzzle puffs").AddComponent(new Shot { SignalBus = s.Bus, Vfx = CannonLooks.BuildMuzzleEffect(s.World), Prewarmed = 3 });
+
+        Assert.Equal(3, shot.Transform.ChildCount);
+        Assert.Equal(3, shot.PooledCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(shot.Transform.GetChild(i).GameObject.ActiveSelf));
+
+        s.Fire(new ShootSignal(new Vector3(1f, 2f, 3f), Quaternion.Identity, Vector3.One));
+
+        Assert.Equal(3, shot.Transform.ChildCount);
+        Assert.Equal(2, shot.PooledCount);
+        Assert.True(shot.Transform.GetChild(0).GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_disabled_shot_ignores_the_signal()
     {
         var s = new Scenario();

@@ -30,6 +30,12 @@ public sealed class CannonLoader : Component
     private AnimationCurve? _ammoLoadCurve;
 
     [NotCopied] private int _inFlight;
+    // Reused from load to load, so feeding the cannon allocates nothing once it has loaded once.
+    [NotCopied] private readonly Stack<InFlight> _spareFlights = new();
+    [NotCopied] private Action<InFlight>? _loaded;
+    [NotCopied] private WaitForSeconds? _delayWait;
+    [NotCopied] private WaitForSeconds? _lastWait;
+    [NotCopied] private float _loadStep;
 
     /// <summary>The manager; settable after creation because the manager refers back to this component.</summary>
     public CannonManager? CannonManager { get => _cannonManager; set => _cannonManager = value; }
@@ -93,7 +99,8 @@ public sealed class CannonLoader : Component
             .Join(bar.ScaleTo(barScale, _nozzleDuration));
         yield return opening.WaitForCompletion();
 
-        var delay = new WaitForSeconds(_ammoLoadDelay);
+        var delay = _delayWait is { } d && d.Seconds == _ammoLoadDelay ? d : _delayWait = new WaitForSeconds(_ammoLoadDelay);
+        var last = _lastWait is { } l && l.Seconds == _ammoLoadDuration ? l : _lastWait = new WaitForSeconds(_ammoLoadDuration);
         for (int i = n - 1; i >= 0; i--)
         {
             var item = stack[i];
@@ -102,7 +109,7 @@ public sealed class CannonLoader : Component
             if (i == 0) manager.OnLastAmmoBeingLoaded();
             float height = item.Height * item.Transform.LocalScale.X;
             LoadOne(item, height, step);
-            yield return i > 0 ? delay : new WaitForSeconds(_ammoLoadDuration);
+            yield return i > 0 ? delay : last;
         }
         // The last jump ends with the wait above, but its landing may come a frame later: the bar and
         // the stack height are complete only once every item is in. A jump whose item was destroyed on
@@ -134,11 +141,18 @@ public sealed class CannonLoader : Component
             shrink.SetEase(Ease.Linear);
         }
         _inFlight++;
-        World.Tweens.Sequence().Join(jump).Join(turn).Join(shrink).OnComplete(() => Loaded(item, height, step));
+        _loadStep = step;
+        var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new InFlight();
+        flight.Item = item;
+        flight.Height = height;
+        World.Tweens.Sequence().Join(jump).Join(turn).Join(shrink).OnComplete(_loaded ??= Loaded, flight);
     }
 
-    private void Loaded(Pickup item, float height, float step)
+    private void Loaded(InFlight flight)
     {
+        var (item, height, step) = (flight.Item!, flight.Height, _loadStep);
+        flight.Item = null;
+        _spareFlights.Push(flight);
         _inFlight--;
         var manager = _cannonManager!;
         if (item.IsAlive())
@@ -153,5 +167,12 @@ public sealed class CannonLoader : Component
         // The last item zeroed the height as it set off; it and any still in flight cannot take it below empty.
         manager.StackHeight = MathF.Max(0f, manager.StackHeight - height);
         manager.AmmoSlider += step;
+    }
+
+    /// <summary>An item on its way into the nozzle, with its height in the pile.</summary>
+    private sealed class InFlight
+    {
+        public Pickup? Item;
+        public float Height;
     }
 }

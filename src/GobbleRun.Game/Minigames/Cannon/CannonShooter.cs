@@ -10,6 +10,9 @@ namespace GobbleRun.Game.Minigames.Cannon;
 /// </summary>
 public sealed class CannonShooter : Component
 {
+    // Made once per manager, so a shot needs no closure.
+    [NotCopied] private Action<Food.Pickup>? _onShot;
+
     private CannonManager? _cannonManager;
     private Transform? _target;
     private Transform? _nozzle;
@@ -91,8 +94,8 @@ public sealed class CannonShooter : Component
         var item = pickups[ammo - 1];
         item.GameObject.SetActive(true);
         item.Transform.Position = _nozzle!.Position;
-        item.Jump(_target!.Position, _shootHeight, _shootDuration, _shootSpin, _shootScale, xLock: true,
-            () => manager.OnShot(item));
+        if (_onShot?.Target != manager) _onShot = manager.OnShot;
+        item.Jump(_target!.Position, _shootHeight, _shootDuration, _shootSpin, _shootScale, xLock: true, _onShot);
         manager.AmmoSlider -= manager.Step;
         manager.Ammo = ammo - 1;
         if (ammo == 1)

@@ -15,6 +15,7 @@ public sealed class Shot : Component
     private SharedAsset? _signalBus;
     private ParticleSystemController? _vfx;
 
+    private int _prewarmed;
     [NotCopied] private readonly Queue<ParticleSystemController> _vfxs = new();
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private Action<ShootSignal> _onShoot = null!;
@@ -24,6 +25,9 @@ public sealed class Shot : Component
     /// <summary>The effect copied for each shot; usually a template.</summary>
     public ParticleSystemController? Vfx { init => _vfx = value; }
 
+    /// <summary>Puffs made with the shot (when the cannon is built), so a volley's shots find them waiting and allocate nothing.</summary>
+    public int Prewarmed { init => _prewarmed = Math.Max(0, value); }
+
     /// <summary>Effects waiting to be used again, oldest first.</summary>
     public int PooledCount => _vfxs.Count;
 
@@ -32,6 +36,7 @@ public sealed class Shot : Component
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _vfx = Wiring.Require<ParticleSystemController>(_vfx, this, nameof(_vfx));
         _onShoot = OnShoot;
+        for (int i = 0; i < _prewarmed; i++) Return(NewEffect());
     }
 
     protected override void OnEnable() => _signalObservable.Subscribe(_onShoot);
@@ -40,19 +45,18 @@ public sealed class Shot : Component
 
     private void OnShoot(ShootSignal signal)
     {
-        if (_vfxs.Count == 0)
-        {
-            var fx = World.Instantiate(_vfx!, Transform);
-            Place(fx, signal);
-            // One handler per copy, made once: the copy returns itself to the queue each time it finishes.
-            fx.OnStopped = () => Return(fx);
-            fx.Play();
-            return;
-        }
-        var pooled = _vfxs.Dequeue();
+        var pooled = _vfxs.Count > 0 ? _vfxs.Dequeue() : NewEffect();
         Place(pooled, signal);
         pooled.GameObject.SetActive(true);
         pooled.Play();
+    }
+
+    private ParticleSystemController NewEffect()
+    {
+        var fx = World.Instantiate(_vfx!, Transform);
+        // One handler per copy, made once: the copy returns itself to the queue each time it finishes.
+        fx.OnStopped = () => Return(fx);
+        return fx;
     }
 
     private static void Place(ParticleSystemController fx, in ShootSignal signal)

@@ -16,6 +16,8 @@ namespace GobbleRun.Game.Minigames.Catch;
 /// </summary>
 public sealed class FoodCatcher : Component
 {
+    private static readonly Action<Pickup> _rest = static p => p.Rest();
+
     /// <summary>How far a food that misses the face falls before it is put away.</summary>
     public const float DROP_DEPTH = 20f;
 
@@ -97,12 +99,12 @@ public sealed class FoodCatcher : Component
         {
             var side = position.X < faceX ? _leftPos! : _rightPos!;
             var destination = side.Position + World.Random.InsideUnitSphere() * _bounceDispersion;
-            pickup.Jump(destination, _bounceHeight, _bounceDuration, _bounceSpin, _bounceScale, xLock: false, pickup.Rest);
+            pickup.Jump(destination, _bounceHeight, _bounceDuration, _bounceSpin, _bounceScale, xLock: false, _rest);
         }
         else
         {
             var below = position - new Vector3(0f, DROP_DEPTH, 0f);
-            pickup.Jump(below, 0f, _bounceDuration, _bounceSpin, _bounceScale, xLock: false, pickup.Rest);
+            pickup.Jump(below, 0f, _bounceDuration, _bounceSpin, _bounceScale, xLock: false, _rest);
         }
         yield return _grace;
         if (pickup.IsAlive() && !pickup.HasBeenEaten) _foodCounter.Count();

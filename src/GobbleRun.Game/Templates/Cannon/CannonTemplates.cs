@@ -8,6 +8,7 @@ using GobbleRun.Game.Camera;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Minigames.Catch;
+using GobbleRun.Game.Ui;
 
 namespace GobbleRun.Game.Templates.Cannon;
 
@@ -28,6 +29,9 @@ public static class CannonTemplates
     public const float LOAD_PITCH = 40f;
 
     public const int MAX_AMMO = 30;
+
+    /// <summary>Muzzle puffs made with the cannon: one goes every quarter second of a volley and each lasts a second or two.</summary>
+    public const int MUZZLE_PUFFS = 12;
     public const float NOZZLE_DURATION = 0.35f;
     public const float AMMO_LOAD_DURATION = 0.45f;
     public const float AMMO_LOAD_DELAY = 0.1f;
@@ -162,7 +166,7 @@ public static class CannonTemplates
         cannon.AddComponent(shooter);
         parts.Body.GameObject.AddComponent(cannonAnimator);
 
-        new GameObject("Muzzle puffs", root).AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = muzzlePuff });
+        new GameObject("Muzzle puffs", root).AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = muzzlePuff, Prewarmed = MUZZLE_PUFFS });
 
         if (scene.FoodAnalyzer is not null && scene.Face is not null && scene.BounceLeft is not null && scene.BounceRight is not null)
         {
@@ -190,6 +194,7 @@ public static class CannonTemplates
         var hud = new GameObject("Cannon HUD", root);
         var canvas = hud.AddComponent(new Canvas { SortOrder = HUD_SORT_ORDER });
         if (scene.UiCam is not null) hud.AddComponent(new CanvasCam { UiCam = scene.UiCam, Canvas = canvas });
+        hud.AddComponent(new HideOnLevelWin { SignalBus = scene.SignalBus });
 
         var barObject = new GameObject("Ammo bar", hud.Transform);
         var barRect = barObject.AddComponent(new RectTransform
