@@ -1,3 +1,4 @@
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Templates.Pipe;
 
 namespace GobbleRun.Game.Scenes;

@@ -1,4 +1,5 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Minigames.Pipe;
 using GobbleRun.Game.Scenes;
