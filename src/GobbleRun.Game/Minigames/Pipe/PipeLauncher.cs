@@ -164,7 +164,8 @@ public sealed class PipeLauncher : Component
     {
         if (!item.IsAlive()) return;
         var from = _releasePos!.Position;
-        item.Transform.Position = from;
+        // Waiting in the pipe it was kept in its place on the pile; it leaves the pipe as it went in.
+        item.Transform.SetPositionAndRotation(from, PipeLoader.InPipe);
         item.GameObject.SetActive(true);
         var to = new Vector3(from.X, _dropY, from.Z);
         if (_fallingCount == _falling.Length)

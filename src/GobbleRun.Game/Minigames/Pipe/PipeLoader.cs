@@ -10,6 +10,9 @@ namespace GobbleRun.Game.Minigames.Pipe;
 /// </summary>
 public sealed class PipeLoader : Component
 {
+    /// <summary>Upside down in the pipe: each food falls with its top towards the camera.</summary>
+    public static readonly System.Numerics.Quaternion InPipe = Angles.Euler(-90f, 0f, 0f);
+
     private PipeManager? _pipeManager;
     private float _suckScale = 0.8f;
     private int _maxDrops = 12;
@@ -38,15 +41,13 @@ public sealed class PipeLoader : Component
         manager.StackHeight = 0f;
         manager.OnPipeLoaded(Math.Min(Math.Max(0, _maxDrops), n));
         var intake = Transform.Position;
-        // Upside down in the pipe: each falls with its top towards the camera.
-        var inPipe = Angles.Euler(-90f, 0f, 0f);
         for (int i = n - 1; i >= 0; i--)
         {
             var item = stack[i];
             manager.OnTaken(item);
             item.Capture();
             float height = item.Height * item.Transform.LocalScale.X;
-            item.Transform.SetPositionAndRotation(intake, inPipe);
+            item.Transform.SetPositionAndRotation(intake, InPipe);
             item.Transform.LocalScale *= _suckScale;
             // The volume lets the mouth and the catcher see the food once it falls.
             var volume = item.GetComponent<SphereCollider>();
