@@ -28,6 +28,7 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
+        var offline = new Option<bool>("--offline") { Description = "Report no network connection (the no-connection popup, its retry and toast)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Ads off entirely (rewards run at once); the stored setting NoAds = 1 does the same." };
         var region = new Option<string?>("--region") { Description = "Two-letter region for the consent rules (default: the system locale's); DE, FR, GB … ask for consent." };
         var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60).", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, int.MinValue) };
@@ -35,7 +36,7 @@ public static class CommandLine
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -65,6 +66,7 @@ public static class CommandLine
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
             Gallery = parsed.GetValue(gallery),
+            Offline = parsed.GetValue(offline),
             NoAds = parsed.GetValue(noAds),
             Region = parsed.GetValue(region),
             FrameRate = parsed.GetValue(fps),
@@ -158,12 +160,13 @@ public static class CommandLine
 
     private static string? Validate(RunOptions o)
     {
-        if (o.DataDirectory.Length == 0) return "--data-dir needs a folder name";
+        // An option name where a value belongs: the value was left out, not a folder named "--headless".
+        if (o.DataDirectory.Length == 0 || o.DataDirectory.StartsWith("--", StringComparison.Ordinal)) return "--data-dir needs a folder name";
         if (o.Frames is < 1) return "--frames must be 1 or more";
         if (o.Width is < 64 or > 8192) return "--width must be between 64 and 8192";
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
         if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
-        if (o.Screenshot is { Length: 0 }) return "--screenshot needs a file name";
+        if (o.Screenshot is { Length: 0 } || o.Screenshot?.StartsWith("--", StringComparison.Ordinal) == true) return "--screenshot needs a file name";
         if (o.Region is { } r && (r.Length != 2 || !char.IsAsciiLetter(r[0]) || !char.IsAsciiLetter(r[1]))) return "--region must be two letters, such as DE or US";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";
         if (o.Screenshot is not null && (Directory.Exists(o.Screenshot) || o.Screenshot.EndsWith('/')))

@@ -1,8 +1,10 @@
+using GobbleRun.Desktop.Analytics;
 using GobbleRun.Desktop.Platform;
 using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Scenes;
 
 namespace GobbleRun.Desktop;
@@ -23,6 +25,9 @@ public sealed class GameSession
 
     public ILog Log => _log;
 
+    /// <summary>Where play events and ad revenue are written (and sent, when a collector is set).</summary>
+    public DesktopAnalytics Analytics { get; }
+
     /// <summary>
     /// Builds the world and installs the game. <paramref name="platform"/>, given the log, supplies what a
     /// window adds (device, platform requests, sound, text measuring); headless runs leave it out.
@@ -35,25 +40,29 @@ public sealed class GameSession
         _log.Info($"GobbleRun starts {(options.Headless ? "headless" : "in a window")} with the data directory {Path.GetFullPath(options.DataDirectory)}, seed {options.Seed}.");
         Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
         var extra = platform?.Invoke(_log) ?? new PlatformServices();
+        var device = extra.Device ?? new HeadlessDevice();
+        if (options.Offline) device = new OfflineDevice(device);
         World = new World(new WorldServices
         {
             Log = _log,
             Store = Store,
             Random = new SeededRandom(options.Seed),
             Clock = _clock,
-            Device = extra.Device,
+            Device = device,
             Platform = extra.Platform,
             AudioOutput = extra.AudioOutput,
             TextMeasurer = extra.TextMeasurer,
         });
         Loop = new FrameLoop(World);
         _log.GameTime = () => World.Time.Time;
+        Analytics = new DesktopAnalytics(options.DataDirectory, Store, _log, new SystemClock(), () => Connectivity.IsInternetAvailable(device), World.MainThread.Post);
         GameInstaller.Start(World, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             AutoplayLose = options.AutoplayLose,
             Demo = options.Demo,
             Gallery = options.Gallery,
+            Analytics = Analytics.Services,
             Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
             Region = (options.Region ?? LinuxSystemInfo.LocaleRegion())?.ToUpperInvariant(),
             DataDirectory = options.DataDirectory,
@@ -81,6 +90,7 @@ public sealed class GameSession
     public void Shutdown()
     {
         Store.Save();
+        Analytics.Dispose();
         _log.Info($"Stopped after {World.Time.FrameCount} frames.");
     }
 }

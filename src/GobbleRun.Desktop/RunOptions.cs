@@ -15,6 +15,7 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+    public bool Offline { get; init; }
     public bool NoAds { get; init; }
 
     /// <summary>Two letters; none: the system locale's.</summary>

@@ -69,13 +69,13 @@ public sealed class PlatformTests : IDisposable
         Write("sys/class/power_supply/BAT1/status", "Charging\n");
         Write("net/lo/operstate", "unknown\n");
         Write("net/eth0/operstate", "down\n");
-        var device = new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"));
+        var device = new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"), Path.Combine(_root, "no-route-table"));
 
         Assert.Equal(0.9f, device.BatteryLevel);
         Assert.Equal(BatteryStatus.Charging, device.BatteryStatus);
         Assert.Equal(NetworkReachability.NotReachable, device.Reachability);
         Write("net/eth0/operstate", "up\n");
-        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net")).Reachability);
+        Assert.Equal(NetworkReachability.ViaLocalAreaNetwork, new DesktopDevice(new LinuxSystemInfo(_root), _ => null, Path.Combine(_root, "net"), Path.Combine(_root, "no-route-table")).Reachability);
     }
 
     [Theory]
@@ -127,6 +127,21 @@ public sealed class PlatformTests : IDisposable
             Assert.Null(started);
             Assert.Contains(log.Warnings, m => m.StartsWith("Refused to open", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void A_refused_address_is_logged_on_one_short_line()
+    {
+        var log = new MemoryLog();
+        var opener = new UrlOpener(log, _ => true);
+
+        opener.Open("javascript:x\n[Error] forged line\r" + new string('a', 100_000));
+
+        var line = Assert.Single(log.Warnings);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
+        Assert.Contains("\\u000a[Error] forged line", line);
+        Assert.True(line.Length < 300, $"{line.Length} characters");
     }
 
     [Fact]

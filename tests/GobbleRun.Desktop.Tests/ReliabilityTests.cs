@@ -25,6 +25,7 @@ public sealed class ReliabilityTests : IDisposable
     [InlineData(new[] { "--width", "99999999999" }, 2, "--width is out of range")]
     [InlineData(new[] { "--seed", "1.5" }, 2, "--seed needs a whole number")]
     [InlineData(new[] { "--data-dir", "" }, 2, "--data-dir needs a folder name")]
+    [InlineData(new[] { "--data-dir", "--headless" }, 2, "--data-dir needs a folder name")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "--screenshot needs the window")]
     [InlineData(new[] { "--screenshot", "/tmp" }, 2, "is a folder")]
     [InlineData(new[] { "--screenshot", "/proc/self/status/x.png" }, 2, "which is a file and not a folder")]

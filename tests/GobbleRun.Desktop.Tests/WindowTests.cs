@@ -96,13 +96,10 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void A_left_click_on_the_button_reaches_it_as_a_tap_and_sigterm_stops_cleanly()
     {
-        Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
         var data = Path.Combine(_dir, "data");
-        using var game = GameProcess.Start(_display.Display, "--demo", "--frames", "3600", "--data-dir", data);
         // A press and release that both fall between two frames would never be seen; click once frames run.
-        Assert.True(game.WaitForOutput("the game runs", TimeSpan.FromSeconds(60)), game.Output);
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^GobbleRun$").Trim().Split('\n')[0];
+        var (game, window) = StartAndFindWindow("--demo", "--frames", "3600", "--data-dir", data);
+        using var _ = game;
         // The button: reference (0, 260) above the bottom centre, at half scale.
         Xdotool("mousemove", "--window", window, "270", "830");
         Xdotool("mousedown", "1");
@@ -121,12 +118,9 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void F12_saves_a_screenshot_into_the_data_directory_and_nowhere_else()
     {
-        Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
         var data = Path.Combine(_dir, "data");
-        using var game = GameProcess.Start(_display.Display, "--demo", "--frames", "3600", "--data-dir", data);
-        Assert.True(game.WaitForOutput("the game runs", TimeSpan.FromSeconds(60)), game.Output);
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^GobbleRun$").Trim().Split('\n')[0];
+        var (game, window) = StartAndFindWindow("--demo", "--frames", "3600", "--data-dir", data);
+        using var _ = game;
         Xdotool("windowfocus", "--sync", window);
         for (int shot = 0; shot < 2; shot++)
         {
@@ -146,23 +140,40 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
     }
 
-    [SkippableFact]
-    public void A_window_destroyed_from_outside_stops_the_game_with_exit_0_and_settings_saved()
+    [SkippableTheory]
+    [InlineData("windowclose", "The window went away")]
+    [InlineData("windowkill", "The connection to the display was lost")]
+    public void A_window_destroyed_or_cut_off_from_outside_stops_the_game_with_exit_0_and_settings_saved(string how, string said)
     {
-        Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
         var data = Path.Combine(_dir, "data");
-        using var game = GameProcess.Start(_display.Display, "--autoplay", "--frames", "36000", "--data-dir", data);
-        Assert.True(game.WaitForOutput("the game runs", TimeSpan.FromSeconds(60)), game.Output);
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^GobbleRun$").Trim().Split('\n')[0];
+        var (game, window) = StartAndFindWindow("--autoplay", "--frames", "36000", "--data-dir", data);
+        using var _ = game;
 
-        Xdotool("windowclose", window);
+        Xdotool(how, window);
 
         var run = game.Finish(TimeSpan.FromMinutes(1));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
-        Assert.Contains("The window went away", run.Output);
+        Assert.Contains(said, run.Output);
         Assert.Contains("Stopped after", run.Output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+    }
+
+    /// <summary>Starts the game in a window (skipping without a display or xdotool) and finds that window once frames run.</summary>
+    private (GameProcess.Running Game, string Window) StartAndFindWindow(params string[] args)
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        var game = GameProcess.Start(_display.Display, args);
+        try
+        {
+            Assert.True(game.WaitForOutput("the game runs", TimeSpan.FromSeconds(60)), game.Output);
+            return (game, Xdotool("search", "--sync", "--onlyvisible", "--name", "^GobbleRun$").Trim().Split('\n')[0]);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     private string Xdotool(params string[] args)

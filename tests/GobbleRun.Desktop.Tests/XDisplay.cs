@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace GobbleRun.Desktop.Tests;
 
 /// <summary>
-/// An X display for the window tests: the one in DISPLAY when set, else a private Xvfb started on a
-/// free display number and stopped when the tests are done. Without either, the tests skip.
+/// An X display for the window tests: the one in DISPLAY when set, else a private Xvfb on a display
+/// number it picks itself, stopped when the tests are done. Without either, the tests skip.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
@@ -22,31 +22,29 @@ public sealed class XDisplay : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) { SkipReason = "Xvfb is not installed (apt-get install xvfb) and DISPLAY is not set"; return; }
 
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        // Xvfb picks a free display number itself and writes it once it is ready. Choosing one here raced
+        // with other servers on the machine: while ours was still failing on a taken number, the other
+        // server's socket made the display look like ours, and its access control turned the tests away.
+        // Without -noreset the server resets whenever its last client leaves, and a window opened in
+        // that moment (the next test's) finds no display.
+        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -noreset -screen 0 1024x1280x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1024x1280x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += static (_, _) => { };
-            p.OutputDataReceived += static (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            // Ready once its socket exists; a display taken meanwhile makes it exit, then try the next.
-            for (int i = 0; i < 200 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = p;
-                Display = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(number.Result, out var n) && !p.HasExited)
+        {
+            _xvfb = p;
+            Display = $":{n}";
+            return;
         }
-        SkipReason = "no free X display number for Xvfb";
+        if (!p.HasExited) p.Kill();
+        p.Dispose();
+        SkipReason = "Xvfb did not start";
     }
 
     private static string? FindOnPath(string name)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using GobbleRun.Desktop.Platform;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Desktop.Bench;
@@ -18,7 +19,8 @@ internal sealed class FrameRecorder
     public const int WARM_UP_FRAMES = 60;
 
     private readonly List<Sample> _samples;
-    private readonly Stopwatch _clock = new();
+    private readonly SystemClock _clock = new();
+    private double _frameStart;
     private readonly int[] _collectionsAtStart = new int[3];
     private long _bytesAtFrameStart;
     private long _lastBuildSeen = -1;
@@ -34,15 +36,15 @@ internal sealed class FrameRecorder
     public void BeginFrame()
     {
         _bytesAtFrameStart = GC.GetAllocatedBytesForCurrentThread();
-        _clock.Restart();
+        _frameStart = _clock.Seconds;
     }
 
     /// <summary>Ends the frame begun last: <paramref name="triangles"/> and <paramref name="drawCalls"/> are what it drew.</summary>
     public void EndFrame(World world, long triangles, int drawCalls)
     {
-        var ms = _clock.Elapsed.TotalMilliseconds;
+        var ms = (_clock.Seconds - _frameStart) * 1000;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFrameStart;
-        _startUpSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        _startUpSeconds ??= (_clock.Now - new DateTimeOffset(Process.GetCurrentProcess().StartTime)).TotalSeconds;
         if (world.LastBuildFrame != _lastBuildSeen && world.IsBuildFrame)
         {
             _lastBuildSeen = world.LastBuildFrame;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using GobbleRun.Engine.Platform;
 
 namespace GobbleRun.Desktop.Platform;
@@ -6,18 +5,26 @@ namespace GobbleRun.Desktop.Platform;
 /// <summary>
 /// The machine the window runs on, as Linux reports it: memory and processors from /proc, the battery
 /// from /sys/class/power_supply where there is one (otherwise unknown, which never counts as low),
-/// the language from the locale variables and the network from the interfaces that are up.
+/// the language from the locale variables and the network from the interfaces that are up and the
+/// routing table, read off the main thread.
 /// </summary>
-public sealed class DesktopDevice(LinuxSystemInfo? system = null, Func<string, string?>? environment = null, string netRoot = "/sys/class/net") : IDevice
+public sealed class DesktopDevice : IDevice
 {
-    private readonly LinuxSystemInfo _system = system ?? new LinuxSystemInfo();
-    private readonly Func<string, string?> _environment = environment ?? Environment.GetEnvironmentVariable;
-    private readonly string _netRoot = netRoot;
-    private readonly Stopwatch _sinceNetworkCheck = new();
-    private NetworkReachability _reachability;
+    private readonly LinuxSystemInfo _system;
+    private readonly Func<string, string?> _environment;
+    private readonly string _netRoot;
+    private readonly string _routes;
+    private readonly Lazy<ReachabilityProbe> _network;
 
-    /// <summary>How long a network reading is reused: a connectivity check may ask every frame.</summary>
-    public static readonly TimeSpan NETWORK_CHECK_INTERVAL = TimeSpan.FromSeconds(1);
+    public DesktopDevice(LinuxSystemInfo? system = null, Func<string, string?>? environment = null, string netRoot = "/sys/class/net",
+        string routes = "/proc/net/route")
+    {
+        _system = system ?? new LinuxSystemInfo();
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+        _netRoot = netRoot;
+        _routes = routes;
+        _network = new Lazy<ReachabilityProbe>(() => new ReachabilityProbe(ReadReachability));
+    }
 
     public int SystemMemoryMb => _system.MemoryMb();
 
@@ -63,19 +70,39 @@ public sealed class DesktopDevice(LinuxSystemInfo? system = null, Func<string, s
 
     public int AndroidApiLevel => 0;
 
-    /// <summary>Online when a network interface other than loopback is up; a machine that does not say counts as online.</summary>
-    public NetworkReachability Reachability
+    /// <summary>
+    /// Online when a network interface other than loopback is up and the routing table has a default route
+    /// (where the machine shows one); a machine that says nothing counts as online. The latest reading of
+    /// a probe that looks every second.
+    /// </summary>
+    public NetworkReachability Reachability => _network.Value.Current;
+
+    /// <summary>Reads the network now (the probe calls this off the main thread).</summary>
+    public NetworkReachability ReadReachability()
     {
-        get
-        {
-            if (_sinceNetworkCheck.IsRunning && _sinceNetworkCheck.Elapsed < NETWORK_CHECK_INTERVAL) return _reachability;
-            _reachability = ReadReachability();
-            _sinceNetworkCheck.Restart();
-            return _reachability;
-        }
+        var interfaces = ReadInterfaces();
+        return interfaces == NetworkReachability.NotReachable || HasDefaultRoute() != false ? interfaces : NetworkReachability.NotReachable;
     }
 
-    private NetworkReachability ReadReachability()
+    /// <summary>Whether the routing table has a route to everywhere; null when there is no table to read.</summary>
+    private bool? HasDefaultRoute()
+    {
+        try
+        {
+            if (!File.Exists(_routes)) return null;
+            // Columns: interface, destination, gateway, flags (hex, 1 = up), ...; the header line has no hex flags.
+            foreach (var line in File.ReadLines(_routes).Skip(1))
+            {
+                var columns = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (columns.Length > 3 && columns[1] == "00000000" && int.TryParse(columns[3], System.Globalization.NumberStyles.HexNumber, null, out var flags) && (flags & 1) != 0)
+                    return true;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    private NetworkReachability ReadInterfaces()
     {
         string[] interfaces;
         try

@@ -29,7 +29,7 @@ internal sealed class GameWindow : IDisposable
     private readonly RaylibAudioOutput _audio;
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
-    private readonly Stopwatch _wall = new();
+    private readonly SystemClock _wall = new();
     private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
@@ -116,9 +116,14 @@ internal sealed class GameWindow : IDisposable
         input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0;
+        XServer.ConnectionLost = () =>
+        {
+            _log.Warning("The connection to the display was lost; the game stops and saves.");
+            session.Shutdown();
+        };
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
-        _wall.Start();
+        var startedAt = _wall.Seconds;
         while (!stop.Requested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
         {
             recorder?.BeginFrame();
@@ -150,10 +155,9 @@ internal sealed class GameWindow : IDisposable
             if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
-        _wall.Stop();
         if (XServer.WindowLost is { } lost) _log.Warning($"The window went away ({lost}); the game stops and saves.");
         var steadyTotal = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
-        var elapsed = _wall.Elapsed.TotalSeconds;
+        var elapsed = _wall.Seconds - startedAt;
         if (elapsed > 0 && drawn > 0)
             _log.Info($"Drew {drawn} frames in {elapsed:0.00} s: {drawn / elapsed:0.0} frames per second on average, {_scene.DrawCalls} meshes and {_ui.Drawn} interface graphics in the last frame.");
         if (steadyFrom > 0 && drawn > steadyFrom)

@@ -50,6 +50,7 @@ internal static partial class XServer
         try
         {
             _ = XSetErrorHandler(&OnError);
+            _ = XSetIOErrorHandler(&OnConnectionLost);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -61,6 +62,24 @@ internal static partial class XServer
     private static unsafe int OnError(IntPtr display, XErrorEvent* error)
     {
         WindowLost ??= $"the X server reported error {error->ErrorCode} on request {error->RequestCode}.{error->MinorCode}";
+        return 0;
+    }
+
+    /// <summary>What to do before the process ends when the connection to the X server breaks (it was killed, the server went away).</summary>
+    public static Action? ConnectionLost { get; set; }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int OnConnectionLost(IntPtr display)
+    {
+        // Xlib ends the process once this returns, whatever it returns: save first, then end as a close would.
+        try
+        {
+            ConnectionLost?.Invoke();
+        }
+        finally
+        {
+            Environment.Exit(CommandLine.EXIT_OK);
+        }
         return 0;
     }
 
@@ -78,6 +97,9 @@ internal static partial class XServer
 
     [LibraryImport("libX11.so.6")]
     private static unsafe partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string display);

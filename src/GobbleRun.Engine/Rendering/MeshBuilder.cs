@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GobbleRun.Engine.Rendering;
 
 /// <summary>
-/// Collects vertices and triangles for a custom mesh. <see cref="Append"/> bakes other meshes in
+/// Collects vertices and triangles for a custom mesh. <c>Append</c> bakes other meshes in
 /// with a placement and a tint, so a prop made of several primitives becomes one mesh and one draw.
 /// </summary>
 public sealed class MeshBuilder

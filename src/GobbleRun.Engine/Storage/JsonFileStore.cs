@@ -51,7 +51,8 @@ public sealed class JsonFileStore : MemoryStore
             }
             entries = Parse(Encoding.UTF8.GetString(bytes), bad);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException
+                                       or DecoderFallbackException or InvalidOperationException)
         {
             Values.Clear();
             SetAside(now, $"could not be read ({e.Message})", move: true, "starting from defaults");
@@ -62,7 +63,12 @@ public sealed class JsonFileStore : MemoryStore
         {
             // The readable entries stay; a copy keeps the rest for whoever wants to look.
             SetAside(now, $"had entries that could not be read ({string.Join("; ", bad)})", move: false,
-                $"kept the {entries.Count} readable {(entries.Count == 1 ? "entry" : "entries")}", bytes);
+                entries.Count switch
+                {
+                    0 => "no entry could be read, starting from defaults",
+                    1 => "kept the one entry that could be read",
+                    var n => $"kept the {n} entries that could be read",
+                }, bytes);
             IsDirty = true;
         }
     }

@@ -7,7 +7,7 @@ namespace GobbleRun.Game.Analytics;
 public sealed class SilentAnalytics : IAnalyticsService, IRemoteConfigService, IEventJsonService, IAttributionService
 {
     private static readonly DateTimeOffset _never = DateTimeOffset.UnixEpoch;
-    private IReadOnlyDictionary<string, object> _values = new Dictionary<string, object>();
+    private readonly RemoteValues _values = new();
 
     public void CheckAndFixDependencies(Action<DependencyStatus> answered) => answered(DependencyStatus.Available);
     public void SetAnalyticsCollectionEnabled(bool enabled) { }
@@ -17,7 +17,7 @@ public sealed class SilentAnalytics : IAnalyticsService, IRemoteConfigService, I
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action done)
     {
-        _values = defaults;
+        _values.Defaults = defaults;
         done();
     }
 
@@ -25,19 +25,9 @@ public sealed class SilentAnalytics : IAnalyticsService, IRemoteConfigService, I
     public void Activate(Action<bool> done) => done(false);
     public RemoteConfigInfo Info { get; } = new(LastFetchStatus.Success, FetchFailureReason.Unknown, _never, _never);
 
-    public bool TryGetBool(string key, out bool value)
-    {
-        var found = _values.TryGetValue(key, out var v) && v is bool;
-        value = found && (bool)v!;
-        return found;
-    }
+    public bool TryGetBool(string key, out bool value) => _values.TryGetBool(key, out value);
 
-    public bool TryGetLong(string key, out long value)
-    {
-        var found = _values.TryGetValue(key, out var v) && v is long;
-        value = found ? (long)v! : 0;
-        return found;
-    }
+    public bool TryGetLong(string key, out long value) => _values.TryGetLong(key, out value);
 
     public void ReportEvent(string name, string json) { }
     public void ReportAdRevenue(AdRevenueRecord record) { }

@@ -87,6 +87,12 @@ public sealed class Hunger : Component
         _hungerView = Wiring.Require<IHungerView>(_hungerUiHandler, this, nameof(_hungerUiHandler));
         _getLevelNumber = Wiring.Require<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         _extraRewardAction = OnExtraRewarded;
+        if (!float.IsFinite(HungerMeter))
+        {
+            // Not a number would stay one through every meal; an infinite meter would never be met.
+            World.Log.Warning($"Hunger: the stored meter {HungerMeter} is not a fill; it starts empty.");
+            HungerMeter = 0f;
+        }
     }
 
     protected override void OnEnable()

@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Diagnostics;
 using GobbleRun.Game.Diagnostics.Autoplay;
+using GobbleRun.Game.Templates.Food;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -16,7 +17,7 @@ public static class AutoplayPart
     {
         var tuning = context.Tuning;
         var lanes = new LanePlanner(tuning.SteerRange, tuning.BodyRadius);
-        var steering = new SteeringRule(level.Spawner, player.Node, lanes, tuning.SteerSensitivity);
+        var steering = new SteeringRule(level.Spawner, player.Node, lanes, tuning.SteerSensitivity, FoodTrackItems.TOUCH_RADIUS);
         var rules = new List<IAutoplayRule> { new StartPanelRule(screens.StartPanel) };
         LoseOnPurposeRule? lose = null;
         if (options.AutoplayLose)
@@ -35,6 +36,9 @@ public static class AutoplayPart
             rules.Add(lose);
         }
         rules.Add(new BridgeRule(level.Spawner));
+        // A full meter's face is claimed before the game moves on; a new theme's popup is closed.
+        rules.Add(hunger.Unlocker is { } unlocker ? new ClaimFaceRule(hunger.Claim.GameObject, unlocker) : new ButtonRule(hunger.Claim.GameObject));
+        rules.Add(new ButtonRule(hunger.ThemePopup.Continue.GameObject));
         rules.Add(new ButtonRule(hunger.Continue.GameObject));
         rules.Add(new MinigameMenuRule(minigames.Panel, minigames.PlayButton.GameObject, MinigameCatalogue.CANNON_TITLE));
         foreach (var entry in MinigameCatalogue.Entries)

@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Head;
 using GobbleRun.Game.Templates.Cannon;
 

@@ -3,6 +3,7 @@ using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
 using GobbleRun.Game.Templates.Track;
@@ -29,7 +30,11 @@ public static class GameInstaller
         TrackTemplates.Register(assets.TrackItems, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials,
             playerReach: context.Tuning.BodyRadius);
         HeadTemplates.Register(world, assets.SignalBus, assets.Stains);
-        var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
+        var loader = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform)
+        {
+            Decorate = root => LevelDecorations.Build(root, assets.LevelProps),
+        };
+        var totalLevels = loader.RegisterAll(world, levelsDirectory);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
         // The ads stack serves every scene of the run, so it is made once, before the first.
         if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
@@ -43,6 +48,10 @@ public static class GameInstaller
     /// <summary>The game scene, part by part; each part takes the rigs of the parts it builds on.</summary>
     private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics)
     {
+        // First, so it hears each signal before the level state moves the level number on.
+        var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
+        // Before the level: the theme decides whether the level's decorations show.
+        var theme = ThemePart.Build(context);
         var level = LevelPart.Build(context, totalLevels);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
@@ -51,15 +60,15 @@ public static class GameInstaller
         var camera = CameraPart.Build(context);
         var screens = ScreensPart.Build(context, camera, context.Ads?.Manager);
         var head = WornHeadPart.Build(context, player, screens);
-        var hunger = HungerScreenPart.Build(context);
+        var endHead = EndHeadPart.Build(context, camera);
+        var hunger = HungerScreenPart.Build(context, head, theme, endHead);
         var settings = SettingsPart.Build(context, camera);
         var meal = MealPart.Build(context, player, head);
         var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal));
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;
-        var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
-        return new GameSceneRig(level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
+        return new GameSceneRig(theme, level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
             analyticsHandler);
     }
 }

@@ -3,6 +3,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Minigames;
 using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Menu;

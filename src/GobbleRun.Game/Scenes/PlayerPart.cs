@@ -3,6 +3,7 @@ using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Triggers;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Head;
 using GobbleRun.Game.Level;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Head;
 using GobbleRun.Game.Templates.Heads;
 
@@ -20,7 +21,7 @@ public static class WornHeadPart
         var head = new GameObject("Head", player.Body) { Layer = GameLayers.PLAYER };
         head.Transform.LocalScale = new Vector3(tuning.HeadEntranceSize);
         head.AddComponent<HeadManager>();
-        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex });
+        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex, SignalBus = context.Assets.SignalBus });
         var mouthPoint = new GameObject("Mouth point", head.Transform);
         mouthPoint.Transform.LocalPosition = HeadRig.RestPosition(HeadRig.MOUTH);
         var splashes = head.AddComponent(new Splashes

@@ -45,6 +45,8 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("")]
     [InlineData("\u0000\u0001\u00ff garbage")]
     [InlineData("{\"CurrentLevel\": {\"type\": \"int\", \"value\": 1}")]
+    [InlineData("{\"\\ud800\": {\"type\": \"int\", \"value\": 1}}")]
+    [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]")]
     public void A_damaged_file_is_kept_aside_logged_and_defaults_are_used(string content)
     {
         var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);
@@ -111,6 +113,7 @@ public sealed class JsonFileStoreTests : IDisposable
     [InlineData("{\"type\": \"float\", \"value\": \"fast\"}")]
     [InlineData("{\"type\": \"float\", \"value\": true}")]
     [InlineData("{\"type\": \"string\", \"value\": 5}")]
+    [InlineData("{\"type\": \"string\", \"value\": \"\\udc00 half a pair\"}")]
     [InlineData("{\"value\": 3}")]
     [InlineData("[\"int\", 3]")]
     [InlineData("3")]

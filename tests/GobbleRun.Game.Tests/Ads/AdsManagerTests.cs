@@ -125,6 +125,29 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void A_rewarded_interstitial_watched_to_the_end_only_logs_its_reward()
+    {
+        using var ads = new AdsFixture(scripted: true).StartUp();
+        var paid = 0;
+        ads.Scripted!.RewardedReady = false;
+        ads.Manager.RewardedVideo(() => paid++, "Hunger_Bar");
+        ads.WatchAndClose();
+        Assert.Equal(1, paid);
+
+        ads.Rig.AdMob.ShowRewardedInterstitialAd();
+        Assert.True(ads.Logged("Rewarded interstitial ad is not ready yet."));
+        ads.Rig.AdMob.RequestAndLoadRewardedInterstitialAd();
+        ads.Scenario.StepSeconds(1.5);
+        ads.Rig.AdMob.ShowRewardedInterstitialAd();
+        Assert.Equal(FullScreenAdKind.RewardedInterstitial, ads.Stage.ShowingKind);
+        ads.WatchAndClose();
+
+        Assert.Equal(1, paid);
+        Assert.True(ads.Logged("Rewarded interstitial granded a reward: 1"));
+        Assert.True(ads.Logged("Rewarded interstitial ad closed."));
+    }
+
+    [Fact]
     public void A_watched_mediation_video_pays_its_action_once_and_reports_its_revenue_with_the_placement()
     {
         using var ads = new AdsFixture().StartUp();

@@ -38,7 +38,13 @@ public sealed class InternetPopupTests
     private bool Offline { set => Device.Reachability = value ? NetworkReachability.NotReachable : NetworkReachability.ViaLocalAreaNetwork; }
     private GameObject? Popup => _rig.InternetPanel.Panel;
 
-    private void Retry() => Popup!.Transform.Find(InternetPanelTemplate.RETRY_BUTTON_NAME)!.GameObject.GetComponent<Button>()!.Click();
+    /// <summary>Taps the retry button where it is on the screen, as a finger would.</summary>
+    private void Retry()
+    {
+        var button = Popup!.Transform.Find(InternetPanelTemplate.RETRY_BUTTON_NAME)!.GameObject.GetComponent<RectTransform>()!;
+        _game.World.Input.SimulateTap(button.ScreenRect.Center);
+        _game.Step();
+    }
 
     private string[] PopupEvents => [.. _services.Events.Where(e => e.Name == "Monetization").Select(e => e.Json)];
 

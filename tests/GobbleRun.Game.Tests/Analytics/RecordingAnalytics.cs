@@ -16,6 +16,9 @@ public sealed class RecordingAnalytics(MainThreadQueue? mainThread = null) : IAn
     public List<(string Token, KeyValuePair<string, string>[] Parameters)> Tracked { get; } = [];
     public List<AttributionAdRevenue> AttributionRevenue { get; } = [];
     public Dictionary<AnalyticsConsentType, bool> Consent { get; } = [];
+    private readonly RemoteValues _values = new();
+
+    /// <summary>The fetched values; the test fills them in.</summary>
     public Dictionary<string, object> Remote { get; } = [];
     public IReadOnlyDictionary<string, object>? Defaults { get; private set; }
     public bool CollectionEnabled { get; private set; }
@@ -40,7 +43,7 @@ public sealed class RecordingAnalytics(MainThreadQueue? mainThread = null) : IAn
 
     public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action done)
     {
-        Defaults = defaults;
+        Defaults = _values.Defaults = defaults;
         Answer(done);
     }
 
@@ -50,24 +53,15 @@ public sealed class RecordingAnalytics(MainThreadQueue? mainThread = null) : IAn
         Answer(() => done(FetchOutcome));
     }
 
-    public void Activate(Action<bool> done) => Answer(() => done(true));
-
-    public bool TryGetBool(string key, out bool value)
+    public void Activate(Action<bool> done)
     {
-        var found = Current(key) is bool;
-        value = found && (bool)Current(key)!;
-        return found;
+        _values.Active = Remote;
+        Answer(() => done(true));
     }
 
-    public bool TryGetLong(string key, out long value)
-    {
-        var found = Current(key) is long;
-        value = found ? (long)Current(key)! : 0;
-        return found;
-    }
+    public bool TryGetBool(string key, out bool value) => _values.TryGetBool(key, out value);
 
-    private object? Current(string key)
-        => Remote.TryGetValue(key, out var v) ? v : Defaults is not null && Defaults.TryGetValue(key, out var d) ? d : null;
+    public bool TryGetLong(string key, out long value) => _values.TryGetLong(key, out value);
 
     public void ReportEvent(string name, string json) => Events.Add((name, json));
     public void ReportAdRevenue(AdRevenueRecord record) => Revenue.Add(record);

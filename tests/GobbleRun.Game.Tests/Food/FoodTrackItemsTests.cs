@@ -6,6 +6,7 @@ using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Food;
 
 namespace GobbleRun.Game.Tests.Food;
 

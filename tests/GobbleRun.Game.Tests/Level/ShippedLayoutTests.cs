@@ -6,6 +6,7 @@ using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Tests.Level;

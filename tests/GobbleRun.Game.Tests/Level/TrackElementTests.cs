@@ -3,6 +3,7 @@ using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Scenes;
 

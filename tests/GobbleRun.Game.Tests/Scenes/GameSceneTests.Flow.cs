@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Diagnostics.Autoplay;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
@@ -26,14 +27,14 @@ public sealed partial class GameSceneTests
     private const int LAYOUT = 1;
 
     /// <summary>Starts the game on layout 1 of two (the stored level), so a rebuild of "the same" layout can be told from a fresh start.</summary>
-    private void StartOnSecondLayout(bool autoplay, bool lose = false)
+    private void StartOnSecondLayout(bool autoplay, bool lose = false, AnalyticsServices? analytics = null)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "00.json"), """{ "track": [ { "piece": "straight", "length": 30 } ], "items": [ { "kind": "finish", "at": 28 } ] }""");
         File.WriteAllText(Path.Combine(_folder, "01.json"), HOLE_ON_THE_LEFT);
         World.Store.SetInt(LevelState.CURRENT_LEVEL, LAYOUT);
         World.Store.SetInt(GameAssets.LEVEL_NUMBER_KEY, LAYOUT);
-        _game = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay, AutoplayLose = lose }, _folder);
+        _game = GameInstaller.Start(World, new LaunchOptions { Autoplay = autoplay, AutoplayLose = lose, Analytics = analytics }, _folder);
     }
 
     private GameObject LosePanel => Scene.Screens.LosePanel.Panel;

@@ -3,6 +3,7 @@ using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes;
+using HungerMeter = GobbleRun.Game.Hunger.Hunger;
 
 namespace GobbleRun.Game.Tests.Scenes;
 
@@ -27,16 +28,51 @@ public sealed class StoredProgressTests
         var store = new MemoryStore();
         store.SetInt(LevelState.CURRENT_LEVEL, current);
         store.SetInt(GameAssets.LEVEL_NUMBER_KEY, number);
+
+        var scenario = PlayToAWin(store, name);
+
+        Assert.Contains(scenario.Log.Warnings, w => w.Contains("stored", StringComparison.Ordinal));
+        Assert.InRange(store.GetInt(LevelState.CURRENT_LEVEL), 0, 9);
+        Assert.InRange(store.GetInt(GameAssets.LEVEL_NUMBER_KEY), 1, LevelState.MAX_LEVEL_NUMBER);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-5f)]
+    [InlineData(1e30f)]
+    public void A_hostile_stored_meter_still_plays_to_a_win_and_settles_within_0_and_1(float stored)
+    {
+        var store = new MemoryStore();
+        store.SetFloat(HungerMeter.PREFS_KEY, stored);
+
+        PlayToAWin(store, $"a meter of {stored}").StepSeconds(3f);
+
+        Assert.InRange(store.GetFloat(HungerMeter.PREFS_KEY), 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(999)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void A_hostile_stored_face_still_plays_to_a_win(int stored)
+    {
+        var store = new MemoryStore();
+        store.SetInt(GameAssets.HEAD_INDEX_KEY, stored);
+
+        PlayToAWin(store, $"face {stored}");
+    }
+
+    /// <summary>The bot plays the shipped game from <paramref name="store"/> to its first win, with nothing logged as an error.</summary>
+    private static Scenario PlayToAWin(MemoryStore store, string what)
+    {
         var scenario = new Scenario(store: store);
         var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory).Assets;
         int wins = 0;
         assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);
-
-        scenario.StepUntil(() => wins > 0, maxFrames: 10000, $"a win after {name}");
-
+        scenario.StepUntil(() => wins > 0, maxFrames: 10000, $"a win from {what}");
         Assert.Empty(scenario.Log.Errors);
-        Assert.Contains(scenario.Log.Warnings, w => w.Contains("stored", StringComparison.Ordinal));
-        Assert.InRange(store.GetInt(LevelState.CURRENT_LEVEL), 0, 9);
-        Assert.InRange(store.GetInt(GameAssets.LEVEL_NUMBER_KEY), 1, LevelState.MAX_LEVEL_NUMBER);
+        return scenario;
     }
 }

@@ -126,5 +126,12 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
         if (!shown) server.Post(() => events.RaiseDisplayFailed(unit, "Another ad is on screen.", info));
     }
 
-    private static MediationAdInfo Info(string unit, string format, double revenue) => new(unit, NETWORK_NAME, format, revenue);
+    // Kept per unit, format and revenue: a load that answers while the player runs must not allocate.
+    private readonly Dictionary<(string, string, double), MediationAdInfo> _infos = [];
+
+    private MediationAdInfo Info(string unit, string format, double revenue)
+    {
+        if (!_infos.TryGetValue((unit, format, revenue), out var info)) _infos[(unit, format, revenue)] = info = new(unit, NETWORK_NAME, format, revenue);
+        return info;
+    }
 }

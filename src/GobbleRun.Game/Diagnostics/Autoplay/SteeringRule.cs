@@ -14,8 +14,9 @@ namespace GobbleRun.Game.Diagnostics.Autoplay;
 /// <param name="player">The player's node, watched (never moved) to steer it.</param>
 /// <param name="lanes">The steering band's lanes.</param>
 /// <param name="sensitivity">The steering's world units per screen width of finger movement.</param>
+/// <param name="foodRadius">The radius of a food's touch volume on the track.</param>
 /// <param name="lookAhead">How far down the track the bot looks, world units.</param>
-public sealed class SteeringRule(IReadable<Transform?> level, Transform player, LanePlanner lanes, float sensitivity, float lookAhead = 16f)
+public sealed class SteeringRule(IReadable<Transform?> level, Transform player, LanePlanner lanes, float sensitivity, float foodRadius, float lookAhead = 16f)
     : IAutoplayRule
 {
     /// <summary>The lane the bot steered for last, world x.</summary>
@@ -97,7 +98,7 @@ public sealed class SteeringRule(IReadable<Transform?> level, Transform player, 
             var pickup = FindPickup(item);
             if (pickup is null || pickup.Taste != Taste.Terrible) continue;
             float x = item.Position.X;
-            lanes.Block(blocked, x - FoodTrackItems.TOUCH_RADIUS, x + FoodTrackItems.TOUCH_RADIUS);
+            lanes.Block(blocked, x - foodRadius, x + foodRadius);
         }
     }
 

@@ -19,7 +19,7 @@ public static class InternetPanelTemplate
 {
     public const string RETRY_BUTTON_NAME = "Retry button";
     public const string TITLE = "NO INTERNET";
-    public const string MESSAGE = "Check your Wi-Fi or mobile data, then try again.";
+    public const string MESSAGE = "Check your connection and try again.";
 
     /// <summary>Above every other canvas, the settings panel's included.</summary>
     public const int SORT_ORDER = 200;
@@ -56,15 +56,15 @@ public static class InternetPanelTemplate
             UnscaledTime = true,
         });
 
-        var badge = Element("Badge", card.Transform, new Vector2(0f, 260f), new Vector2(BADGE, BADGE));
+        var badge = Element("Badge", card.Transform, new Vector2(0f, 275f), new Vector2(BADGE, BADGE));
         badge.AddComponent(new Image { Color = Palette.Lilac, CornerRadius = BADGE / 2f, RaycastTarget = false });
         var icon = Element("Icon", badge.Transform, new Vector2(0f, -6f), new Vector2(BADGE * 0.62f, BADGE * 0.62f));
         icon.AddComponent(new Image { Sprite = ScreenIcons.NoSignal(), Color = Color.White, RaycastTarget = false });
 
-        Label("Title", card.Transform, TITLE, new Vector2(0f, 60f), new Vector2(CARD_WIDTH - 80f, 150f), 112f, Palette.Title);
-        Label("Message", card.Transform, MESSAGE, new Vector2(0f, -80f), new Vector2(CARD_WIDTH - 160f, 160f), 58f, Palette.Ink);
+        Label("Title", card.Transform, TITLE, new Vector2(0f, 70f), new Vector2(CARD_WIDTH - 80f, 150f), 112f, Palette.Title);
+        Label("Message", card.Transform, MESSAGE, new Vector2(0f, -95f), new Vector2(CARD_WIDTH - 160f, 150f), 60f, Palette.Ink);
 
-        var button = PillButton(RETRY_BUTTON_NAME, card.Transform, new Vector2(0f, -280f), new Vector2(560f, 180f), Palette.Calm, "RETRY");
+        var button = PillButton(RETRY_BUTTON_NAME, card.Transform, new Vector2(0f, -300f), new Vector2(560f, 180f), Palette.Calm, "RETRY");
         button.OnClick.AddListener(popup.Panel_RetryBtn);
         return root;
     }

@@ -4,6 +4,7 @@ using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation.Triggers;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes;

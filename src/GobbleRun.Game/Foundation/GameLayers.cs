@@ -1,4 +1,4 @@
-namespace GobbleRun.Game.Scenes;
+namespace GobbleRun.Game.Foundation;
 
 /// <summary>The render and physics layers the game's objects sit on.</summary>
 public static class GameLayers

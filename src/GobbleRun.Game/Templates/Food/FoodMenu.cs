@@ -1,6 +1,5 @@
-using GobbleRun.Game.Templates.Food;
 
-namespace GobbleRun.Game.Food;
+namespace GobbleRun.Game.Templates.Food;
 
 /// <summary>The names layouts give foods (<c>food:NAME</c>) and the kind of food each one is.</summary>
 internal static class FoodMenu

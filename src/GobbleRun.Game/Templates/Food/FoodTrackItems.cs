@@ -3,11 +3,11 @@ using System.Numerics;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Level.Layouts;
-using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Gates;
 
-namespace GobbleRun.Game.Food;
+namespace GobbleRun.Game.Templates.Food;
 
 /// <summary>
 /// The layout items of the food side: <c>food:NAME</c> (a spinning pickup, names in <c>FoodMenu</c>)

@@ -1,4 +1,4 @@
-namespace GobbleRun.Game.Scenes;
+namespace GobbleRun.Game.Foundation;
 
 /// <summary>The tags track elements route bodies by.</summary>
 public static class GameTags

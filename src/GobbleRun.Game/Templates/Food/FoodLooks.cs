@@ -2,10 +2,10 @@ using System.Numerics;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Game.Templates.Food;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Templates.Gates;
 
-namespace GobbleRun.Game.Food;
+namespace GobbleRun.Game.Templates.Food;
 
 /// <summary>
 /// The one place where foods and gates get their looks from the templates. The logic never reads what

@@ -1,0 +1,30 @@
+using GobbleRun.Game.Analytics;
+
+namespace GobbleRun.Desktop.Analytics;
+
+/// <summary>The second analytics service on the desktop: its events keep their JSON text as one string field.</summary>
+public sealed class DesktopGameEvents(AnalyticsWorker worker, JsonLinesFile file, AnalyticsLines lines) : IEventJsonService
+{
+    public const string SERVICE = "game_events";
+
+    public void ReportEvent(string name, string json)
+    {
+        var line = lines.Begin(SERVICE, "event");
+        line.WriteString("name", name);
+        line.WriteString("json", json);
+        worker.Write(file, lines.End());
+    }
+
+    public void ReportAdRevenue(AdRevenueRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var line = lines.Begin(SERVICE, "ad_revenue");
+        AnalyticsLines.WriteAmount(line, "amount", record.Amount);
+        line.WriteString("currency", record.Currency);
+        line.WriteString("ad_type", record.AdType.ToString());
+        line.WriteString("network", record.Network);
+        line.WriteString("unit_id", record.UnitId);
+        if (record.Placement is { } placement) line.WriteString("placement", placement);
+        worker.Write(file, lines.End());
+    }
+}
