@@ -44,7 +44,8 @@ public sealed class GoldenTests : IDisposable
             File.WriteAllText(Path.Combine(data, "prefs.json"),
                 $$"""{ "CurrentLevel": { "type": "int", "value": {{level}} }, "LevelNumber": { "type": "int", "value": {{level}} } }""");
         var shot = Path.Combine(_dir, name + ".png");
-        string[] args = ["--fixed-dt", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Frames count from the first frame of play, past the splash.
+        string[] args = ["--no-splash", "--fixed-dt", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", shot, "--data-dir", data, .. autoplay ? new[] { "--autoplay" } : []];
 
         var run = GameProcess.Run(_display.Display, args);

@@ -115,7 +115,8 @@ internal sealed class GameWindow : IDisposable
         var input = world.Input;
         input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
         var screenshot = _options.Screenshot;
-        long drawn = 0, steadyFrom = 0, steadyBytes = 0;
+        long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
+        var scene = world.ActiveScene;
         XServer.ConnectionLost = () =>
         {
             _log.Warning("The connection to the display was lost; the game stops and saves.");
@@ -132,6 +133,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
             ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
@@ -144,6 +146,7 @@ internal sealed class GameWindow : IDisposable
 
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
+            rendering.DrawCalls = _scene.DrawCalls;
             _toasts.Draw(_font, width, height);
             if (last && screenshot is not null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
@@ -151,8 +154,10 @@ internal sealed class GameWindow : IDisposable
             session.Loop.EndFrame();
             recorder?.EndFrame(world, _scene.Triangles, _scene.DrawCalls + _ui.Drawn);
             drawn++;
-            // Frames after the first hundred should allocate nothing; measure it to keep it so.
-            if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
+            // Frames from the hundredth of a scene on should allocate nothing; measure it to keep it so.
+            // The splash hands over to the game scene on its own, so the count starts again there.
+            if (world.ActiveScene != scene) { scene = world.ActiveScene; sceneFrom = drawn; steadyFrom = 0; }
+            if (drawn == sceneFrom + STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
         if (XServer.WindowLost is { } lost) _log.Warning($"The window went away ({lost}); the game stops and saves.");
