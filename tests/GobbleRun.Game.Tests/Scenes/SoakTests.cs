@@ -10,7 +10,7 @@ namespace GobbleRun.Game.Tests.Scenes;
 /// Alone, not beside other tests: the heap it weighs is the whole process's, and other tests fill
 /// shared caches (faces painted on first use, meshes built on first use) while it runs.
 /// </remarks>
-[Collection(SoakCollection.NAME)]
+[Collection(AloneCollection.NAME)]
 public sealed class SoakTests : IDisposable
 {
     private const int LEVELS = 1000;
@@ -65,10 +65,4 @@ public sealed class SoakTests : IDisposable
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
-}
-
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class SoakCollection
-{
-    public const string NAME = "Soak, alone";
 }
