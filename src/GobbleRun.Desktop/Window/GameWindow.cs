@@ -19,7 +19,6 @@ internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
     private const int STEADY_AFTER_FRAMES = 100;
-    public const string NOT_SAVED = "Progress is not being saved; retrying.";
 
     private readonly RunOptions _options;
     private readonly ILog _log;
@@ -30,7 +29,6 @@ internal sealed class GameWindow : IDisposable
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
     private readonly SystemClock _wall = new();
-    private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
 
@@ -117,6 +115,7 @@ internal sealed class GameWindow : IDisposable
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
         var scene = world.ActiveScene;
+        var unsaved = new UnsavedProgressNotice(session.Store, _toasts, _log);
         XServer.ConnectionLost = () =>
         {
             _log.Warning("The connection to the display was lost; the game stops and saves.");
@@ -140,7 +139,7 @@ internal sealed class GameWindow : IDisposable
             session.Loop.Update(seconds);
             _audio.Update();
             var nudge = _nudge.Step(seconds);
-            TellIfProgressIsNotSaved(session);
+            unsaved.Check();
             _toasts.Step(seconds);
             var last = session.ReachedFrameLimit;
 
@@ -170,15 +169,6 @@ internal sealed class GameWindow : IDisposable
         recorder?.Report(Console.Out, BenchRoute.Title(_options));
     }
 
-    /// <summary>Once a run: the player learns that progress is not reaching the disk while the store keeps retrying.</summary>
-    private void TellIfProgressIsNotSaved(GameSession session)
-    {
-        if (_toldNotSaved || !session.Store.WriteFailing) return;
-        _toldNotSaved = true;
-        _toasts.Show(NOT_SAVED, isLong: true);
-        _log.Warning($"Told the player: {NOT_SAVED}");
-    }
-
     /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
     private static void FeedPointer(PointerInput input)
     {
@@ -205,22 +195,33 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Why the last frame asked for by <c>--screenshot</c> could not be saved, if it could not.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     private void SaveScreenshot(string file)
     {
         // Everything batched so far must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
         var path = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
         try
         {
-            RaylibFileSaves.Export(image, path);
-            _log.Info($"Saved the last frame to {path}.");
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                RaylibFileSaves.Export(image, path);
+                _log.Info($"Saved the last frame to {path}.");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            // The run still ends the usual way, settings saved; the missing picture makes it a failure.
+            ScreenshotProblem = $"could not save the last frame to {path}: {e.Message}";
         }
     }
 

@@ -21,10 +21,10 @@ public sealed class HeadSpawner : Component, IHeadFactory
     private SharedAsset? _signalBus;
     private bool _spawnOnAwake = true;
 
-    [NotCopied] private IReadable<int> _getHeadIndex = null!;
+    [NotCopied] private IReadable<int>? _getHeadIndex;
     [NotCopied] private IWriteable<int>? _setHeadIndex;
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private int _spawnedIndex = -1;
 
     /// <summary>The head-index variable, read.</summary>
@@ -43,19 +43,22 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     protected override void Awake()
     {
-        _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
+        _getHeadIndex ??= Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
         _setHeadIndex = _headIndex as IWriteable<int>;
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onRefresh = OnLevelRefresh;
-        if (_spawnOnAwake) Spawn();
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
+        // A spawner asked for a head before it first woke (a hidden end screen) keeps that one.
+        if (_spawnOnAwake && Head is null) Spawn();
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe(_onRefresh);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe(_onRefresh);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public IHeadModel? Spawn()
     {
+        _getHeadIndex ??= Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
         int index = _getHeadIndex.Value;
         var path = HeadPath(index);
         var template = World.Resources.Load(path);
@@ -84,7 +87,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
-        if (_getHeadIndex.Value == _spawnedIndex) return;
+        if (_getHeadIndex!.Value == _spawnedIndex) return;
         if (Head is { } old && old.Transform.IsAlive())
         {
             old.Transform.GameObject.SetActive(false);
