@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace GobbleRun.Desktop.Tests;
 
-/// <summary>Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of PNG for screenshots: reads 8-bit RGB or RGBA, not interlaced; writes 8-bit RGB.</summary>
 public sealed class Png
 {
     private readonly byte[] _rgba;
@@ -29,6 +29,75 @@ public sealed class Png
     {
         var i = (y * Width + x) * 4;
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+    }
+
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> from <paramref name="rgb"/>, 0xRRGGBB a pixel, rows from the top.</summary>
+    public static Png FromRgb(int width, int height, int[] rgb)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgb.Length; i++)
+        {
+            rgba[i * 4] = (byte)(rgb[i] >> 16);
+            rgba[i * 4 + 1] = (byte)(rgb[i] >> 8);
+            rgba[i * 4 + 2] = (byte)rgb[i];
+            rgba[i * 4 + 3] = 255;
+        }
+        return new Png(width, height, rgba);
+    }
+
+    /// <summary>Writes the picture as an RGB PNG (rows unfiltered, deflated).</summary>
+    public void Write(string path)
+    {
+        using var pixels = new MemoryStream();
+        using (var zlib = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var row = new byte[1 + Width * 3];
+            for (int y = 0; y < Height; y++)
+            {
+                for (int x = 0; x < Width; x++)
+                {
+                    var i = (y * Width + x) * 4;
+                    row[1 + x * 3] = _rgba[i];
+                    row[2 + x * 3] = _rgba[i + 1];
+                    row[3 + x * 3] = _rgba[i + 2];
+                }
+                zlib.Write(row);
+            }
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8; // bits per channel
+        header[9] = 2; // RGB
+        using var file = File.Create(path);
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", pixels.ToArray());
+        WriteChunk(file, "IEND", []);
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        file.Write(word);
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        file.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        file.Write(word);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     public static Png Read(string path)
