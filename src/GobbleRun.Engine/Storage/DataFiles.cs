@@ -33,8 +33,8 @@ public static partial class DataFiles
     /// <exception cref="IOException">It is a link, a directory, or cannot be read.</exception>
     public static FileStream OpenRead(string path)
     {
-        // Without O_NONBLOCK a pipe planted at the name would hang the open for good.
         if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // Without O_NONBLOCK a pipe planted at the name would hang the open for good.
         return new FileStream(Open(path, O_RDONLY | O_NONBLOCK), FileAccess.Read);
     }
 

@@ -13,4 +13,7 @@ public static class GameLayers
 
     /// <summary>The level's ending area, where minigames play; some bring it over the interface.</summary>
     public const int ENDING = 10;
+
+    /// <summary>The burger-stack puzzle's wall volumes, the only thing the burger's probes look for.</summary>
+    public const int GRID_WALLS = 11;
 }

@@ -36,8 +36,11 @@ public static class AutoplayPart
             rules.Add(lose);
         }
         rules.Add(new BridgeRule(level.Spawner));
+        // A full meter's face is claimed before the game moves on; a new theme's popup is closed.
+        rules.Add(hunger.Unlocker is { } unlocker ? new ClaimFaceRule(hunger.Claim.GameObject, unlocker) : new ButtonRule(hunger.Claim.GameObject));
+        rules.Add(new ButtonRule(hunger.ThemePopup.Continue.GameObject));
         rules.Add(new ButtonRule(hunger.Continue.GameObject));
-        rules.Add(new MinigameMenuRule(minigames.Panel, minigames.PlayButton.GameObject, MinigameCatalogue.CANNON_TITLE));
+        rules.Add(new MinigameMenuRule(minigames.Panel, minigames.PlayButton.GameObject, MinigameCatalogue.CANNON_TITLE, MinigameCatalogue.STACK_TITLE));
         foreach (var entry in MinigameCatalogue.Entries)
             if (entry.AutoplayRule is { } rule) rules.Add(rule(site, minigames.Spawners[entry.Slot]));
         rules.Add(steering);

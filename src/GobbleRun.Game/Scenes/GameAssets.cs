@@ -55,6 +55,9 @@ public sealed class GameAssets
     /// <summary>The face's stain decals, one material per spot, shared by every eating head.</summary>
     public Material[] Stains { get; } = FaceStains.CreateMaterials();
 
+    /// <summary>The sea's look, tinted by the colour theme.</summary>
+    public Material Sea { get; } = new("Water", Color.White) { MainTexture = Templates.Surfaces.WaterSurface.Ripples(), RimStrength = 0.1f };
+
     /// <summary>Each paint's stain colour and the droplet template that bursts from the mouth.</summary>
     public Splashes.Burst[] SplashBursts { get; }
 

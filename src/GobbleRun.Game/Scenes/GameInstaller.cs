@@ -1,8 +1,10 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Ads;
 using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
@@ -30,14 +32,26 @@ public static class GameInstaller
         TrackTemplates.Register(assets.TrackItems, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials,
             playerReach: context.Tuning.BodyRadius);
         HeadTemplates.Register(world, assets.SignalBus, assets.Stains);
-        var totalLevels = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform).RegisterAll(world, levelsDirectory);
+        var loader = new LevelLayoutLoader(assets.TrackItems, assets.EndPlatform)
+        {
+            Decorate = root => LevelDecorations.Build(root, assets.LevelProps),
+        };
+        var totalLevels = loader.RegisterAll(world, levelsDirectory);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
         // The ads stack serves every scene of the run, so it is made once, before the first.
         if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
+        if (options.Diagnostics) context.Diagnostics = DiagnosticsPart.Build(context, options.PerformanceProfile);
         world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
-        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
+        world.Scenes.Register(SplashScene.NAME, w => SplashScene.Build(w, new SplashScene.Settings
+        {
+            NextScene = GAME_SCENE,
+            Autoplay = options.Autoplay,
+            AdsManager = context.Ads?.Manager ?? (IAdsInitializer)NoAdsInitializer.Instance,
+            Preload = () => ContentWarmup.Start(assets.HeadIndex.Value),
+        }));
+        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : options.Splash ? SplashScene.NAME : GAME_SCENE);
         return context;
     }
 
@@ -46,6 +60,8 @@ public static class GameInstaller
     {
         // First, so it hears each signal before the level state moves the level number on.
         var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
+        // Before the level: the theme decides whether the level's decorations show.
+        var theme = ThemePart.Build(context);
         var level = LevelPart.Build(context, totalLevels);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
@@ -54,14 +70,15 @@ public static class GameInstaller
         var camera = CameraPart.Build(context);
         var screens = ScreensPart.Build(context, camera, context.Ads?.Manager);
         var head = WornHeadPart.Build(context, player, screens);
-        var hunger = HungerScreenPart.Build(context);
+        var endHead = EndHeadPart.Build(context, camera);
+        var hunger = HungerScreenPart.Build(context, head, theme, endHead);
         var settings = SettingsPart.Build(context, camera);
         var meal = MealPart.Build(context, player, head);
         var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal));
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;
-        return new GameSceneRig(level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
+        return new GameSceneRig(theme, level, player, pile, sun, touch, camera, screens, head, hunger, settings, meal, minigames, water, utils, autoplay,
             analyticsHandler);
     }
 }

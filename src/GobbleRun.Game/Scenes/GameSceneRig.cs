@@ -9,6 +9,7 @@ namespace GobbleRun.Game.Scenes;
 /// <param name="Autoplay">The bot; none unless <c>--autoplay</c> asked for it.</param>
 /// <param name="Analytics">Turns the run's signals into events; none in the gallery and the demo.</param>
 public sealed record GameSceneRig(
+    Hunger.Theme Theme,
     LevelRig Level,
     PlayerRig Player,
     PileRig Pile,

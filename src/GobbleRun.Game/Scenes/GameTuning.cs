@@ -45,6 +45,18 @@ public sealed record GameTuning
     /// <summary>At most this many of a face's eight stain spots take a bite's colour: a meal of a dozen bites covers the face.</summary>
     public int MaxStainsPerSplash { get; init; } = 3;
 
+    /// <summary>Levels per colour theme: a new world every three levels, the first after the third win.</summary>
+    public int ChangeThemeAfterLevels { get; init; } = 3;
+
+    /// <summary>The theme popup presents each new theme, as it comes.</summary>
+    public int ThemePopupAfterLevels { get; init; } = 3;
+
+    /// <summary>Seconds of each half of the face swap on the hunger screen.</summary>
+    public float HeadPopDuration { get; init; } = 0.35f;
+
+    /// <summary>Coins a won level pays.</summary>
+    public int LevelWinReward { get; init; } = 50;
+
     public float FinishLength { get; init; } = 8f;
     public float FinishWidth { get; init; } = 7f;
 

@@ -5,7 +5,9 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Hunger;
+using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Screens;
 using static GobbleRun.Game.Templates.Screens.ScreenKit;
 using HungerMeter = GobbleRun.Game.Hunger.Hunger;
@@ -53,15 +55,20 @@ public static class HungerScreenPart
 
     /// <summary>
     /// Builds the hidden hunger screen and the meter on a canvas of their own and the meter logic as a
-    /// scene root, wired together and to the buttons.
+    /// scene root, wired together and to the buttons; with them the coins of a won level, the face
+    /// unlock on the worn <paramref name="head"/>, and the popup that presents each new <paramref name="theme"/>
+    /// (a scene without a worn head has no unlock; without the theme the popup shows no picture). The unlock
+    /// plays on <paramref name="endHead"/>, the face the screen shows, when there is one.
     /// </summary>
-    public static HungerScreenRig Build(GameContext context)
+    public static HungerScreenRig Build(GameContext context, WornHeadRig? head = null, Theme? theme = null, HeadSpawner? endHead = null)
     {
         var world = context.World;
         var assets = context.Assets;
         var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
         var canvas = canvasObject.Transform;
-        var screen = BuildScreen(canvas, assets, out var extra, out var claim, out var next);
+        var popup = ThemePopupPart.Build(context, canvas, theme);
+        var screen = BuildScreen(canvas, assets, popup.Handler, out var extra, out var claim, out var next);
+        var coins = CoinsPart.Build(context, screen.Transform.Find(BACKGROUND_NAME)!);
 
         // The logic listens before the meter announces itself, or it would never learn of it.
         var hunger = new GameObject(world, HUNGER_NAME).AddComponent(new HungerMeter
@@ -77,14 +84,27 @@ public static class HungerScreenPart
 
         // Drawn after the screen, so the dimmed background never covers the bars.
         var meter = BuildMeter(canvas, assets);
+        // The theme popup covers the meter too.
+        popup.Root.Transform.SetSiblingIndex(canvas.ChildCount - 1);
 
         extra.OnClick.AddListener(hunger.ExtraReward);
         claim.OnClick.AddListener(screen.ClaimReward);
         next.OnClick.AddListener(screen.NextLevel);
-        return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next);
+
+        var unlocker = head is null ? null : new GameObject(world, "Face unlocker").AddComponent(new FaceUnlocker
+        {
+            SignalBus = assets.SignalBus,
+            HeadIndex = assets.HeadIndex,
+            HeadFactory = (Component?)endHead ?? head.Spawner,
+            Splashes = head.Splashes,
+            MeterView = meter,
+            HeadPopDuration = context.Tuning.HeadPopDuration,
+            TotalHeads = HeadTemplates.FaceCount,
+        });
+        return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next, unlocker, coins, popup);
     }
 
-    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, out Button extra, out Button claim, out Button next)
+    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, Component popup, out Button extra, out Button claim, out Button next)
     {
         var root = Element(SCREEN_NAME, canvas, Vector2.Zero, Vector2.Zero);
         Stretch(root);
@@ -109,15 +129,17 @@ public static class HungerScreenPart
         var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
         glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
-        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -520f), new Vector2(820f, 190f), Palette.Go, "MORE HUNGER", 76f, captionShift: 50f);
-        AdBadge(extra.Transform);
-        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -520f), new Vector2(780f, 190f), Palette.Reward, "CLAIM FACE", 84f);
-        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -760f), new Vector2(600f, 150f), Palette.Calm, "CONTINUE", 68f);
+        // Below the face and the coins' reward row.
+        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -575f), new Vector2(820f, 170f), Palette.Go, "MORE HUNGER", 72f, captionShift: 50f);
+        AdBadge(extra.Transform, -320f, 110f);
+        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -575f), new Vector2(780f, 170f), Palette.Reward, "CLAIM FACE", 80f);
+        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -790f), new Vector2(600f, 140f), Palette.Calm, "CONTINUE", 64f);
 
         // Added to an active object, so it is wired now and hears signals from the first time it is shown.
         var handler = root.AddComponent(new HungerUiHandler
         {
             SignalBus = assets.SignalBus,
+            Poppables = [popup],
             BgPanel = background,
             ExtraButton = extra.GameObject,
             ClaimButton = claim.GameObject,
@@ -176,11 +198,4 @@ public static class HungerScreenPart
         return go.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, FillRect = fill.GetComponent<RectTransform>() });
     }
 
-    // A small "AD" tag on the left of the button: the top-up costs a video.
-    private static void AdBadge(Transform button)
-    {
-        var badge = Element("Ad badge", button, new Vector2(-320f, 0), new Vector2(110f, 110f));
-        badge.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 55f, RaycastTarget = false });
-        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(110f, 110f), 50f, Palette.Ink);
-    }
 }

@@ -12,4 +12,8 @@ namespace GobbleRun.Game.Scenes;
 /// <param name="Extra">"MORE HUNGER", a top-up for a video.</param>
 /// <param name="Claim">"CLAIM FACE", once the meter is full.</param>
 /// <param name="Continue">"CONTINUE", to the next level.</param>
-public sealed record HungerScreenRig(Canvas Canvas, HungerMeter Hunger, HungerUiHandler Screen, MetersUiHandler Meter, Button Extra, Button Claim, Button Continue);
+/// <param name="Unlocker">Swaps in the next face when the meter fills; none without a worn head.</param>
+/// <param name="Coins">The coins a won level pays, and their double.</param>
+/// <param name="ThemePopup">Presents a new colour theme before the level that brings it.</param>
+public sealed record HungerScreenRig(Canvas Canvas, HungerMeter Hunger, HungerUiHandler Screen, MetersUiHandler Meter, Button Extra, Button Claim, Button Continue,
+    FaceUnlocker? Unlocker, CoinsRig Coins, ThemePopupRig ThemePopup);

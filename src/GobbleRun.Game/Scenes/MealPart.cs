@@ -15,6 +15,6 @@ public static class MealPart
             HeadFactory = head.Spawner,
             FoodValue = context.Tuning.FoodValue,
         });
-        return new MinigameSite(context, player, foodAnalyzer, head.Splashes);
+        return new MinigameSite(context, player, foodAnalyzer, head.Splashes, head);
     }
 }

@@ -33,6 +33,9 @@ public static class MinigameCatalogue
     /// <summary>The cannon card's title.</summary>
     public const string CANNON_TITLE = "Cannon Shoot";
 
+    /// <summary>The burger-stack card's title: the bot's favourite whenever it can be played.</summary>
+    public const string STACK_TITLE = "Burger Stack";
+
     /// <summary>Levels at which the announced minigames are meant to unlock once they are playable.</summary>
     public const int CATCH_LEVEL = 6;
     public const int MUKBANG_LEVEL = 9;
@@ -49,6 +52,16 @@ public static class MinigameCatalogue
             BuildTemplate = site => CannonPart.Build(site).Template,
             AutoplayRule = (site, spawner) => new CannonRule(spawner, site.Player.Node, CannonTemplates.STEER_SENSITIVITY),
         },
+        // The playable ones first, where the strip shows them without a scroll.
+        new()
+        {
+            Slot = MinigameSlot.Stack,
+            Name = "Burger stack minigame", Title = STACK_TITLE, Icon = MinigameIcons.BurgerStack,
+            Level = STACK_LEVEL, Status = MinigameStatus.Rewarded,
+            AnchorName = "Burger stack", TemplatePath = STACK_TEMPLATE,
+            BuildTemplate = site => GridPart.Build(site).Template,
+            AutoplayRule = (site, spawner) => new GridRule(spawner),
+        },
         new()
         {
             Slot = MinigameSlot.Catch,
@@ -62,13 +75,6 @@ public static class MinigameCatalogue
             Name = "Mukbang minigame", Title = "Spoon Feeding", Icon = MinigameIcons.SpoonFeeding,
             Level = MUKBANG_LEVEL, Status = MinigameStatus.Upcoming,
             AnchorName = "Mukbang", TemplatePath = MUKBANG_TEMPLATE,
-        },
-        new()
-        {
-            Slot = MinigameSlot.Stack,
-            Name = "Burger stack minigame", Title = "Burger Stack", Icon = MinigameIcons.BurgerStack,
-            Level = STACK_LEVEL, Status = MinigameStatus.Upcoming,
-            AnchorName = "Burger stack", TemplatePath = STACK_TEMPLATE,
         },
     ];
 

@@ -21,7 +21,7 @@ public static class WornHeadPart
         var head = new GameObject("Head", player.Body) { Layer = GameLayers.PLAYER };
         head.Transform.LocalScale = new Vector3(tuning.HeadEntranceSize);
         head.AddComponent<HeadManager>();
-        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex });
+        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex, SignalBus = context.Assets.SignalBus });
         var mouthPoint = new GameObject("Mouth point", head.Transform);
         mouthPoint.Transform.LocalPosition = HeadRig.RestPosition(HeadRig.MOUTH);
         var splashes = head.AddComponent(new Splashes

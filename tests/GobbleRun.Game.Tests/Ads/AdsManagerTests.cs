@@ -148,20 +148,6 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void The_banner_refreshes_itself_with_the_next_promotion_and_each_showing_is_paid()
-    {
-        using var ads = new AdsFixture().StartUp();
-        var first = ads.Stage.BannerText;
-
-        ads.Scenario.StepSeconds(HouseMediationSdk.BANNER_REFRESH_SECONDS + 1);
-
-        Assert.True(ads.Stage.IsBannerShowing);
-        Assert.NotEqual(first, ads.Stage.BannerText);
-        Assert.Equal(2, ads.Reports.Revenue.Count(r => r.StartsWith("max Banner")));
-        Assert.True(ads.Logged("Max banner is loadedTrue"));
-    }
-
-    [Fact]
     public void A_watched_mediation_video_pays_its_action_once_and_reports_its_revenue_with_the_placement()
     {
         using var ads = new AdsFixture().StartUp();

@@ -18,16 +18,24 @@ public sealed class SteadyFrameAllocationTests
     private const int FRAMES_MEASURED = 2000;
     private const int MAX_FRAMES = 12000;
 
-    [Fact]
-    public void Warm_frames_of_running_through_gates_obstacles_and_food_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Warm_frames_of_running_through_gates_obstacles_and_food_allocate_nothing(bool ads)
     {
         var store = new MemoryStore();
         store.SetInt(LevelState.CURRENT_LEVEL, FULL_COURSE);
         store.SetInt(GameAssets.LEVEL_NUMBER_KEY, FULL_COURSE);
         var scenario = new Scenario(store: store);
         var world = scenario.World;
-        var assets = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, LevelLayoutLoader.DefaultDirectory).Assets;
+        var context = GameInstaller.Start(world, new LaunchOptions { Autoplay = true, Ads = ads }, LevelLayoutLoader.DefaultDirectory);
+        var assets = context.Assets;
         var bus = assets.SignalBus;
+        // An ad that finishes loading while the player runs is an outside event, counted apart like copies.
+        int adsLoaded = 0;
+        if (context.Ads?.Mediation is { } mediation)
+            foreach (var events in new[] { mediation.Interstitial, mediation.Rewarded, mediation.Banner })
+                events.Loaded += (_, _) => adsLoaded++;
 
         // A run lasts from the tap that starts a level to its finish line; the finish, the minigame and
         // the next level's build lie outside. The first level (the full course, with its cannon) warms
@@ -57,7 +65,7 @@ public sealed class SteadyFrameAllocationTests
         {
             bool wasRunning = running && levelsStarted >= 2;
             long copies = world.CopiesMade;
-            int gatesBefore = gates, obstaclesBefore = obstacles, pickupsBefore = pickups;
+            int gatesBefore = gates, obstaclesBefore = obstacles, pickupsBefore = pickups, adsLoadedBefore = adsLoaded;
             Array.Clear(phaseBytes);
             mark = GC.GetAllocatedBytesForCurrentThread();
             scenario.Step();
@@ -67,6 +75,7 @@ public sealed class SteadyFrameAllocationTests
             pickupsMeasured += pickups - pickupsBefore;
             // A gate that adds food copies pile pieces: new objects, counted apart.
             if (world.CopiesMade != copies) { copying++; continue; }
+            if (adsLoaded != adsLoadedBefore) continue;
             measured++;
             long total = phaseBytes.Sum();
             if (total > 0 && faults.Length < 2000)

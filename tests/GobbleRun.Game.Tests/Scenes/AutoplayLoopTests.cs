@@ -66,6 +66,22 @@ public sealed class AutoplayLoopTests
     }
 
     [Fact]
+    public void From_the_burger_stack_level_the_bot_solves_two_puzzles_in_a_row_and_the_stored_count_rises()
+    {
+        var store = new MemoryStore();
+        store.SetInt(LevelState.CURRENT_LEVEL, 5);
+        store.SetInt(GameAssets.LEVEL_NUMBER_KEY, MinigameCatalogue.STACK_LEVEL);
+        var (scenario, assets) = Start(store);
+        int stacks = 0;
+        assets.SignalBus.Subscribe<MinigameStackSignal>(_ => stacks++);
+
+        scenario.StepUntil(() => store.GetInt(Game.Minigames.Grid.GridLevel.PREFS_KEY) >= 2, maxFrames: 20000, "two puzzles won");
+
+        Assert.Equal(2, stacks);
+        Assert.Empty(scenario.Log.Errors);
+    }
+
+    [Fact]
     public void From_a_fresh_store_the_bot_plays_three_levels_and_the_progress_and_the_meter_are_stored()
     {
         var store = new MemoryStore();

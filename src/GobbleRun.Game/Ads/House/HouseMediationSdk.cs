@@ -1,6 +1,4 @@
-using System.Collections;
 using GobbleRun.Engine.Rendering;
-using GobbleRun.Engine.Time;
 
 namespace GobbleRun.Game.Ads.House;
 
@@ -11,9 +9,6 @@ namespace GobbleRun.Game.Ads.House;
 public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig config) : IMediationSdk
 {
     public const string NETWORK_NAME = "GobbleRun House";
-
-    /// <summary>Real seconds between two banner refreshes, as mediation banners refresh themselves.</summary>
-    public const float BANNER_REFRESH_SECONDS = 30f;
 
     private readonly Dictionary<string, HousePromo> _ready = [];
     private readonly HashSet<string> _loading = [];
@@ -49,23 +44,7 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
             _banners[unit] = server.NextPromo();
             Banner.RaiseLoaded(unit, Info(unit, "BANNER", 0));
             if (_bannerWanted.Contains(unit)) ShowBanner(unit);
-            server.Stage.StartRoutine(RefreshBanner(unit));
         });
-    }
-
-    private IEnumerator RefreshBanner(string unit)
-    {
-        var wait = new WaitForSecondsRealtime(BANNER_REFRESH_SECONDS);
-        while (_banners.ContainsKey(unit))
-        {
-            yield return wait;
-            if (!_banners.ContainsKey(unit)) yield break;
-            _banners[unit] = server.NextPromo();
-            Banner.RaiseLoaded(unit, Info(unit, "BANNER", 0));
-            if (!_bannerWanted.Contains(unit)) continue;
-            server.Stage.HideBanner(_bannerOwner);
-            ShowBanner(unit);
-        }
     }
 
     private readonly HashSet<string> _bannerWanted = [];
@@ -147,5 +126,12 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
         if (!shown) server.Post(() => events.RaiseDisplayFailed(unit, "Another ad is on screen.", info));
     }
 
-    private static MediationAdInfo Info(string unit, string format, double revenue) => new(unit, NETWORK_NAME, format, revenue);
+    // Kept per unit, format and revenue: a load that answers while the player runs must not allocate.
+    private readonly Dictionary<(string, string, double), MediationAdInfo> _infos = [];
+
+    private MediationAdInfo Info(string unit, string format, double revenue)
+    {
+        if (!_infos.TryGetValue((unit, format, revenue), out var info)) _infos[(unit, format, revenue)] = info = new(unit, NETWORK_NAME, format, revenue);
+        return info;
+    }
 }

@@ -63,6 +63,9 @@ public sealed class LevelLayoutLoader
         _endPlatform = endPlatform;
     }
 
+    /// <summary>Adds a level's decorations under its root once the track is built; none when empty.</summary>
+    public Action<Transform>? Decorate { get; init; }
+
     /// <summary>Where the shipped layouts are copied beside the program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "Levels");
 
@@ -233,6 +236,7 @@ public sealed class LevelLayoutLoader
             made.Transform.LocalPosition = on.PointAt(along, item.X, item.Y);
             made.Transform.LocalRotation = on.RotationAt(along);
         }
+        Decorate?.Invoke(root.Transform);
         return root;
     }
 

@@ -75,6 +75,8 @@ public sealed class GridManager : Component
     {
         _gridMovement = Wiring.Require<GridMovement>(refs.GridMovement, this, nameof(refs.GridMovement));
         _gridStack = Wiring.Require<GridStack>(refs.GridStack, this, nameof(refs.GridStack));
+        if (refs.CameraPoint.IsAlive())
+            _gridCam!.Transform.SetPositionAndRotation(refs.CameraPoint.Position, refs.CameraPoint.Rotation);
         Wiring.Require<GridHelicopter>(refs.GridHelicopter, this, nameof(refs.GridHelicopter)).Init(this);
         Wiring.Require<GridTrigger>(refs.GridTrigger, this, nameof(refs.GridTrigger)).GridManager = this;
     }

@@ -52,6 +52,10 @@ public sealed class GridPuzzle
 
     public GridItem? ItemAt(GridPoint p) => _items.GetValueOrDefault(p);
 
+    /// <summary>The cell under a point on the board (from the board's origin); it may lie outside the board.</summary>
+    public GridPoint CellAt(Vector3 local, float cellSize)
+        => new((int)MathF.Round(local.X / cellSize + (Width - 1) / 2f), (int)MathF.Round(Height - 0.5f - local.Z / cellSize));
+
     /// <summary>The middle of a cell on the board, from the board's origin.</summary>
     public Vector3 LocalPosition(GridPoint p, float cellSize)
         => new((p.Column - (Width - 1) / 2f) * cellSize, 0f, (Height - 1 - p.Row + 0.5f) * cellSize);

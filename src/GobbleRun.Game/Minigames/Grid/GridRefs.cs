@@ -10,6 +10,9 @@ public sealed class GridRefs : Component
     public GridHelicopter? GridHelicopter { get; init; }
     public GridTrigger? GridTrigger { get; init; }
 
+    /// <summary>Where the camera looks from at the start: the board's size decides how far back it must stand.</summary>
+    public Transform? CameraPoint { get; init; }
+
     /// <summary>The puzzle the layout shows (read by the autoplay bot to plan its swipes).</summary>
     public GridPuzzle? Puzzle { get; init; }
 

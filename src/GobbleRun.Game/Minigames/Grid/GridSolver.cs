@@ -9,20 +9,22 @@ public static class GridSolver
 {
     private static readonly GridDirection[] _directions = [GridDirection.Right, GridDirection.Left, GridDirection.Forward, GridDirection.Back];
 
-    /// <summary>The fewest swipes that reach a finish, or null when none does.</summary>
-    public static GridSolution? Shortest(GridPuzzle puzzle, float cellSize) => Search(puzzle, cellSize, richest: false);
+    /// <summary>The fewest swipes from <paramref name="start"/> (the helipad when none) that reach a finish, or null when none does.</summary>
+    public static GridSolution? Shortest(GridPuzzle puzzle, float cellSize, GridPoint? start = null)
+        => Search(puzzle, cellSize, start ?? puzzle.Helipad, richest: false);
 
-    /// <summary>Among the ways that gather the most foods, the one with the fewest swipes; null when no finish can be reached.</summary>
-    public static GridSolution? Richest(GridPuzzle puzzle, float cellSize) => Search(puzzle, cellSize, richest: true);
+    /// <summary>Among the ways from <paramref name="start"/> (the helipad when none) that gather the most foods, the one with the fewest swipes; null when no finish can be reached.</summary>
+    public static GridSolution? Richest(GridPuzzle puzzle, float cellSize, GridPoint? start = null)
+        => Search(puzzle, cellSize, start ?? puzzle.Helipad, richest: true);
 
     private readonly record struct State(GridPoint Cell, int Gathered);
 
-    private static GridSolution? Search(GridPuzzle puzzle, float cellSize, bool richest)
+    private static GridSolution? Search(GridPuzzle puzzle, float cellSize, GridPoint from, bool richest)
     {
         var itemIndex = new Dictionary<GridPoint, int>();
         for (int i = 0; i < puzzle.Items.Count; i++) itemIndex[puzzle.Items[i].Cell] = i;
 
-        var start = new State(puzzle.Helipad, 0);
+        var start = new State(from, 0);
         var cameFrom = new Dictionary<State, (State From, GridDirection Swipe)>();
         var seen = new HashSet<State> { start };
         var queue = new Queue<State>();

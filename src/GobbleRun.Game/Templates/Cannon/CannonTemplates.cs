@@ -8,6 +8,7 @@ using GobbleRun.Game.Camera;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Minigames.Catch;
+using GobbleRun.Game.Ui;
 
 namespace GobbleRun.Game.Templates.Cannon;
 
@@ -193,6 +194,7 @@ public static class CannonTemplates
         var hud = new GameObject("Cannon HUD", root);
         var canvas = hud.AddComponent(new Canvas { SortOrder = HUD_SORT_ORDER });
         if (scene.UiCam is not null) hud.AddComponent(new CanvasCam { UiCam = scene.UiCam, Canvas = canvas });
+        hud.AddComponent(new HideOnLevelWin { SignalBus = scene.SignalBus });
 
         var barObject = new GameObject("Ammo bar", hud.Transform);
         var barRect = barObject.AddComponent(new RectTransform

@@ -35,6 +35,15 @@ public static class GridBoardTemplates
     /// <summary>The burger's contact radius: it touches what stands on its own cell, never a neighbour's.</summary>
     public const float BURGER_REACH = 0.45f;
 
+    /// <summary>The puzzle camera's look down onto the board, degrees below the horizon.</summary>
+    public const float CAMERA_PITCH = 58f;
+
+    /// <summary>Half the camera's sideways view on a portrait screen (9:16 with a 60° vertical view).</summary>
+    public const float HALF_VIEW_WIDTH_DEGREES = 18f;
+
+    /// <summary>The camera never stands closer than this to the point it looks at, however small the board.</summary>
+    public const float MIN_CAMERA_DISTANCE = 13f;
+
     /// <summary>What the layouts need from the game around them.</summary>
     public sealed record Scene
     {
@@ -117,6 +126,7 @@ public static class GridBoardTemplates
 
         root.AddComponent(new GridRefs
         {
+            CameraPoint = CameraPoint(root.Transform, puzzle, cell, padAt),
             GridMovement = movement,
             GridStack = stack,
             GridHelicopter = heli,
@@ -125,6 +135,22 @@ public static class GridBoardTemplates
             CellSize = cell,
         });
         return root;
+    }
+
+    /// <summary>
+    /// Where the camera starts: far enough back to see the board's whole width (and a cell either side),
+    /// looking between the board's middle and the helipad, where the burger comes down.
+    /// </summary>
+    private static Transform CameraPoint(Transform root, GridPuzzle puzzle, float cell, Vector3 pad)
+    {
+        float halfWidth = (puzzle.Width + 2) * cell / 2f;
+        float distance = MathF.Max(MIN_CAMERA_DISTANCE, halfWidth / MathF.Tan(HALF_VIEW_WIDTH_DEGREES * MathF.PI / 180f));
+        float pitch = CAMERA_PITCH * MathF.PI / 180f;
+        var look = new Vector3(0f, 0f, (puzzle.Height * cell / 2f + pad.Z) / 2f);
+        var point = new GameObject("Camera point", root).Transform;
+        point.LocalPosition = look + new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance;
+        point.LocalEulerAngles = new Vector3(CAMERA_PITCH, 0f, 0f);
+        return point;
     }
 
     private static (GridMovement, GridStack, GridTrigger, Transform) BuildBurger(Transform board, Vector3 at, Scene scene)

@@ -39,8 +39,10 @@ public static class GridLooks
         var floor = new MeshBuilder();
         float width = puzzle.Width * cell, depth = puzzle.Height * cell;
         var centre = new Vector3(0f, 0f, depth / 2f);
-        floor.Append(Mesh.Cube, centre + new Vector3(0f, -0.45f, 0f), Quaternion.Identity, new Vector3(width + 0.8f, 0.7f, depth + 0.8f), _platform);
-        floor.Append(Mesh.Cube, centre + new Vector3(0f, -0.95f, 0f), Quaternion.Identity, new Vector3(width + 0.5f, 0.4f, depth + 0.5f), _platformEdge);
+        // The slab stands on the ground BOARD_LIFT below the cells, so no face of it lies in the ground's plane.
+        float lift = GridTemplates.BOARD_LIFT;
+        floor.Append(Mesh.Cube, centre + new Vector3(0f, (-0.05f - lift) / 2f, 0f), Quaternion.Identity, new Vector3(width + 0.8f, lift - 0.05f, depth + 0.8f), _platform);
+        floor.Append(Mesh.Cube, centre + new Vector3(0f, -lift + 0.15f, 0f), Quaternion.Identity, new Vector3(width + 1.1f, 0.3f, depth + 1.1f), _platformEdge);
 
         var walls = new MeshBuilder();
         for (int row = 0; row < puzzle.Height; row++)

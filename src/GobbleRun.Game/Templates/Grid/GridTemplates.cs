@@ -20,13 +20,11 @@ public static class GridTemplates
     public const string TAP_HINT_NAME = "Tap hint";
     public const string SWIPE_HINT_NAME = "Swipe hint";
 
-    /// <summary>The board's near edge, from the minigame's anchor: past the spot the dining table leaves free.</summary>
-    public static readonly Vector3 BoardOffset = new(0f, 0f, 1f);
+    /// <summary>From the head to the board's near edge: room for the head, and short jumps into its mouth.</summary>
+    public const float BOARD_DISTANCE = 2.4f;
 
-    /// <summary>The puzzle camera, from the board's near edge: high behind it, looking down the board.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 15.5f, -4.5f);
-
-    public const float CAMERA_PITCH = 62f;
+    /// <summary>The cells stand this high over the finish platform: the board is a block of its own, not painted on it.</summary>
+    public const float BOARD_LIFT = 0.6f;
 
     /// <summary>Sort order of the hints' canvas: above the track, below the screens.</summary>
     public const int HUD_SORT_ORDER = 5;
@@ -41,6 +39,9 @@ public static class GridTemplates
 
         /// <summary>The face's stains; optional.</summary>
         public Component? Splashes { get; init; }
+
+        /// <summary>The head's node: the board is laid in front of it. Without one it lies at the anchor.</summary>
+        public Transform? Head { get; init; }
 
         /// <summary>In front of the head's mouth, where the foods fly.</summary>
         public Transform? Mouth { get; init; }
@@ -83,10 +84,10 @@ public static class GridTemplates
         var (tapHint, swipeHint) = BuildHud(root, scene);
 
         var board = new GameObject("Board", root.Transform) { Layer = scene.Layer };
-        board.Transform.LocalPosition = BoardOffset;
+        board.Transform.LocalPosition = new Vector3(0f, BOARD_LIFT, 0f);
+        board.AddComponent(new GridPlacement { Head = scene.Head, Distance = BOARD_DISTANCE });
+        // Put where the loaded board's camera point says, once the board is loaded.
         var camera = new GameObject("Grid camera", root.Transform);
-        camera.Transform.LocalPosition = BoardOffset + CameraOffset;
-        camera.Transform.LocalEulerAngles = new Vector3(CAMERA_PITCH, 0f, 0f);
         var mouth = new GameObject("Mouth", root.Transform);
 
         var gridMouth = new GridMouth

@@ -38,6 +38,14 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>A round gold "AD" tag <paramref name="x"/> from a button's middle: pressing the button costs a video.</summary>
+    public static void AdBadge(Transform button, float x, float diameter)
+    {
+        var badge = Element("Ad badge", button, new Vector2(x, 0f), new Vector2(diameter, diameter));
+        badge.AddComponent(new Image { Color = Palette.Gold, CornerRadius = diameter / 2f, RaycastTarget = false });
+        Label("Text", badge.Transform, "AD", Vector2.Zero, new Vector2(diameter, diameter), diameter * 0.45f, Palette.Ink);
+    }
+
     /// <summary>A round button of <paramref name="diameter"/> with a white glyph on a coloured face and the soft shadow, anchored and pivoted at <paramref name="anchor"/>.</summary>
     public static Button RoundButton(string name, Transform parent, Vector2 position, Vector2 anchor, float diameter, Color face, Sprite icon)
     {

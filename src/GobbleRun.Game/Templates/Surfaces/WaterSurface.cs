@@ -42,13 +42,9 @@ public static class WaterSurface
         surface.AddComponent(new MeshRenderer
         {
             Mesh = Mesh.Plane,
-            Material = new Material("Water", Color.White)
-            {
-                MainTexture = Ripples(),
-                TextureScale = new Vector2(WIDTH / TILE, LENGTH / TILE),
-                RimStrength = 0.1f,
-            },
+            Material = assets.Sea,
         });
+        assets.Sea.TextureScale = new Vector2(WIDTH / TILE, LENGTH / TILE);
         surface.AddComponent(new TexturePlayer { Speed = DRIFT });
 
         root.AddComponent(new Water

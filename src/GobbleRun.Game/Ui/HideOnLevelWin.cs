@@ -1,0 +1,31 @@
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
+
+namespace GobbleRun.Game.Ui;
+
+/// <summary>
+/// Hides its own object when the level is won: a minigame's controls and hints, drawn by the interface
+/// camera, would otherwise show over the hunger screen until the level is cleared away.
+/// </summary>
+public sealed class HideOnLevelWin : Component
+{
+    private SharedAsset? _signalBus;
+
+    [NotCopied] private ISignalObservable? _signalObservable;
+    [NotCopied] private Action<LevelWinSignal> _onWin = null!;
+
+    public SharedAsset? SignalBus { init => _signalBus = value; }
+
+    protected override void Awake()
+    {
+        _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        _onWin = OnLevelWin;
+    }
+
+    protected override void OnEnable() => _signalObservable?.Subscribe(_onWin);
+
+    protected override void OnDisable() => _signalObservable?.Unsubscribe(_onWin);
+
+    private void OnLevelWin(LevelWinSignal signal) => GameObject.SetActive(false);
+}
