@@ -7,6 +7,11 @@ using GobbleRun.Game.Scenes;
 namespace GobbleRun.Game.Tests.Scenes;
 
 /// <summary>The bot plays the real game scene headless for a long time: the log stays clean and memory stays flat.</summary>
+/// <remarks>
+/// Alone, not beside other tests: the heap it weighs is the whole process's, and other tests fill
+/// shared caches (faces painted on first use, meshes built on first use) while it runs.
+/// </remarks>
+[Collection(AloneCollection.NAME)]
 public sealed class SoakTests : IDisposable
 {
     private const int LEVELS = 1000;
