@@ -19,7 +19,6 @@ internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
     private const int STEADY_AFTER_FRAMES = 100;
-    public const string NOT_SAVED = "Progress is not being saved; retrying.";
 
     private readonly RunOptions _options;
     private readonly ILog _log;
@@ -30,7 +29,6 @@ internal sealed class GameWindow : IDisposable
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
     private readonly SystemClock _wall = new();
-    private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
 
@@ -117,6 +115,8 @@ internal sealed class GameWindow : IDisposable
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
         var scene = world.ActiveScene;
+        GobbleRun.Engine.Scene.SceneLoad? prepared = null;
+        var unsaved = new UnsavedProgressNotice(session.Store, _toasts, _log);
         XServer.ConnectionLost = () =>
         {
             _log.Warning("The connection to the display was lost; the game stops and saves.");
@@ -140,10 +140,16 @@ internal sealed class GameWindow : IDisposable
             session.Loop.Update(seconds);
             _audio.Update();
             var nudge = _nudge.Step(seconds);
-            TellIfProgressIsNotSaved(session);
+            unsaved.Check();
             _toasts.Step(seconds);
             var last = session.ReachedFrameLimit;
 
+            // A scene built behind the splash gets its meshes onto the GPU while the splash still shows.
+            if (world.BackgroundLoad is { IsLoaded: true } load && load != prepared)
+            {
+                prepared = load;
+                _scene.Prepare(load.Roots);
+            }
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
             rendering.DrawCalls = _scene.DrawCalls;
@@ -168,15 +174,6 @@ internal sealed class GameWindow : IDisposable
         if (steadyFrom > 0 && drawn > steadyFrom)
             _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
         recorder?.Report(Console.Out, BenchRoute.Title(_options));
-    }
-
-    /// <summary>Once a run: the player learns that progress is not reaching the disk while the store keeps retrying.</summary>
-    private void TellIfProgressIsNotSaved(GameSession session)
-    {
-        if (_toldNotSaved || !session.Store.WriteFailing) return;
-        _toldNotSaved = true;
-        _toasts.Show(NOT_SAVED, isLong: true);
-        _log.Warning($"Told the player: {NOT_SAVED}");
     }
 
     /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
