@@ -28,4 +28,19 @@ public sealed record RunOptions
 
     /// <summary>Runs the fixed bench route and prints its figures.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>The layout to start on; the stored progress moves only when the player wins there.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Rebuild a layout (or a grid puzzle) as soon as its file is saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Write every pointer and key event with its frame into this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back in place of the pointer, the keyboard and the clock.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The recording of <see cref="Replay"/>, read and checked before the run starts.</summary>
+    public Replay.InputReplay? ReplayData { get; init; }
 }

@@ -41,7 +41,13 @@ public static class GameInstaller
         // The ads stack serves every scene of the run, so it is made once, before the first.
         if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
         if (options.Diagnostics) context.Diagnostics = DiagnosticsPart.Build(context, options.PerformanceProfile);
-        world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
+        // The layout asked for on the command line is played by the first build only; a later reload goes on from the stored one.
+        int? startLayout = options.StartLayout;
+        world.Scenes.Register(GAME_SCENE, _ =>
+        {
+            context.Scene = BuildGameScene(context, totalLevels, options, analytics, startLayout);
+            startLayout = null;
+        });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
         world.Scenes.Register(SplashScene.NAME, w => SplashScene.Build(w, new SplashScene.Settings
@@ -56,13 +62,13 @@ public static class GameInstaller
     }
 
     /// <summary>The game scene, part by part; each part takes the rigs of the parts it builds on.</summary>
-    private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics)
+    private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics, int? startLayout)
     {
         // First, so it hears each signal before the level state moves the level number on.
         var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
         // Before the level: the theme decides whether the level's decorations show.
         var theme = ThemePart.Build(context);
-        var level = LevelPart.Build(context, totalLevels);
+        var level = LevelPart.Build(context, totalLevels, startLayout);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
         var sun = StagePart.Build(context);

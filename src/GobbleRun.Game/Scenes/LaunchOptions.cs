@@ -46,4 +46,7 @@ public sealed record LaunchOptions
     public AdServices? AdServices { get; init; }
     /// <summary>Where play events, ad revenue and remote settings go and come from; none: nowhere, with the in-app defaults.</summary>
     public AnalyticsServices? Analytics { get; init; }
+
+    /// <summary>The layout to start on (a designer's jump); the stored progress moves only when the player wins there.</summary>
+    public int? StartLayout { get; init; }
 }
