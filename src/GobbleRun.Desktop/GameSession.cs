@@ -20,6 +20,7 @@ public sealed class GameSession
     private double _lastClock;
     private readonly InputRecorder? _recorder;
     private readonly InputReplay? _replay;
+    private readonly LayoutWatcher? _watcher;
 
     public World World { get; }
     public FrameLoop Loop { get; }
@@ -59,7 +60,7 @@ public sealed class GameSession
         Loop = new FrameLoop(World);
         _log.GameTime = () => World.Time.Time;
         Analytics = new DesktopAnalytics(options.DataDirectory, Store, _log, new SystemClock(), () => Connectivity.IsInternetAvailable(device), World.MainThread.Post);
-        GameInstaller.Start(World, new LaunchOptions
+        var context = GameInstaller.Start(World, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             AutoplayLose = options.AutoplayLose,
@@ -80,6 +81,12 @@ public sealed class GameSession
             _replay = replay;
             replay.Attach(World);
             _log.Info($"Replaying {options.Replay} ({replay.Frames} frames).");
+        }
+        if (options.Watch && context.LiveReload is { } live)
+        {
+            var (levels, puzzles) = LayoutWatcher.EditedAssets();
+            _watcher = new LayoutWatcher([(levels, "*.json"), (puzzles, "*.txt")], path => World.MainThread.Post(() => live.Reload(path)));
+            _log.Info($"Watching {string.Join(" and ", _watcher.Folders)} for edits.");
         }
         if (options.Record is { } record)
         {
@@ -119,6 +126,7 @@ public sealed class GameSession
     public void Shutdown()
     {
         _recorder?.Dispose();
+        _watcher?.Dispose();
         Store.Save();
         Analytics.Dispose();
         _log.Info($"Stopped after {World.Time.FrameCount} frames.");

@@ -18,7 +18,7 @@ public static class GameInstaller
     public const string GAME_SCENE = "Game";
 
     /// <summary>Registers everything and builds the first scene.</summary>
-    public static void Start(World world, LaunchOptions options) => Start(world, options, LevelLayoutLoader.DefaultDirectory);
+    public static GameContext Start(World world, LaunchOptions options) => Start(world, options, LevelLayoutLoader.DefaultDirectory);
 
     /// <summary>
     /// As <see cref="Start(World, LaunchOptions)"/>, with the layouts read from <paramref name="levelsDirectory"/>
@@ -37,6 +37,7 @@ public static class GameInstaller
             Decorate = root => LevelDecorations.Build(root, assets.LevelProps),
         };
         var totalLevels = loader.RegisterAll(world, levelsDirectory);
+        context.LiveReload = new LiveReload(context, loader);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
         // The ads stack serves every scene of the run, so it is made once, before the first.
         if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
