@@ -38,12 +38,14 @@ public static class CommandLine
         var watch = new Option<bool>("--watch") { Description = "Rebuild a layout or grid puzzle as soon as its file is saved; a broken edit shows its error and keeps the last good build." };
         var record = new Option<string?>("--record") { Description = "Write the seed, the frame time mode, the build and every pointer and key event into FILE." };
         var replay = new Option<string?>("--replay") { Description = "Play a recording made with --record back (headless or in the window)." };
+        var minigame = new Option<string?>("--minigame") { Description = "Try one minigame: every level is a short run that gathers a pile and starts it at the finish (cannon, catch, spoon, stack)." };
+        var pile = new Option<int>("--pile") { Description = "With --minigame: how many foods the pile gathers (1 to 40, default 12).", DefaultValueFactory = _ => GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE, CustomParser = r => (int)(WholeNumber(r, GobbleRun.Game.Scenes.TryOut.MAX_PILE, 1) ?? 0) };
         var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
-            level, watch, record, replay,
+            level, watch, record, replay, minigame, pile,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -84,6 +86,8 @@ public static class CommandLine
             Watch = parsed.GetValue(watch),
             Record = parsed.GetValue(record),
             Replay = parsed.GetValue(replay),
+            Minigame = parsed.GetValue(minigame),
+            Pile = parsed.GetValue(pile),
         };
         if (options.Replay is { } replayFile)
         {
@@ -189,6 +193,23 @@ public static class CommandLine
         return null;
     }
 
+    private static readonly string[] TryOutNames = ["cannon", "catch", "spoon", "stack"];
+
+    /// <summary>The minigame a <c>--minigame</c> name means, when this build can play it.</summary>
+    internal static GobbleRun.Game.Scenes.MinigameSlot? TryOutSlot(string name)
+    {
+        GobbleRun.Game.Scenes.MinigameSlot? slot = name.ToLowerInvariant() switch
+        {
+            "cannon" => GobbleRun.Game.Scenes.MinigameSlot.Cannon,
+            "catch" or "catch-the-food" => GobbleRun.Game.Scenes.MinigameSlot.Catch,
+            "spoon" or "spoon-feeding" or "mukbang" => GobbleRun.Game.Scenes.MinigameSlot.Mukbang,
+            "stack" or "burger-stack" => GobbleRun.Game.Scenes.MinigameSlot.Stack,
+            _ => null,
+        };
+        // An announced minigame has no template yet: its start would do nothing and the try-out would stall at the finish.
+        return slot is { } s && GobbleRun.Game.Scenes.MinigameCatalogue.Entries.Any(e => e.Slot == s && e.BuildTemplate is not null) ? s : null;
+    }
+
     /// <summary>How many layouts ship: the numbered files of the layouts folder.</summary>
     private static int LayoutCount()
     {
@@ -217,6 +238,9 @@ public static class CommandLine
         if (o.StartLevel is { } n && LayoutCount() is var count && n >= count)
             return count == 0 ? $"--level {n}: there are no layouts in {GobbleRun.Game.Level.Layouts.LevelLayoutLoader.DefaultDirectory}"
                 : $"--level {n}: there is no layout {n}; the layouts are 0 to {count - 1}";
+        if (o.Minigame is { } name && TryOutSlot(name) is null)
+            return $"--minigame {name}: not a minigame this build plays; choose one of {string.Join(", ", TryOutNames.Where(n => TryOutSlot(n) is not null))}";
+        if (o.StartLevel is not null && o.Minigame is not null) return "--level and --minigame both choose the level; use one of them";
         if (o.Record is { Length: 0 } || o.Record?.StartsWith("--", StringComparison.Ordinal) == true) return "--record needs a file name";
         if (o.Record is not null && (Directory.Exists(o.Record) || FileAmongFolders(o.Record) is not null))
             return $"--record needs a file name in a folder that exists, not '{o.Record}'";

@@ -74,6 +74,8 @@ public sealed class GameSession
             Diagnostics = true,
             PerformanceProfile = options.Profile,
             StartLayout = options.StartLevel,
+            TryMinigame = options.Minigame is { } name ? CommandLine.TryOutSlot(name) : null,
+            TryPile = options.Pile,
         });
         _lastClock = _clock.Seconds;
         if (options.ReplayData is { } replay)

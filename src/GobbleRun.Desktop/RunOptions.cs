@@ -41,6 +41,12 @@ public sealed record RunOptions
     /// <summary>Play this recording back in place of the pointer, the keyboard and the clock.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>A minigame to try (its command-line name); none: the game as shipped.</summary>
+    public string? Minigame { get; init; }
+
+    /// <summary>The try-out's pile of foods.</summary>
+    public int Pile { get; init; } = GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE;
+
     /// <summary>The recording of <see cref="Replay"/>, read and checked before the run starts.</summary>
     public Replay.InputReplay? ReplayData { get; init; }
 }

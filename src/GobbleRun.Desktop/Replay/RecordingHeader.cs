@@ -24,6 +24,8 @@ public sealed record RecordingHeader
     [JsonPropertyName("noSplash")] public bool NoSplash { get; init; }
     [JsonPropertyName("offline")] public bool Offline { get; init; }
     [JsonPropertyName("level")] public int? Level { get; init; }
+    [JsonPropertyName("minigame")] public string? Minigame { get; init; }
+    [JsonPropertyName("pile")] public int Pile { get; init; } = GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE;
 
     /// <summary>
     /// This build: the game's version and the identity of its compiled game code, which changes with any
@@ -41,6 +43,8 @@ public sealed record RecordingHeader
         NoSplash = options.NoSplash,
         Offline = options.Offline,
         Level = options.StartLevel,
+        Minigame = options.Minigame,
+        Pile = options.Pile,
     };
 
     /// <summary>The options a replay of this recording runs with: the recorded set-up, the replayer's own data directory, frames and window.</summary>
@@ -54,6 +58,8 @@ public sealed record RecordingHeader
         NoSplash = NoSplash,
         Offline = Offline,
         StartLevel = Level,
+        Minigame = Minigame,
+        Pile = Pile,
         // What the bot did is in the recording; a bot now would play twice.
         Autoplay = false,
         AutoplayLose = false,

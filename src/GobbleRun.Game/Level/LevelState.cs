@@ -27,6 +27,7 @@ public sealed class LevelState : Component, IReadable<int>
     private int _totalLevels;
     private int _minLevelToRepeatFrom;
     private int? _startLayout;
+    private bool _keepStartLayout;
 
     private ISignalObservable? _signalObservable;
     private IReadable<int> _getLevelNumber = null!;
@@ -49,6 +50,9 @@ public sealed class LevelState : Component, IReadable<int>
     /// from there as usual.
     /// </summary>
     public int? StartLayout { init => _startLayout = value; }
+
+    /// <summary>Play <see cref="StartLayout"/> again and again, storing nothing (a try-out of one minigame).</summary>
+    public bool KeepStartLayout { init => _keepStartLayout = value; }
 
     /// <summary>Levels completed, from 0.</summary>
     public int LevelNo
@@ -129,6 +133,7 @@ public sealed class LevelState : Component, IReadable<int>
     /// <summary>Counts a completed level and chooses the next layout.</summary>
     public void Increment()
     {
+        if (_keepStartLayout && _startLayout is not null) return;
         if (_startLayout is { } start)
         {
             _startLayout = null;

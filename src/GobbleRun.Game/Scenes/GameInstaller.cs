@@ -44,10 +44,16 @@ public static class GameInstaller
         if (options.Diagnostics) context.Diagnostics = DiagnosticsPart.Build(context, options.PerformanceProfile);
         // The layout asked for on the command line is played by the first build only; a later reload goes on from the stored one.
         int? startLayout = options.StartLayout;
+        if (options.TryMinigame is not null)
+        {
+            // A try-out plays its own level, one past the shipped ones, every time.
+            TryOut.Register(world, loader, totalLevels, options.TryPile);
+            startLayout = totalLevels++;
+        }
         world.Scenes.Register(GAME_SCENE, _ =>
         {
             context.Scene = BuildGameScene(context, totalLevels, options, analytics, startLayout);
-            startLayout = null;
+            if (options.TryMinigame is null) startLayout = null;
         });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
@@ -69,7 +75,7 @@ public static class GameInstaller
         var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
         // Before the level: the theme decides whether the level's decorations show.
         var theme = ThemePart.Build(context);
-        var level = LevelPart.Build(context, totalLevels, startLayout);
+        var level = LevelPart.Build(context, totalLevels, startLayout, keepStartLayout: options.TryMinigame is not null);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
         var sun = StagePart.Build(context);
@@ -81,7 +87,7 @@ public static class GameInstaller
         var hunger = HungerScreenPart.Build(context, head, theme, endHead);
         var settings = SettingsPart.Build(context, camera);
         var meal = MealPart.Build(context, player, head);
-        var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal));
+        var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal), options.TryMinigame);
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;
