@@ -66,7 +66,7 @@ public sealed class MukbangRule(MinigameSpawner spawner) : IAutoplayRule
         if (good is null && hand.TapWhenShown(manager.Hud)) return true;
         var spoon = good ?? Pick(goodOnly: false);
         if (spoon is null) return true;
-        var grip = cam.WorldToScreenPoint(spoon.Trigger!.Transform.Position);
+        var grip = cam.WorldToScreenPoint(spoon.GripPoint);
         hand.PressAt(new Vector2(grip.X, grip.Y));
         _pressed = true;
         return true;

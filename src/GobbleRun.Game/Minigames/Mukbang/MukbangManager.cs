@@ -118,7 +118,11 @@ public sealed class MukbangManager : Component
     }
 
     /// <summary>The finger picked a spoon up (true) or let it go outside the mouth (false).</summary>
-    public void OnFoodPicked(bool picked) => _mukbangHead!.OnFoodPicked(picked);
+    public void OnFoodPicked(bool picked)
+    {
+        if (picked) _mukbangTutorial?.Stop();
+        _mukbangHead!.OnFoodPicked(picked);
+    }
 
     /// <summary>A spoon was let go in the mouth: count it, move the meter, and hand it to the head.</summary>
     public void OnFoodFeed(Pickup pickup, bool win, Action callback)

@@ -29,6 +29,7 @@ public sealed class MukbangSpawner : Component
     private int _foodLayer;
 
     [NotCopied] private readonly List<int> _free = [];
+    [NotCopied] private readonly List<MukbangSpoon> _placed = [];
     [NotCopied] private MukbangSpoon? _chosen;
 
     public MukbangManager? MukbangManager { get => _mukbangManager; set => _mukbangManager = value; }
@@ -59,6 +60,9 @@ public sealed class MukbangSpawner : Component
 
     /// <summary>The plate's spoons.</summary>
     public IReadOnlyList<MukbangSpoon> Spoons => _positions;
+
+    /// <summary>The spoons given a food, in the order they were filled: the spicy one, the bad one, then the good ones.</summary>
+    public IReadOnlyList<MukbangSpoon> Placed => _placed;
 
     /// <summary>The good food nearest the camera, which the hint shows; none before the plate is filled.</summary>
     public MukbangSpoon? ChosenFood => _chosen;
@@ -141,6 +145,7 @@ public sealed class MukbangSpawner : Component
         SetLayer(copy.Transform, _foodLayer);
         var food = copy.GetComponent<Pickup>()!;
         spoon.Food = food;
+        _placed.Add(spoon);
         if (food.Trigger.IsAlive()) food.Trigger.Enabled = false;
         // On a spoon above the table a shadow on the floor would show under the table.
         if (copy.GetComponent<BlobShadow>() is { } shadow) shadow.Enabled = false;

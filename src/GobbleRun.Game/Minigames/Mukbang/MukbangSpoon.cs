@@ -37,6 +37,9 @@ public sealed class MukbangSpoon : Component
     /// <summary>The world point it follows while held.</summary>
     public Vector3 TargetPos { get; set; }
 
+    /// <summary>The middle of its touch volume in the world: where a press surely picks it.</summary>
+    public Vector3 GripPoint => _trigger is SphereCollider sphere ? sphere.Transform.TransformPoint(sphere.Center) : Transform.Position;
+
     /// <summary>Its place on the plate, in its parent's frame.</summary>
     public Vector3 DefaultPosition => _defaultPos;
 

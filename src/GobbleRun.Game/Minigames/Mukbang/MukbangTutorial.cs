@@ -126,6 +126,12 @@ public sealed class MukbangTutorial : Component
     private IEnumerator TurnOffTutorial()
     {
         yield return _untilPicked;
+        Stop();
+    }
+
+    /// <summary>A spoon was picked: the hint goes at once, in the frame of the press.</summary>
+    public void Stop()
+    {
         _pickFeed?.SetActive(false);
         // Off at once, not at the end of the frame: the food must not be drawn outlined once more.
         if (_outline.IsAlive())

@@ -53,7 +53,7 @@ public static class MukbangTemplates
     ];
 
     /// <summary>Radius of a spoon's touch volume, in its own units: the whole bowl and the food on it.</summary>
-    public const float SPOON_TOUCH_RADIUS = 0.75f;
+    public const float SPOON_TOUCH_RADIUS = 0.45f;
 
     public const float MOUTH_RADIUS = 0.5f;
     public const float SPOON_DAMPING = 0.07f;
@@ -232,7 +232,7 @@ public static class MukbangTemplates
             spoon.Transform.LocalScale = new Vector3(SPOON_SCALE);
             new GameObject("Look", spoon.Transform) { Layer = scene.Layer }.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
             var grip = new GameObject("Grip", spoon.Transform) { Layer = scene.SpoonLayer };
-            var volume = grip.AddComponent(new SphereCollider { IsTrigger = true, Radius = SPOON_TOUCH_RADIUS, Center = new Vector3(0f, 0.3f, -0.1f) });
+            var volume = grip.AddComponent(new SphereCollider { IsTrigger = true, Radius = SPOON_TOUCH_RADIUS, Center = new Vector3(0f, 0.25f, 0f) });
             spoons[i] = spoon.AddComponent(new MukbangSpoon { Trigger = volume, Damping = SPOON_DAMPING });
         }
         return spoons;
