@@ -66,6 +66,9 @@ public sealed class MetersUiHandler : Component, IMeterView, IMeterTransformProv
         _green = Wiring.Require<Slider>(_green, this, nameof(_green));
         _white = Wiring.Require<Slider>(_white, this, nameof(_white));
         _red = Wiring.Require<Slider>(_red, this, nameof(_red));
-        _signalFireable?.Fire(new MeterSpawnedSignal(this));
     }
+
+    // Announced when switched on rather than when made: a scene built behind the splash switches its
+    // components on only once they all exist, so the hunger meter made before this one is listening by then.
+    protected override void OnEnable() => _signalFireable?.Fire(new MeterSpawnedSignal(this));
 }
