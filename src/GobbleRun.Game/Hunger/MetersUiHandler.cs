@@ -20,6 +20,7 @@ public sealed class MetersUiHandler : Component, IMeterView, IMeterTransformProv
     private Slider? _red;
 
     private ISignalFireable? _signalFireable;
+    [NotCopied] private bool _announced;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -68,7 +69,12 @@ public sealed class MetersUiHandler : Component, IMeterView, IMeterTransformProv
         _red = Wiring.Require<Slider>(_red, this, nameof(_red));
     }
 
-    // Announced when switched on rather than when made: a scene built behind the splash switches its
-    // components on only once they all exist, so the hunger meter made before this one is listening by then.
-    protected override void OnEnable() => _signalFireable?.Fire(new MeterSpawnedSignal(this));
+    // Announced when it first comes into play rather than when made: a scene built behind the splash
+    // makes everything first and switches it on later, and the meter's logic only listens once on.
+    protected override void OnEnable()
+    {
+        if (_announced) return;
+        _announced = true;
+        _signalFireable?.Fire(new MeterSpawnedSignal(this));
+    }
 }

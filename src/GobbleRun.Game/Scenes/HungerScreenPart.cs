@@ -64,6 +64,9 @@ public static class HungerScreenPart
     {
         var world = context.World;
         var assets = context.Assets;
+        // The logic's object comes first: a scene built behind the splash wakes its roots in the order
+        // they were made, and the logic must listen before the meter announces itself.
+        var hungerObject = new GameObject(world, HUNGER_NAME);
         var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
         var canvas = canvasObject.Transform;
         var popup = ThemePopupPart.Build(context, canvas, theme);
@@ -71,7 +74,7 @@ public static class HungerScreenPart
         var coins = CoinsPart.Build(context, screen.Transform.Find(BACKGROUND_NAME)!);
 
         // The logic listens before the meter announces itself, or it would never learn of it.
-        var hunger = new GameObject(world, HUNGER_NAME).AddComponent(new HungerMeter
+        var hunger = hungerObject.AddComponent(new HungerMeter
         {
             SignalBus = assets.SignalBus,
             HungerUiHandler = screen,
