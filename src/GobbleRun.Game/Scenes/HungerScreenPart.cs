@@ -135,11 +135,11 @@ public static class HungerScreenPart
         var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
         glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
-        // Below the face and the coins' reward row.
-        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -575f), new Vector2(820f, 170f), Palette.Go, "MORE HUNGER", 72f, captionShift: 50f);
-        AdBadge(extra.Transform, -320f, 110f);
-        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -575f), new Vector2(780f, 170f), Palette.Reward, "CLAIM FACE", 80f);
-        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -790f), new Vector2(600f, 140f), Palette.Calm, "CONTINUE", 64f);
+        // Below the face and the coins' reward row, and above the banner strip along the bottom.
+        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -540f), new Vector2(820f, 160f), Palette.Go, "MORE HUNGER", 70f, captionShift: 50f);
+        AdBadge(extra.Transform, -320f, 104f);
+        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -540f), new Vector2(780f, 160f), Palette.Reward, "CLAIM FACE", 78f);
+        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -700f), new Vector2(560f, 120f), Palette.Calm, "CONTINUE", 60f);
 
         // On the canvas, which stays active: the title is written before the screen shows it.
         canvas.GameObject.AddComponent(new VerdictTitle { SignalBus = assets.SignalBus, Text = title });
