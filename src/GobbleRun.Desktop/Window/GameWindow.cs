@@ -126,6 +126,7 @@ internal sealed class GameWindow : IDisposable
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
         var startedAt = _wall.Seconds;
+        var keyboard = new KeyboardFinger(world);
         if (_buttons is null && OperatingSystem.IsLinux())
             _log.Info("The X server reports no raw button events: a click shorter than a frame may go unseen.");
         while (!stop.Requested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
@@ -136,7 +137,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
+            FeedKeys(world, keyboard);
             ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
@@ -196,6 +197,23 @@ internal sealed class GameWindow : IDisposable
         if (_buttons is { Presses: > 0, Releases: > 0 } && !changed && Raylib.IsCursorOnScreen())
             input.SetRawState(position, !down);
         input.SetRawState(position, down);
+    }
+
+    /// <summary>
+    /// The keys of a desktop: Space or Enter is the finger's tap (held, it is a held finger), the arrows and
+    /// A and D steer it, F11 switches between a window and the full screen, F3 opens the debug console.
+    /// The mouse wins while its button is down.
+    /// </summary>
+    private static void FeedKeys(GobbleRun.Engine.Scene.World world, KeyboardFinger keyboard)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) && !keyboard.IsDown) return;
+        bool tapHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        bool tapped = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        int right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) ? 1 : 0;
+        int left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) ? 1 : 0;
+        keyboard.Step(tapHeld, tapped, right - left, world.Time.DeltaTime);
     }
 
     /// <summary>Follows the game's frame-rate and vertical-sync settings when they change.</summary>
