@@ -21,10 +21,10 @@ public static class GridBoardTemplates
     public const float CELL_SIZE = 1.2f;
 
     /// <summary>How high the helicopter carries the burger over the board.</summary>
-    public const float HOVER_HEIGHT = 4.2f;
+    public const float HOVER_HEIGHT = 2.8f;
 
     /// <summary>The helicopter's body above the burger it carries.</summary>
-    public const float HELICOPTER_ABOVE = 2.1f;
+    public const float HELICOPTER_ABOVE = 1.9f;
 
     /// <summary>Smallest finger movement in one frame (input-axis units) that is a swipe: a flick, not a drift.</summary>
     public const float MIN_DRAG = 0.9f;
