@@ -179,10 +179,11 @@ public static class GridBoardTemplates
         {
             BurgerBase = bun,
             BurgerTop = top,
-            MaxAngle = 28f,
-            TurnSpeed = 55f,
-            MoveDamping = 0.05f,
-            TurnDamping = 0.1f,
+            // A slide peaks near 30 units a second: a short smooth time keeps the trail to a lean, not a gap.
+            MaxAngle = 24f,
+            TurnSpeed = 70f,
+            MoveDamping = 0.012f,
+            TurnDamping = 0.09f,
             TwistValue = Vector3.Zero,
             HeightValue = Vector3.Zero,
         });
