@@ -28,6 +28,8 @@ public static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960, CustomParser = r => (int)(WholeNumber(r, int.MaxValue) ?? 0) };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Open the art gallery: every face, food and gate label." };
+        var noSplash = new Option<bool>("--no-splash") { Description = "Start in play: no splash, no privacy panel (frames count from play)." };
+        var profile = new Option<int?>("--profile") { Description = "Use device profile N, 0 (weakest: 30 fps, 3D at 0.8) to 5 (60 fps, native), instead of the one the memory picks." };
         var offline = new Option<bool>("--offline") { Description = "Report no network connection (the no-connection popup, its retry and toast)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Ads off entirely (rewards run at once); the stored setting NoAds = 1 does the same." };
         var region = new Option<string?>("--region") { Description = "Two-letter region for the consent rules (default: the system locale's); DE, FR, GB … ask for consent." };
@@ -36,7 +38,7 @@ public static class CommandLine
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
-            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline,
+            dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -66,6 +68,8 @@ public static class CommandLine
             Height = parsed.GetValue(height),
             Demo = parsed.GetValue(demo),
             Gallery = parsed.GetValue(gallery),
+            NoSplash = parsed.GetValue(noSplash),
+            Profile = parsed.GetValue(profile),
             Offline = parsed.GetValue(offline),
             NoAds = parsed.GetValue(noAds),
             Region = parsed.GetValue(region),
@@ -167,6 +171,7 @@ public static class CommandLine
         if (o.Height is < 64 or > 8192) return "--height must be between 64 and 8192";
         if (o.AutoplayLose && !o.Autoplay) return "--autoplay-lose needs --autoplay";
         if (o.Screenshot is { Length: 0 } || o.Screenshot?.StartsWith("--", StringComparison.Ordinal) == true) return "--screenshot needs a file name";
+        if (o.Profile is < 0 or > 5) return "--profile must be between 0 and 5";
         if (o.Region is { } r && (r.Length != 2 || !char.IsAsciiLetter(r[0]) || !char.IsAsciiLetter(r[1]))) return "--region must be two letters, such as DE or US";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs the window; it cannot be used with --headless";
         if (o.Screenshot is not null && (Directory.Exists(o.Screenshot) || o.Screenshot.EndsWith('/')))

@@ -66,6 +66,9 @@ public sealed class GameSession
             Ads = !options.NoAds && Store.GetInt(AdsPart.NO_ADS_KEY) != 1,
             Region = (options.Region ?? LinuxSystemInfo.LocaleRegion())?.ToUpperInvariant(),
             DataDirectory = options.DataDirectory,
+            Splash = !options.NoSplash,
+            Diagnostics = true,
+            PerformanceProfile = options.Profile,
         });
         _lastClock = _clock.Seconds;
     }

@@ -15,6 +15,8 @@ public sealed record RunOptions
     public int Height { get; init; } = 960;
     public bool Demo { get; init; }
     public bool Gallery { get; init; }
+    public bool NoSplash { get; init; }
+    public int? Profile { get; init; }
     public bool Offline { get; init; }
     public bool NoAds { get; init; }
 

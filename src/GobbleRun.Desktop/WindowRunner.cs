@@ -31,6 +31,11 @@ public static class WindowRunner
             using var stop = new StopSignal();
             window.Run(session, stop);
             session.Shutdown();
+            if (window.ScreenshotProblem is { } unsaved)
+            {
+                log.Fatal(unsaved);
+                return CommandLine.EXIT_FATAL;
+            }
             return CommandLine.EXIT_OK;
         }
         finally

@@ -38,13 +38,18 @@ public sealed class GoldenTests : IDisposable
     public void The_game_looks_as_its_reference(string name, int level, bool autoplay, int frames)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        // A picture whose reference has not been stored yet is not a failure of the look; the update run stores it.
+        Skip.If(!GoldenScreenshots.Updating && !File.Exists(Path.Combine(GoldenScreenshots.Directory, name + ".png")),
+            $"no reference for {name} yet: store it with UPDATE_GOLDENS=1 and commit it");
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         if (level > 0)
             File.WriteAllText(Path.Combine(data, "prefs.json"),
                 $$"""{ "CurrentLevel": { "type": "int", "value": {{level}} }, "LevelNumber": { "type": "int", "value": {{level}} } }""");
         var shot = Path.Combine(_dir, name + ".png");
-        string[] args = ["--fixed-dt", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Frames count from the first frame of play, past the splash.
+        // Without ads: the house ads' banner and cards are not part of the game's own look.
+        string[] args = ["--no-splash", "--no-ads", "--fixed-dt", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", shot, "--data-dir", data, .. autoplay ? new[] { "--autoplay" } : []];
 
         var run = GameProcess.Run(_display.Display, args);

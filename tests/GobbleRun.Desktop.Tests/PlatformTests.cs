@@ -130,6 +130,35 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
+    public void Progress_that_cannot_be_saved_is_told_once_while_the_store_keeps_retrying()
+    {
+        Directory.CreateDirectory(_root);
+        var log = new MemoryLog();
+        var store = GobbleRun.Engine.Storage.JsonFileStore.Open(_root, log, DateTimeOffset.UnixEpoch);
+        var toasts = new ToastOverlay();
+        var notice = new UnsavedProgressNotice(store, toasts, log);
+        // A folder where the settings file belongs: every write's last step fails.
+        Directory.CreateDirectory(Path.Combine(_root, "prefs.json"));
+
+        store.SetInt("LevelNumber", 1);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            store.FlushIfDirty();
+            notice.Check();
+            toasts.Step(1 / 60.0);
+        }
+        Assert.Equal(UnsavedProgressNotice.TEXT, toasts.Current);
+        Assert.Single(log.Warnings, w => w.StartsWith("Told the player", StringComparison.Ordinal));
+
+        Directory.Delete(Path.Combine(_root, "prefs.json"));
+        store.FlushIfDirty();
+        notice.Check();
+        Assert.False(store.WriteFailing);
+        Assert.Equal(1, GobbleRun.Engine.Storage.JsonFileStore.Open(_root, new MemoryLog(), DateTimeOffset.UnixEpoch).GetInt("LevelNumber"));
+        Assert.Single(log.Warnings, w => w.StartsWith("Told the player", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_refused_address_is_logged_on_one_short_line()
     {
         var log = new MemoryLog();

@@ -196,6 +196,19 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(640, png.Height);
     }
 
+    [SkippableFact]
+    public void A_last_frame_that_cannot_be_saved_where_asked_ends_with_one_line_and_exit_1_after_saving_settings()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        var data = Path.Combine(_dir, "data");
+
+        var run = GameProcess.Run(_display.Display, "--demo", "--frames", "30", "--fixed-dt", "--screenshot", "/proc/shot.png", "--data-dir", data);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not save the last frame to /proc/shot.png", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Contains("Stopped after 30 frames", run.Output);
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_fails_with_a_one_line_reason()
     {

@@ -25,6 +25,8 @@ internal static class BenchRoute
         AutoplayLose = false,
         FixedDeltaTime = true,
         FrameRate = 0,
+        // The route is the course's frames, without the splash before it.
+        NoSplash = true,
         Frames = given.Frames ?? FRAMES,
         DataDirectory = dataDirectoryGiven ? given.DataDirectory : Path.Combine(Path.GetTempPath(), $"gobblerun-bench-{Environment.ProcessId}"),
     };

@@ -30,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TransparentDraw> _transparent = new(256);
     private Raylib_cs.Material _material;
 
+    // The smaller picture the 3D is drawn into when the device profile scales it down; made on first need.
+    private RenderTexture2D _target;
+
     // Per camera, for culling.
     private Matrix4x4 _view;
     private float _near, _far, _cosV, _sinV, _cosH, _sinH;
@@ -66,23 +69,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = world.Rendering;
         var cameras = registry.Cameras;
         if (cameras.Count == 0) DrawSky(registry.Sky, width, height, height);
+        var scale = registry.RenderScale;
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            Clear(camera, registry, width, height);
-            DrawCamera(camera, world, width, height, nudge);
+            // Cameras that paint the whole picture draw at the profile's scale; overlays (depth only) and
+            // every canvas draw at full size, so the interface stays sharp.
+            if (scale < 1f && camera.ClearFlags != CameraClearFlags.DepthOnly) DrawScaled(camera, world, width, height, nudge, scale);
+            else
+            {
+                Clear(camera, registry, width, height, HorizonY(camera, height));
+                DrawCamera(camera, world, width, height, nudge);
+            }
             ui.DrawCanvasesOf(world, camera);
         }
         ui.DrawCanvasesOf(world, null);
         _cache.EndFrame();
     }
 
-    private static void Clear(Camera camera, RenderRegistry registry, int width, int height)
+    /// <summary>Draws a camera into the smaller target, then stretches that over the screen.</summary>
+    private void DrawScaled(Camera camera, World world, int width, int height, Vector2 nudge, float scale)
+    {
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_target);
+        Clear(camera, world.Rendering, w, h, HorizonY(camera, height) * scale);
+        DrawCamera(camera, world, w, h, nudge * scale);
+        Raylib.EndTextureMode();
+        // Copied, not blended: blended surfaces leave the target's alpha below 1 here and there. Its rows
+        // run bottom-up, which the negative source height turns the right way up.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void Clear(Camera camera, RenderRegistry registry, int width, int height, float horizon)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Sky:
-                DrawSky(camera.Sky ?? registry.Sky, width, height, HorizonY(camera, height));
+                DrawSky(camera.Sky ?? registry.Sky, width, height, horizon);
                 break;
             case CameraClearFlags.SolidColor:
                 Rlgl.DrawRenderBatchActive();
@@ -182,7 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawShadows(camera, registry);
+        if (registry.QualityLevel > 0) DrawShadows(camera, registry);
 
         var queue = CollectionsMarshal.AsSpan(_transparent);
         queue.Sort(_farToNear);
@@ -345,6 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _cache.Dispose();
         _shader.Dispose();
         // The default material owns its maps array; its shader is ours and already unloaded.

@@ -19,7 +19,6 @@ internal sealed class GameWindow : IDisposable
 {
     public const string TITLE = "GobbleRun";
     private const int STEADY_AFTER_FRAMES = 100;
-    public const string NOT_SAVED = "Progress is not being saved; retrying.";
 
     private readonly RunOptions _options;
     private readonly ILog _log;
@@ -30,7 +29,6 @@ internal sealed class GameWindow : IDisposable
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
     private readonly SystemClock _wall = new();
-    private bool _toldNotSaved;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
 
@@ -115,7 +113,9 @@ internal sealed class GameWindow : IDisposable
         var input = world.Input;
         input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
         var screenshot = _options.Screenshot;
-        long drawn = 0, steadyFrom = 0, steadyBytes = 0;
+        long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
+        var scene = world.ActiveScene;
+        var unsaved = new UnsavedProgressNotice(session.Store, _toasts, _log);
         XServer.ConnectionLost = () =>
         {
             _log.Warning("The connection to the display was lost; the game stops and saves.");
@@ -132,18 +132,20 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
             ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
             _audio.Update();
             var nudge = _nudge.Step(seconds);
-            TellIfProgressIsNotSaved(session);
+            unsaved.Check();
             _toasts.Step(seconds);
             var last = session.ReachedFrameLimit;
 
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
+            rendering.DrawCalls = _scene.DrawCalls;
             _toasts.Draw(_font, width, height);
             if (last && screenshot is not null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
@@ -151,8 +153,10 @@ internal sealed class GameWindow : IDisposable
             session.Loop.EndFrame();
             recorder?.EndFrame(world, _scene.Triangles, _scene.DrawCalls + _ui.Drawn);
             drawn++;
-            // Frames after the first hundred should allocate nothing; measure it to keep it so.
-            if (drawn == STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
+            // Frames from the hundredth of a scene on should allocate nothing; measure it to keep it so.
+            // The splash hands over to the game scene on its own, so the count starts again there.
+            if (world.ActiveScene != scene) { scene = world.ActiveScene; sceneFrom = drawn; steadyFrom = 0; }
+            if (drawn == sceneFrom + STEADY_AFTER_FRAMES) { steadyFrom = drawn; steadyBytes = GC.GetAllocatedBytesForCurrentThread(); }
             if (last) break;
         }
         if (XServer.WindowLost is { } lost) _log.Warning($"The window went away ({lost}); the game stops and saves.");
@@ -163,15 +167,6 @@ internal sealed class GameWindow : IDisposable
         if (steadyFrom > 0 && drawn > steadyFrom)
             _log.Info($"Steady frames allocated {steadyTotal / (drawn - steadyFrom)} bytes each on average.");
         recorder?.Report(Console.Out, BenchRoute.Title(_options));
-    }
-
-    /// <summary>Once a run: the player learns that progress is not reaching the disk while the store keeps retrying.</summary>
-    private void TellIfProgressIsNotSaved(GameSession session)
-    {
-        if (_toldNotSaved || !session.Store.WriteFailing) return;
-        _toldNotSaved = true;
-        _toasts.Show(NOT_SAVED, isLong: true);
-        _log.Warning($"Told the player: {NOT_SAVED}");
     }
 
     /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
@@ -200,22 +195,33 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Why the last frame asked for by <c>--screenshot</c> could not be saved, if it could not.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     private void SaveScreenshot(string file)
     {
         // Everything batched so far must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
         var path = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
         try
         {
-            RaylibFileSaves.Export(image, path);
-            _log.Info($"Saved the last frame to {path}.");
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                RaylibFileSaves.Export(image, path);
+                _log.Info($"Saved the last frame to {path}.");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            // The run still ends the usual way, settings saved; the missing picture makes it a failure.
+            ScreenshotProblem = $"could not save the last frame to {path}: {e.Message}";
         }
     }
 

@@ -24,6 +24,7 @@ internal static unsafe partial class RaylibFileSaves
     private static string? _screenshots;
     private static string? _requested;
     private static bool _requestedSaved;
+    private static string? _requestedProblem;
     private static string? _capturedAs;
 
     /// <summary>Installs the hooks; before the window opens, so nothing of Raylib's escapes them.</summary>
@@ -42,10 +43,11 @@ internal static unsafe partial class RaylibFileSaves
     {
         _requested = path;
         _requestedSaved = false;
+        _requestedProblem = null;
         try
         {
             if (!Raylib.ExportImage(image, path) || !_requestedSaved)
-                throw new IOException($"could not save the last frame to {path}");
+                throw new IOException(_requestedProblem ?? "the picture could not be encoded");
         }
         finally
         {
@@ -57,14 +59,22 @@ internal static unsafe partial class RaylibFileSaves
     private static CBool SaveFileData(sbyte* fileName, void* data, int dataSize)
     {
         var bytes = new ReadOnlySpan<byte>(data, Math.Max(0, dataSize));
-        try
+        if (_requested is { } asked)
         {
-            if (_requested is { } asked)
+            try
             {
                 File.WriteAllBytes(asked, bytes);
                 _requestedSaved = true;
                 return true;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _requestedProblem = e.Message;
+                return false;
+            }
+        }
+        try
+        {
             var path = SaveCapture(bytes);
             _log?.Info($"Saved a screenshot to {path}.");
             return true;

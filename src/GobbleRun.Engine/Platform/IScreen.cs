@@ -21,6 +21,9 @@ public interface IScreen
     /// <summary>Changes the drawing resolution (the device profiles scale it down on weak phones).</summary>
     void SetResolution(int width, int height, bool fullScreen);
 
+    /// <summary>Share of <see cref="Width"/> × <see cref="Height"/> the 3D scene draws at (1 = native); the interface stays at full size.</summary>
+    float RenderScale { get; set; }
+
     /// <summary>Frames per second the loop aims for; 0 or less: as fast as it can.</summary>
     int TargetFrameRate { get; set; }
 

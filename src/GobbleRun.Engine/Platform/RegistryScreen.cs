@@ -3,9 +3,9 @@ using GobbleRun.Engine.Rendering;
 namespace GobbleRun.Engine.Platform;
 
 /// <summary>
-/// The screen as the render registry knows it: size, frame rate and vertical sync live there (the window
-/// keeps the size current), so cameras and canvases never disagree about the screen. Quality and sleep
-/// settings are plain state. Tests set the size here or on the registry.
+/// The screen as the render registry knows it: size, frame rate, vertical sync, quality and render scale
+/// live there (the window keeps the size current and follows the rest), so cameras and canvases never
+/// disagree about the screen. The sleep setting is plain state. Tests set the size here or on the registry.
 /// </summary>
 public sealed class RegistryScreen(RenderRegistry rendering) : IScreen
 {
@@ -35,7 +35,17 @@ public sealed class RegistryScreen(RenderRegistry rendering) : IScreen
         set => rendering.VSyncCount = value;
     }
 
-    public int QualityLevel { get; set; }
+    public int QualityLevel
+    {
+        get => rendering.QualityLevel;
+        set => rendering.QualityLevel = value;
+    }
+
+    public float RenderScale
+    {
+        get => rendering.RenderScale;
+        set => rendering.RenderScale = value;
+    }
 
     public int SleepTimeout { get; set; } = IScreen.SYSTEM_SETTING;
 

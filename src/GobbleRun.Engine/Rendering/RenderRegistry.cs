@@ -57,6 +57,26 @@ public sealed class RenderRegistry
     /// <summary>Wait for the display's refresh (1) or not (0).</summary>
     public int VSyncCount { get; set; }
 
+    /// <summary>
+    /// Share of the screen's pixels the 3D cameras draw at, 0.25 to 1: below 1 the scene is drawn smaller and
+    /// stretched to the screen, while the interface keeps drawing at full size, so its text stays sharp.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MIN_RENDER_SCALE, 1f);
+    }
+
+    public const float MIN_RENDER_SCALE = 0.25f;
+
+    private float _renderScale = 1f;
+
+    /// <summary>The rendering-quality level, 0 (cheapest: no blob shadows) upwards.</summary>
+    public int QualityLevel { get; set; } = 2;
+
+    /// <summary>Meshes and batches the window drew in its last frame; 0 headless.</summary>
+    public int DrawCalls { get; set; }
+
     /// <summary>The active camera tagged as main, else the first camera drawn, else none.</summary>
     public Camera? MainCamera
     {

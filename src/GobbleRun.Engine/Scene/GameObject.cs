@@ -24,6 +24,9 @@ public sealed class GameObject : EngineObject
     internal bool IsTemplateRoot { get; set; }
     internal bool KeepAcrossScenes { get; set; }
 
+    /// <summary>A root of a scene built in the background: asleep until that scene takes over.</summary>
+    internal bool IsHeldRoot { get; set; }
+
     /// <summary>True when this object's root stands in the scene (not a detached template).</summary>
     internal bool InScene { get; set; }
 
@@ -40,6 +43,12 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
+
+    /// <summary>
+    /// Active but for a held root above it (a scene built in the background): its components are awoken,
+    /// as in any scene being built, while becoming enabled waits for the scene to take over.
+    /// </summary>
+    internal bool AwakeInHierarchy { get; private set; }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -106,7 +115,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        if (!includeInactive && !AwakeInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in Transform.Children)
@@ -161,10 +170,11 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) return;
         var parent = Transform.Parent;
-        var active = _activeSelf &&
-                     (parent is null ? InScene && !IsTemplateRoot : parent.GameObject.ActiveInHierarchy);
-        if (active == ActiveInHierarchy) return;
+        var awake = _activeSelf && (parent is null ? InScene && !IsTemplateRoot : parent.GameObject.AwakeInHierarchy);
+        var active = awake && (parent is null ? !IsHeldRoot : parent.GameObject.ActiveInHierarchy);
+        if (active == ActiveInHierarchy && awake == AwakeInHierarchy) return;
         ActiveInHierarchy = active;
+        AwakeInHierarchy = awake;
 
         var components = World.RentSnapshot(_components);
         try
@@ -173,7 +183,7 @@ public sealed class GameObject : EngineObject
             {
                 if (c.GameObject != this) continue;
                 World.SyncComponent(c);
-                if (ActiveInHierarchy != active) return; // a callback flipped us back; that call finished the walk
+                if (ActiveInHierarchy != active || AwakeInHierarchy != awake) return; // a callback flipped us back; that call finished the walk
             }
         }
         finally { World.ReturnSnapshot(components); }
@@ -185,7 +195,7 @@ public sealed class GameObject : EngineObject
             {
                 if (child.Parent != Transform) continue;
                 child.GameObject.RefreshActiveInHierarchy();
-                if (ActiveInHierarchy != active) return;
+                if (ActiveInHierarchy != active || AwakeInHierarchy != awake) return;
             }
         }
         finally { World.ReturnSnapshot(children); }

@@ -19,6 +19,10 @@ public sealed partial class World
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<IFrameSystem> _systems = [];
     private string? _sceneToLoad;
+    private SceneLoad? _backgroundLoad;
+
+    // While a background scene is being built, new roots join it asleep instead of the scene.
+    private SceneLoad? _building;
 
     private static readonly Action<Component> _callUpdate = static c => c.InvokeUpdate();
     private static readonly Action<Component> _callLateUpdate = static c => c.InvokeLateUpdate();
@@ -97,14 +101,32 @@ public sealed partial class World
     internal void AddRoot(GameObject go)
     {
         go.InScene = true;
-        _roots.Add(go);
+        if (_building is { } load)
+        {
+            go.IsHeldRoot = true;
+            load.Roots.Add(go);
+        }
+        else _roots.Add(go);
+    }
+
+    private void RemoveRoot(GameObject go)
+    {
+        if (go.IsHeldRoot)
+        {
+            go.IsHeldRoot = false;
+            // The newest root is the one most often re-parented: a child just created under its parent.
+            var held = _building?.Roots ?? _backgroundLoad?.Roots;
+            if (held is not null && held.Count > 0 && held[^1] == go) held.RemoveAt(held.Count - 1);
+            else held?.Remove(go);
+        }
+        else _roots.Remove(go);
     }
 
     internal void OnParentChanged(GameObject go, bool wasRoot)
     {
         var isRoot = go.Transform.Parent is null;
-        if (wasRoot && !isRoot) _roots.Remove(go);
-        else if (!wasRoot && isRoot && !go.IsTemplateRoot) { go.InScene = true; _roots.Add(go); }
+        if (wasRoot && !isRoot) RemoveRoot(go);
+        else if (!wasRoot && isRoot && !go.IsTemplateRoot) AddRoot(go);
     }
 
     /// <summary>Marks an object to survive <see cref="LoadScene"/> (services created by the first scene).</summary>
@@ -174,7 +196,7 @@ public sealed partial class World
     internal GameObject CreateDetached(string name)
     {
         var go = new GameObject(this, name);
-        _roots.Remove(go);
+        RemoveRoot(go);
         go.InScene = false;
         go.IsTemplateRoot = true;
         go.RefreshActiveInHierarchy();
@@ -191,7 +213,7 @@ public sealed partial class World
     internal void MakeTemplate(GameObject go)
     {
         if (go.Transform.Parent is not null) go.Transform.SetParent(null, worldPositionStays: false);
-        _roots.Remove(go);
+        RemoveRoot(go);
         go.InScene = false;
         go.IsTemplateRoot = true;
         go.RefreshActiveInHierarchy();
@@ -204,6 +226,19 @@ public sealed partial class World
     {
         if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         _sceneToLoad = name;
+    }
+
+    /// <summary>
+    /// Builds a scene at the end of this frame without waking it, while the current scene plays on; it
+    /// takes over once the returned load's <see cref="SceneLoad.AllowSceneActivation"/> is set. The
+    /// cost of building falls in a frame of the current scene (a splash), not in the new scene's first.
+    /// </summary>
+    public SceneLoad LoadSceneInBackground(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        if (_backgroundLoad is not null) throw new InvalidOperationException($"The scene '{_backgroundLoad.Name}' is already loading in the background.");
+        _backgroundLoad = new SceneLoad(name);
+        return _backgroundLoad;
     }
 
     /// <summary>Builds a scene right now on top of what exists (the first scene of a run).</summary>
@@ -228,7 +263,7 @@ public sealed partial class World
     {
         if (c.IsDestroyed) return;
         var go = c.GameObject;
-        if (go.ActiveInHierarchy && !c.IsAwake)
+        if (go.AwakeInHierarchy && !c.IsAwake)
         {
             c.IsAwake = true;
             c.InvokeAwake();
@@ -292,10 +327,42 @@ public sealed partial class World
         if (_sceneToLoad is { } scene)
         {
             _sceneToLoad = null;
-            foreach (var root in _roots.ToArray())
-                if (!root.KeepAcrossScenes) DestroyObject(root);
+            DestroySceneRoots();
             BuildScene(scene);
         }
+        if (_backgroundLoad is { } load) AdvanceBackgroundLoad(load);
+    }
+
+    private void DestroySceneRoots()
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.KeepAcrossScenes) DestroyObject(root);
+    }
+
+    private void AdvanceBackgroundLoad(SceneLoad load)
+    {
+        if (!load.IsLoaded)
+        {
+            _building = load;
+            try { Scenes.Build(load.Name, this); }
+            finally { _building = null; }
+            load.IsLoaded = true;
+        }
+        if (!load.AllowSceneActivation) return;
+        _backgroundLoad = null;
+        DestroySceneRoots();
+        ActiveScene = load.Name;
+        // Woken in the order they were made, as if the scene had been built now.
+        foreach (var root in load.Roots)
+        {
+            if (root.IsDestroyed || !root.IsHeldRoot) continue;
+            root.IsHeldRoot = false;
+            _roots.Add(root);
+        }
+        foreach (var root in load.Roots)
+            if (!root.IsDestroyed && root.Transform.Parent is null) root.RefreshActiveInHierarchy();
+        load.Roots.Clear();
+        load.IsDone = true;
     }
 
     private void DestroyObject(GameObject go)
@@ -308,7 +375,7 @@ public sealed partial class World
             go.SetActive(false);
         }
         go.Transform.DetachFromParentSilently();
-        _roots.Remove(go);
+        RemoveRoot(go);
         MarkDestroyed(go);
     }
 

@@ -15,6 +15,9 @@ public sealed class JsonFileStore : MemoryStore
 {
     public const string FILE_NAME = "prefs.json";
 
+    /// <summary>Larger files are not read as settings.</summary>
+    public const int MAX_BYTES = 1024 * 1024;
+
     private readonly string _path;
     private readonly ILog _log;
 
@@ -46,7 +49,13 @@ public sealed class JsonFileStore : MemoryStore
             using (var stream = DataFiles.OpenRead(_path))
             using (var copy = new MemoryStream())
             {
-                stream.CopyTo(copy);
+                // A settings file is a few hundred bytes; a huge one is damage, and reading it whole could exhaust memory.
+                var buffer = new byte[16 * 1024];
+                for (int read; (read = stream.Read(buffer)) > 0;)
+                {
+                    if (copy.Length + read > MAX_BYTES) throw new InvalidDataException($"it is larger than {MAX_BYTES / 1024} KiB");
+                    copy.Write(buffer, 0, read);
+                }
                 bytes = copy.ToArray();
             }
             entries = Parse(Encoding.UTF8.GetString(bytes), bad);

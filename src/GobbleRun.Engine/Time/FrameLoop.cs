@@ -48,13 +48,14 @@ public sealed class FrameLoop(World world)
         PhaseEnded?.Invoke(FramePhase.Start);
         _accumulator += time.DeltaTime;
         int steps = 0;
-        while (_accumulator + 1e-9 >= GameTime.FIXED_DELTA_TIME)
+        var step = time.FixedDeltaTime;
+        while (_accumulator + 1e-9 >= step)
         {
             if (steps == MAX_STEPS_PER_FRAME) { _accumulator = 0; break; }
-            _accumulator -= GameTime.FIXED_DELTA_TIME;
+            _accumulator -= step;
             steps++;
             time.EnterFixedStep();
-            time.FixedTime += GameTime.FIXED_DELTA_TIME;
+            time.FixedTime += step;
             w.RunFixedUpdates();
             systems = w.Systems;
             for (int i = 0; i < systems.Length; i++) systems[i].OnPhysicsStep();

@@ -19,7 +19,18 @@ public sealed class GameTime
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float FixedDeltaTime => FIXED_DELTA_TIME;
+    /// <summary>Seconds of game time per physics step; <see cref="FIXED_DELTA_TIME"/> unless a device profile eases it.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A physics step lasts more than 0 s.");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    private float _fixedDeltaTime = FIXED_DELTA_TIME;
 
     /// <summary>Game seconds since the start.</summary>
     public double Time { get; private set; }
@@ -60,7 +71,7 @@ public sealed class GameTime
     internal void EnterFixedStep()
     {
         InFixedStep = true;
-        DeltaTime = FIXED_DELTA_TIME;
+        DeltaTime = _fixedDeltaTime;
     }
 
     internal void LeaveFixedStep()

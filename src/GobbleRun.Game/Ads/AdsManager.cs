@@ -15,7 +15,7 @@ namespace GobbleRun.Game.Ads;
 /// the fallback, the banner from mediation alone. Failed loads retry after 2, 4, 8 … seconds. A rewarded
 /// request's action runs once, when its video pays out. One per run, kept across scene loads.
 /// </summary>
-public sealed class AdsManager : Component, IAdsManager, IPrivacyPolicySource
+public sealed class AdsManager : Component, IAdsManager, IAdsInitializer, IPrivacyPolicySource
 {
     public const string REWARDED_PLACEMENT_KEY = "RewardedAdPlacement";
     public const string VIDEO_NOT_AVAILABLE = "Video Ad not Available";

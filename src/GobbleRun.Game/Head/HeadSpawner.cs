@@ -21,7 +21,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
     private SharedAsset? _signalBus;
     private bool _spawnOnAwake = true;
 
-    [NotCopied] private IReadable<int> _getHeadIndex = null!;
+    [NotCopied] private IReadable<int>? _getHeadIndex;
     [NotCopied] private IWriteable<int>? _setHeadIndex;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
@@ -43,11 +43,12 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     protected override void Awake()
     {
-        _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
+        _getHeadIndex ??= Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
         _setHeadIndex = _headIndex as IWriteable<int>;
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _onRefresh = OnLevelRefresh;
-        if (_spawnOnAwake) Spawn();
+        // A spawner asked for a head before it first woke (a hidden end screen) keeps that one.
+        if (_spawnOnAwake && Head is null) Spawn();
     }
 
     protected override void OnEnable() => _signalObservable?.Subscribe(_onRefresh);
@@ -56,6 +57,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     public IHeadModel? Spawn()
     {
+        _getHeadIndex ??= Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
         int index = _getHeadIndex.Value;
         var path = HeadPath(index);
         var template = World.Resources.Load(path);
@@ -84,7 +86,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
 
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
-        if (_getHeadIndex.Value == _spawnedIndex) return;
+        if (_getHeadIndex!.Value == _spawnedIndex) return;
         if (Head is { } old && old.Transform.IsAlive())
         {
             old.Transform.GameObject.SetActive(false);

@@ -143,7 +143,8 @@ public sealed class FaceUnlocker : Component
         if (_currentHead is { } old && old.Transform.IsAlive()) World.Destroy(old.Transform.GameObject);
         if (_meter?.Meter is { } bar) bar.GameObject.SetActive(false);
         _vanisher?.Clear();
-        _newHead?.Smile();
+        // A head out of sight (the end screen hidden) has nothing to smile with yet.
+        if (_newHead is { } fresh && fresh.Transform.GameObject.ActiveInHierarchy) fresh.Smile();
         if (_meter?.Text is { } caption) caption.GameObject.SetActive(true);
         _signalFireable.Fire(new FaceUnlockedSignal());
         _currentHead = _newHead;

@@ -72,7 +72,8 @@ public static class AdsPart
 
         // The no-connection popup hides the banner while it is up.
         analytics.InternetPanel.AdsManager = manager;
-        manager.InitAds();
+        // Behind the splash the ads wait for the privacy policy to be accepted; the splash starts them.
+        if (!options.Splash) manager.InitAds();
         return new AdsRig(manager, adMob, ump, stage, form, consentSdk, mediation);
     }
 }

@@ -17,6 +17,9 @@ public sealed class GameContext(World world, GameAssets assets, GameTuning tunin
     /// <summary>The ads stack of the run, made before the first scene; none when ads are off.</summary>
     public AdsRig? Ads { get; internal set; }
 
+    /// <summary>The device profiles and the debug console of the run, made before the first scene; none when not asked for.</summary>
+    public DiagnosticsRig? Diagnostics { get; internal set; }
+
     /// <summary>The parts of the game scene as last built; a scene reload builds new ones. None before the first build.</summary>
     public GameSceneRig? Scene { get; internal set; }
 }

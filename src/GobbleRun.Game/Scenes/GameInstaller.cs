@@ -1,8 +1,10 @@
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Ads;
 using GobbleRun.Game.Analytics;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Food;
 using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Surfaces;
@@ -38,10 +40,18 @@ public static class GameInstaller
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
         // The ads stack serves every scene of the run, so it is made once, before the first.
         if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
+        if (options.Diagnostics) context.Diagnostics = DiagnosticsPart.Build(context, options.PerformanceProfile);
         world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
-        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : GAME_SCENE);
+        world.Scenes.Register(SplashScene.NAME, w => SplashScene.Build(w, new SplashScene.Settings
+        {
+            NextScene = GAME_SCENE,
+            Autoplay = options.Autoplay,
+            AdsManager = context.Ads?.Manager ?? (IAdsInitializer)NoAdsInitializer.Instance,
+            Preload = () => ContentWarmup.Start(assets.HeadIndex.Value),
+        }));
+        world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : options.Splash ? SplashScene.NAME : GAME_SCENE);
         return context;
     }
 

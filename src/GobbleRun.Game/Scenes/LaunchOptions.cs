@@ -18,6 +18,18 @@ public sealed record LaunchOptions
     public bool Gallery { get; init; }
 
     /// <summary>
+    /// Open on the splash, which builds the game scene behind it and starts the ads once the privacy policy
+    /// is accepted; off, the game scene is built at once (and the ads start with it).
+    /// </summary>
+    public bool Splash { get; init; }
+
+    /// <summary>Size the game to the device and offer the debug console (the window's runs do).</summary>
+    public bool Diagnostics { get; init; }
+
+    /// <summary>A device profile 0 (weakest) to 5 chosen by hand; null: chosen by the device's memory.</summary>
+    public int? PerformanceProfile { get; init; }
+
+    /// <summary>
     /// Run the ads stack (house ads and, in the regulated area, the consent form). Off, the game plays as
     /// without an ads manager: rewards are free and interstitials skipped. Off unless asked for, so scenes
     /// built for other purposes never wait on an ad.

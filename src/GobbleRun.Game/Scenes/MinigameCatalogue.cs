@@ -3,6 +3,7 @@ using GobbleRun.Game.Diagnostics.Autoplay;
 using GobbleRun.Game.Minigames;
 using GobbleRun.Game.Templates.Cannon;
 using GobbleRun.Game.Templates.Menu;
+using GobbleRun.Game.Templates.Pipe;
 
 namespace GobbleRun.Game.Scenes;
 
@@ -66,8 +67,10 @@ public static class MinigameCatalogue
         {
             Slot = MinigameSlot.Catch,
             Name = "Catch minigame", Title = "Catch The Food", Icon = MinigameIcons.CatchTheFood,
-            Level = CATCH_LEVEL, Status = MinigameStatus.Upcoming,
+            Level = CATCH_LEVEL, Status = MinigameStatus.Rewarded,
             AnchorName = "Catch the food", TemplatePath = CATCH_TEMPLATE,
+            BuildTemplate = site => CatchPart.Build(site).Template,
+            AutoplayRule = (_, spawner) => new CatchRule(spawner, PipeTemplates.STEER_SENSITIVITY),
         },
         new()
         {

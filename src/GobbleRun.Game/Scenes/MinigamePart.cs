@@ -73,7 +73,6 @@ public static class MinigamePart
     /// </summary>
     public static MinigameRig Build(GameContext context, CameraRig camera, MinigameTemplates templates)
     {
-        _ = camera; // published the interface camera the canvas takes below
         var world = context.World;
         var assets = context.Assets;
         var minigameCanvas = new GameObject(world, "Minigame canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
@@ -90,9 +89,15 @@ public static class MinigamePart
             catalogue[i] = card;
         }
 
-        // Back to front: the backdrop of the minigames drawn over the interface, the panel, the blocker.
-        var backdrop = FullScreen(BACKDROP_NAME, canvas);
-        backdrop.AddComponent(new Image { Color = _backdrop });
+        // The backdrop of the catch and spoon-feeding minigames closes off the track: it is drawn with the
+        // world camera, after the world and before the interface camera, which draws those minigames'
+        // sets (the ending area's layer, handed to it while they play) over it and the screens over all.
+        var backdropCanvas = new GameObject(world, "Minigame backdrop canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER, WorldCamera = camera.Main });
+        var backdrop = FullScreen(BACKDROP_NAME, backdropCanvas.Transform);
+        // It never takes a press: the minigames drawn over it are played through the touch field beneath.
+        backdrop.AddComponent(new Image { Color = _backdrop, RaycastTarget = false });
+
+        // Back to front on the interface camera: the panel, the blocker.
 
         var panel = FullScreen(PANEL_NAME, canvas);
         panel.SetActive(false);

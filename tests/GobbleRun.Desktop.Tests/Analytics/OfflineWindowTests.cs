@@ -14,7 +14,8 @@ public sealed class OfflineWindowTests(XDisplay display) : IDisposable
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
         var shot = Path.Combine(_dir, "shot.png");
-        string[] args = ["--frames", "30", "--fixed-dt", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), .. extra];
+        // Straight into play: the splash's privacy card on a fresh data directory is cream too.
+        string[] args = ["--no-splash", "--frames", "30", "--fixed-dt", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), .. extra];
         var run = GameProcess.Run(display.Display, args);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{run.Output}");
         return Png.Read(shot);

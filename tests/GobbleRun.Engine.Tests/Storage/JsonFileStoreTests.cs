@@ -141,6 +141,20 @@ public sealed class JsonFileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_file_is_kept_aside_unread()
+    {
+        var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);
+        File.WriteAllText(path, "{\"Name\": {\"type\": \"string\", \"value\": \"" + new string('x', JsonFileStore.MAX_BYTES) + "\"}}");
+        var log = new MemoryLog();
+
+        var store = JsonFileStore.Open(_dir, log, _now);
+
+        Assert.False(store.HasKey("Name"));
+        Assert.Contains("larger than", Assert.Single(log.Errors));
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.json.corrupt-20260504-030201-000")));
+    }
+
+    [Fact]
     public void Files_set_aside_in_the_same_moment_keep_names_of_their_own()
     {
         var path = Path.Combine(_dir, JsonFileStore.FILE_NAME);

@@ -119,7 +119,8 @@ public class MinigamePanelTests
         Assert.Equal(Vector2.Zero, menu.Cards.AnchoredPosition);
         // Four cards with their gaps and the strip's two margins.
         Assert.Equal(4 * MinigameCards.WIDTH + 3 * MinigamePart.CARD_SPACING + 2 * MinigamePart.STRIP_MARGIN, menu.Cards.Size.X, 3);
-        Assert.Equal(["Rewarded card", "Locked card", "Upcoming card", "Upcoming card"],
+        // Burger stack and catch the food unlock later; spoon-feeding is only announced.
+        Assert.Equal(["Rewarded card", "Locked card", "Locked card", "Upcoming card"],
             menu.Populator.Buttons.Select(b => ((MinigameButton)b).Name));
 
         menu.Tap(((MinigameButton)menu.Populator.Buttons[1]).GameObject);

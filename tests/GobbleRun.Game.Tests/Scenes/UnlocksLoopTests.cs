@@ -1,8 +1,10 @@
 using GobbleRun.Engine.Storage;
 using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Hunger;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes;
+using GobbleRun.Game.Templates.Heads;
 using GobbleRun.Game.Templates.Track;
 using GobbleRun.Game.Ui;
 using HungerMeter = GobbleRun.Game.Hunger.Hunger;
@@ -49,5 +51,29 @@ public sealed class UnlocksLoopTests
         Assert.Equal(context.Assets.LevelProps.Value, props.ActiveSelf);
         Assert.Empty(scenario.Log.Errors);
         Assert.Empty(scenario.Log.Warnings);
+    }
+
+    [Fact]
+    public void Full_meters_go_through_every_face_of_both_sets_and_come_round_to_the_first()
+    {
+        var scenario = new Scenario();
+        var context = GameInstaller.Start(scenario.World, new LaunchOptions(), LevelLayoutLoader.DefaultDirectory);
+        var unlocker = context.Scene!.Hunger.Unlocker!;
+        var worn = context.Scene.Head.Spawner;
+        var seen = new List<int>();
+
+        for (int i = 0; i < HeadTemplates.FaceCount; i++)
+        {
+            context.Assets.SignalBus.Fire(new MeterFilledSignal());
+            scenario.StepSeconds(1.0);
+            context.Assets.SignalBus.Fire(new LevelRefreshSignal());
+            scenario.Step();
+            seen.Add(unlocker.Index);
+            Assert.True(scenario.World.Resources.Contains(EndFace.CleanPath(unlocker.Index)));
+            Assert.Equal($"Head {unlocker.Index:00}", worn.Head!.Transform.GameObject.Name);
+        }
+
+        Assert.Equal([.. Enumerable.Range(1, HeadTemplates.FaceCount - 1), 0], seen);
+        Assert.Empty(scenario.Log.Errors);
     }
 }

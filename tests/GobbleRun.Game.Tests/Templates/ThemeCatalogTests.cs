@@ -24,3 +24,25 @@ public class ThemeCatalogTests
             Assert.InRange(ThemeCatalog.SceneryTriangles(look), 50, 600);
     }
 }
+
+public class LevelDecorationsTests
+{
+    [Fact]
+    public void A_levels_decorations_are_one_light_mesh_that_follows_the_theme()
+    {
+        var scenario = new Scenario();
+        var props = new GobbleRun.Game.Foundation.Variables.GlobalBool();
+        var level = scenario.World.NewTemplate("Level");
+        GobbleRun.Game.Templates.Track.LevelDecorations.Build(level.Transform, props);
+
+        foreach (var shown in new[] { true, false })
+        {
+            props.Value = shown;
+            var built = scenario.World.Instantiate(level);
+            var decorations = built.Transform.Find(GobbleRun.Game.Templates.Track.LevelDecorations.NAME)!;
+            Assert.Equal(shown, decorations.GameObject.ActiveSelf);
+            var renderer = Assert.Single(decorations.GameObject.GetComponentsInChildren<GobbleRun.Engine.Rendering.MeshRenderer>(includeInactive: true));
+            Assert.InRange(renderer.Mesh!.TriangleCount, 100, 800);
+        }
+    }
+}

@@ -14,11 +14,15 @@ public static class HouseAdArt
     private static readonly Lazy<Sprite> _faces = new(PaintFaces);
     private static readonly Lazy<Sprite> _themes = new(PaintThemes);
     private static readonly Lazy<Sprite> _close = new(PaintClose);
+    private static readonly Lazy<Sprite> _privacy = new(PaintPrivacy);
 
     private static readonly Color _outline = Color.FromHex("#3B2A55");
 
     public static Sprite Faces => _faces.Value;
     public static Sprite Themes => _themes.Value;
+
+    /// <summary>The consent form's badge: a shield with a tick.</summary>
+    public static Sprite Privacy => _privacy.Value;
 
     /// <summary>A white cross, for a close button's face.</summary>
     public static Sprite Close => _close.Value;
@@ -56,6 +60,18 @@ public static class HouseAdArt
         p.Fill(Circle(96, 128, 9), Color.White);
         p.Fill(Circle(62, 134, 7), Color.White);
         p.Fill(Circle(130, 134, 7), Color.White);
+        return Finish(p);
+    }
+
+    private static Sprite PaintPrivacy()
+    {
+        var orange = Color.FromHex("#FF6F3C");
+        var p = new IconPainter("Privacy badge", MinigameIcons.SIZE);
+        p.Fill(Circle(96, 96, 92), orange);
+        p.Fill(Box(96, 76, 48, 36, 12), Color.White);
+        p.Fill(Triangle(new(48, 96), new(144, 96), new(96, 162)), Color.White);
+        p.Fill(Capsule(72, 94, 89, 112, 9), orange);
+        p.Fill(Capsule(89, 112, 122, 74, 9), orange);
         return Finish(p);
     }
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
@@ -41,9 +39,7 @@ public sealed class CannonManager : Component
     [NotCopied] private IReadable<float> _getStackHeight = null!;
     [NotCopied] private IWriteable<float> _setStackHeight = null!;
     [NotCopied] private IFoodCounter? _counter;
-    [NotCopied] private readonly List<PilePlace> _taken = [];
-
-    private readonly record struct PilePlace(Pickup Pickup, Transform? Parent, Vector3 LocalPosition, Quaternion LocalRotation);
+    [NotCopied] private readonly PileKeeper _pile = new();
 
     /// <summary>The signal bus, fired on.</summary>
     public SharedAsset? SignalBus { init => _signalBus = value; }
@@ -127,34 +123,12 @@ public sealed class CannonManager : Component
     }
 
     /// <summary>The loader takes <paramref name="pickup"/> off the pile: its place there is remembered.</summary>
-    public void OnAmmoTaken(Pickup pickup)
-    {
-        var node = pickup.Transform;
-        _taken.Add(new PilePlace(pickup, node.Parent, node.LocalPosition, node.LocalRotation));
-    }
+    public void OnAmmoTaken(Pickup pickup) => _pile.Take(pickup);
 
-    protected override void LateUpdate()
-    {
-        // A hidden food may still be carried by the end of its flight; it is put back each frame until that ends.
-        for (int i = 0; i < _taken.Count; i++)
-        {
-            var place = _taken[i];
-            var food = place.Pickup;
-            if (!food.IsAlive() || food.GameObject.ActiveSelf) continue;
-            var node = food.Transform;
-            if (node.Parent != place.Parent || node.LocalPosition == place.LocalPosition) continue;
-            node.LocalPosition = place.LocalPosition;
-            node.LocalRotation = place.LocalRotation;
-        }
-    }
+    protected override void LateUpdate() => _pile.PutBackHidden();
 
-    protected override void OnDestroy()
-    {
-        // Cleared mid-flight (the home button): what survives the level must not keep flying into the next.
-        for (int i = 0; i < _taken.Count; i++)
-            if (_taken[i].Pickup.IsAlive()) _taken[i].Pickup.Transform.KillTweens();
-        _taken.Clear();
-    }
+    // Cleared mid-flight (the home button): what survives the level must not keep flying into the next.
+    protected override void OnDestroy() => _pile.Release();
 
     /// <summary>One item has gone into the cannon.</summary>
     public void OnAmmoLoad()

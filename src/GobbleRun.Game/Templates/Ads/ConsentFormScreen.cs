@@ -49,8 +49,7 @@ public static class ConsentFormScreen
         ScreenKit.Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, _card);
 
         var main = Stretched("Main page", card.Transform);
-        Picture("Shield", main.Transform, new Vector2(0f, 600f), new Vector2(170f, 170f), null, _title, 85f);
-        Label("Shield mark", main.Transform, "!", new Vector2(0f, 600f), new Vector2(170f, 170f), 120f, Color.White);
+        Picture("Shield", main.Transform, new Vector2(0f, 600f), new Vector2(180f, 180f), HouseAdArt.Privacy, Color.White);
         Label("Title", main.Transform, "Your privacy", new Vector2(0f, 430f), new Vector2(CARD_WIDTH - 80f, 140f), 100f, _title);
         Label("Body", main.Transform,
             "GobbleRun is free thanks to ads. With your consent, we and our ad partners store and use information on your device " +

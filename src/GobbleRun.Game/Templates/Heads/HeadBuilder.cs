@@ -18,11 +18,21 @@ public static class HeadBuilder
     // Meshes depend on the style only and nothing changes them, so all heads of a face share them.
     private static readonly ConcurrentDictionary<FaceStyle, Lazy<Meshes>> _meshes = new();
 
+    /// <summary>Makes a face's meshes and textures ahead of its first head; safe from any thread.</summary>
+    public static void Prepare(FaceStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        _ = MeshesOf(style);
+        foreach (var look in (ReadOnlySpan<FaceLook>)[FaceLook.Normal, FaceLook.Spicy, FaceLook.Disgust]) FaceTextures.Get(style, look);
+    }
+
+    private static Meshes MeshesOf(FaceStyle style) => _meshes.GetOrAdd(style, static s => new Lazy<Meshes>(() => BuildMeshes(s))).Value;
+
     public static HeadParts Build(GameObject root, FaceStyle style)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(style);
-        var meshes = _meshes.GetOrAdd(style, static s => new Lazy<Meshes>(() => BuildMeshes(s))).Value;
+        var meshes = MeshesOf(style);
         var normal = FaceTextures.Get(style, FaceLook.Normal);
         var face = new Material($"{style.Name} face", Color.White) { MainTexture = normal, RimStrength = 0.3f };
         var parts = new Material($"{style.Name} parts", Color.White) { RimStrength = 0.25f, DoubleSided = true };

@@ -40,7 +40,7 @@ public static class LevelDecorations
                 for (int i = 0; i < 3; i++)
                 {
                     var offset = new Vector3((i - 1) * 0.42f, 2.95f + (i == 1 ? 0.35f : 0f), (i % 2) * 0.15f);
-                    m.SmoothSphere(ModelBuilder.Place(foot + offset, new Vector3(0.62f, 0.74f, 0.62f)), colours[n++ % colours.Length], segments: 8, rings: 5);
+                    m.SmoothSphere(ModelBuilder.Place(foot + offset, new Vector3(0.62f, 0.74f, 0.62f)), colours[n++ % colours.Length], segments: 7, rings: 4);
                 }
             }
         return m.Build("Party balloons");

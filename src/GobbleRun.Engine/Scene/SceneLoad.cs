@@ -1,0 +1,26 @@
+namespace GobbleRun.Engine.Scene;
+
+/// <summary>
+/// A scene built in the background of the current one (<see cref="World.LoadSceneInBackground"/>): its
+/// objects exist and their components are awoken as they are built, so the scene's code finds what
+/// <c>Awake</c> provides as in any build; but they are not enabled (no <c>OnEnable</c>, <c>Start</c>,
+/// updates or routines, not drawn, not in <see cref="World.Roots"/>) until <see cref="AllowSceneActivation"/>
+/// is set, when they replace the current scene at the end of a frame.
+/// </summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>The scene's objects are built and wait for activation.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    /// <summary>Set to let the built scene take over; it does so at the end of the frame in which both hold.</summary>
+    public bool AllowSceneActivation { get; set; }
+
+    /// <summary>The scene has replaced the one that asked for it.</summary>
+    public bool IsDone { get; internal set; }
+
+    internal List<GameObject> Roots { get; } = [];
+}
