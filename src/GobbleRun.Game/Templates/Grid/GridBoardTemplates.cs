@@ -87,8 +87,9 @@ public static class GridBoardTemplates
                     {
                         Size = 0.45f,
                         Height = 3.2f,
-                        Delay = 0.16f,
+                        Delay = 0.2f,
                         Duration = 0.55f,
+                        StartDelay = 0.5f,
                         Curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f),
                     });
                     break;
