@@ -9,6 +9,8 @@ public static class HeadlessRunner
     public static int Run(RunOptions options, FileLog log)
     {
         var session = new GameSession(options, log);
+        // Nothing draws the interface here; it is placed only when the pointer (the bot's) needs it.
+        session.World.Ui.PassOnDemand = true;
         using var stop = new StopSignal();
         var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
         while (!session.ReachedFrameLimit && !stop.Requested)

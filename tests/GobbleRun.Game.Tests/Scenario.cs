@@ -17,9 +17,9 @@ public sealed class Scenario
 
     private readonly List<ISignal> _fired = [];
 
-    public Scenario(int seed = 1, MemoryStore? store = null, IAudioOutput? audio = null)
+    public Scenario(int seed = 1, MemoryStore? store = null, IAudioOutput? audio = null, MemoryLog? log = null)
     {
-        Log = new MemoryLog();
+        Log = log ?? new MemoryLog();
         Store = store ?? new MemoryStore();
         World = new World(new WorldServices { Log = Log, Store = Store, Random = new SeededRandom(seed), AudioOutput = audio });
         Loop = new FrameLoop(World);

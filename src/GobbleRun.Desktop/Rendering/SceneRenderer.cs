@@ -87,6 +87,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache.EndFrame();
     }
 
+    /// <summary>
+    /// Copies the meshes and pictures of a scene that waits to take over (built behind the splash) to the
+    /// GPU now, so the scene's first frame draws at once instead of uploading everything it shows.
+    /// </summary>
+    public void Prepare(IReadOnlyList<GameObject> roots)
+    {
+        var renderers = new List<MeshRenderer>();
+        var images = new List<GobbleRun.Engine.Ui.Image>();
+        foreach (var root in roots)
+        {
+            root.GetComponentsInChildren(renderers, includeInactive: true);
+            root.GetComponentsInChildren(images, includeInactive: true);
+        }
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is { TriangleCount: > 0 } mesh) _cache.Mesh(mesh);
+            foreach (var material in r.Materials)
+                if (material is not null) _cache.Texture(material.MainTexture);
+        }
+        foreach (var image in images)
+            if (image.Sprite is { } sprite) _cache.Texture(sprite.Texture);
+    }
+
     /// <summary>Draws a camera into the smaller target, then stretches that over the screen.</summary>
     private void DrawScaled(Camera camera, World world, int width, int height, Vector2 nudge, float scale)
     {

@@ -115,6 +115,7 @@ internal sealed class GameWindow : IDisposable
         var screenshot = _options.Screenshot;
         long drawn = 0, steadyFrom = 0, steadyBytes = 0, sceneFrom = 0;
         var scene = world.ActiveScene;
+        GobbleRun.Engine.Scene.SceneLoad? prepared = null;
         var unsaved = new UnsavedProgressNotice(session.Store, _toasts, _log);
         XServer.ConnectionLost = () =>
         {
@@ -143,6 +144,12 @@ internal sealed class GameWindow : IDisposable
             _toasts.Step(seconds);
             var last = session.ReachedFrameLimit;
 
+            // A scene built behind the splash gets its meshes onto the GPU while the splash still shows.
+            if (world.BackgroundLoad is { IsLoaded: true } load && load != prepared)
+            {
+                prepared = load;
+                _scene.Prepare(load.Roots);
+            }
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
             rendering.DrawCalls = _scene.DrawCalls;

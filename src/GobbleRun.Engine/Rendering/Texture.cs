@@ -9,16 +9,43 @@ namespace GobbleRun.Engine.Rendering;
 /// </summary>
 public sealed class Texture : SharedAsset
 {
-    private readonly byte[] _pixels;
+    private byte[]? _bytes;
+    private Action<Texture>? _painter;
 
-    public Texture(string name, int width, int height)
+    public Texture(string name, int width, int height) : this(name, width, height, lazy: false) => _bytes = new byte[width * height * 4];
+
+    /// <summary>
+    /// A texture painted by <paramref name="painter"/> the first time its pixels are read or written:
+    /// a run that never draws it (no window) never paints it.
+    /// </summary>
+    public Texture(string name, int width, int height, Action<Texture> painter) : this(name, width, height, lazy: true)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        _painter = painter;
+    }
+
+    private Texture(string name, int width, int height, bool lazy)
     {
         if (width is < 1 or > 4096 || height is < 1 or > 4096)
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' must be 1 to 4096 pixels on each side, not {width} × {height}.");
         Name = name;
         Width = width;
         Height = height;
-        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>True once the pixels exist (always, unless a painter still waits for the first use).</summary>
+    public bool IsPainted => _bytes is not null;
+
+    private byte[] Bytes => _bytes ?? PaintNow();
+
+    private byte[] PaintNow()
+    {
+        _bytes = new byte[Width * Height * 4];
+        var painter = _painter!;
+        _painter = null;
+        painter(this);
+        Version++;
+        return _bytes;
     }
 
     /// <summary>A texture of one colour everywhere.</summary>
@@ -33,7 +60,7 @@ public sealed class Texture : SharedAsset
     public int Version { get; private set; }
 
     /// <summary>The raw RGBA bytes, row by row from the top. Call <see cref="Apply"/> after editing.</summary>
-    public Span<byte> Pixels => _pixels;
+    public Span<byte> Pixels => Bytes;
 
     /// <summary>Tells the renderer the pixels changed.</summary>
     public void Apply() => Version++;
@@ -41,7 +68,7 @@ public sealed class Texture : SharedAsset
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return Color.FromBytes(Bytes[i], Bytes[i + 1], Bytes[i + 2], Bytes[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -52,7 +79,7 @@ public sealed class Texture : SharedAsset
 
     public void Fill(Color color)
     {
-        for (int i = 0; i < _pixels.Length; i += 4) Write(i, color);
+        for (int i = 0; i < Bytes.Length; i += 4) Write(i, color);
         Version++;
     }
 
@@ -75,9 +102,9 @@ public sealed class Texture : SharedAsset
 
     private void Write(int i, Color c)
     {
-        _pixels[i] = Color.ToByte(c.R);
-        _pixels[i + 1] = Color.ToByte(c.G);
-        _pixels[i + 2] = Color.ToByte(c.B);
-        _pixels[i + 3] = Color.ToByte(c.A);
+        Bytes[i] = Color.ToByte(c.R);
+        Bytes[i + 1] = Color.ToByte(c.G);
+        Bytes[i + 2] = Color.ToByte(c.B);
+        Bytes[i + 3] = Color.ToByte(c.A);
     }
 }

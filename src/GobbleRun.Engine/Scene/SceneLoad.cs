@@ -22,5 +22,8 @@ public sealed class SceneLoad
     /// <summary>The scene has replaced the one that asked for it.</summary>
     public bool IsDone { get; internal set; }
 
-    internal List<GameObject> Roots { get; } = [];
+    /// <summary>The built scene's roots while it waits (a window may get their meshes ready meanwhile); empty once it has taken over.</summary>
+    public IReadOnlyList<GameObject> Roots => HeldRoots;
+
+    internal List<GameObject> HeldRoots { get; } = [];
 }

@@ -11,7 +11,7 @@ public sealed partial class World
 
     private UiSystem CreateUi()
     {
-        var ui = new UiSystem(Services.TextMeasurer);
+        var ui = new UiSystem(Services.TextMeasurer, Time);
         AddSystem(ui);
         return ui;
     }

@@ -104,7 +104,7 @@ public sealed partial class World
         if (_building is { } load)
         {
             go.IsHeldRoot = true;
-            load.Roots.Add(go);
+            load.HeldRoots.Add(go);
         }
         else _roots.Add(go);
     }
@@ -115,7 +115,7 @@ public sealed partial class World
         {
             go.IsHeldRoot = false;
             // The newest root is the one most often re-parented: a child just created under its parent.
-            var held = _building?.Roots ?? _backgroundLoad?.Roots;
+            var held = _building?.HeldRoots ?? _backgroundLoad?.HeldRoots;
             if (held is not null && held.Count > 0 && held[^1] == go) held.RemoveAt(held.Count - 1);
             else held?.Remove(go);
         }
@@ -241,6 +241,9 @@ public sealed partial class World
         return _backgroundLoad;
     }
 
+    /// <summary>The scene loading in the background, until it has taken over; null when none is.</summary>
+    public SceneLoad? BackgroundLoad => _backgroundLoad;
+
     /// <summary>Builds a scene right now on top of what exists (the first scene of a run).</summary>
     public void BuildScene(string name)
     {
@@ -353,15 +356,15 @@ public sealed partial class World
         DestroySceneRoots();
         ActiveScene = load.Name;
         // Woken in the order they were made, as if the scene had been built now.
-        foreach (var root in load.Roots)
+        foreach (var root in load.HeldRoots)
         {
             if (root.IsDestroyed || !root.IsHeldRoot) continue;
             root.IsHeldRoot = false;
             _roots.Add(root);
         }
-        foreach (var root in load.Roots)
+        foreach (var root in load.HeldRoots)
             if (!root.IsDestroyed && root.Transform.Parent is null) root.RefreshActiveInHierarchy();
-        load.Roots.Clear();
+        load.HeldRoots.Clear();
         load.IsDone = true;
     }
 

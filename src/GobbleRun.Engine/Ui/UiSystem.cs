@@ -22,7 +22,21 @@ public sealed class UiSystem : IFrameSystem
     private readonly List<Graphic> _draw = [];
     private readonly List<UiHit> _hits = [];
 
-    internal UiSystem(ITextMeasurer? measurer) => TextMeasurer = measurer ?? new MonospaceTextMeasurer();
+    private readonly Time.GameTime _time;
+    private long _passFrame = -1;
+
+    internal UiSystem(ITextMeasurer? measurer, Time.GameTime time)
+    {
+        TextMeasurer = measurer ?? new MonospaceTextMeasurer();
+        _time = time;
+    }
+
+    /// <summary>
+    /// When nothing draws the interface (a run without a window), the pass waits until its results are
+    /// asked for (a press or release of the pointer, the draw list, the canvases) and runs at most once a
+    /// frame, instead of placing every rectangle of every canvas each frame.
+    /// </summary>
+    public bool PassOnDemand { get; set; }
 
     /// <summary>After the camera and the other after-frame systems, so the pass sees the frame's final placement.</summary>
     public int Order => 1000;
@@ -30,12 +44,20 @@ public sealed class UiSystem : IFrameSystem
     public ITextMeasurer TextMeasurer { get; }
 
     /// <summary>Graphics in draw order (back to front) at the last pass.</summary>
-    public IReadOnlyList<Graphic> DrawList => _draw;
+    public IReadOnlyList<Graphic> DrawList { get { PassIfDue(); return _draw; } }
 
     /// <summary>Root canvases in draw order at the last pass.</summary>
-    public IReadOnlyList<Canvas> Canvases => _sorted;
+    public IReadOnlyList<Canvas> Canvases { get { PassIfDue(); return _sorted; } }
 
-    public void OnLateFrame() => Refresh();
+    public void OnLateFrame()
+    {
+        if (!PassOnDemand) Refresh();
+    }
+
+    private void PassIfDue()
+    {
+        if (PassOnDemand && _passFrame != _time.FrameCount) Refresh();
+    }
 
     public void OnDestroyed(EngineObject obj)
     {
@@ -52,6 +74,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Runs the interface pass now.</summary>
     public void Refresh()
     {
+        _passFrame = _time.FrameCount;
         _draw.Clear();
         _hits.Clear();
         _sorted.Clear();
@@ -78,6 +101,7 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>The topmost element under a screen point at the last pass, or null.</summary>
     public RectTransform? Raycast(System.Numerics.Vector2 screenPoint)
     {
+        PassIfDue();
         for (int i = _hits.Count - 1; i >= 0; i--)
         {
             var hit = _hits[i];

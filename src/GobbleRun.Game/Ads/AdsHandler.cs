@@ -22,8 +22,7 @@ public sealed class AdsHandler : Component
 
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadable<int>? _getLevelNumber;
-    [NotCopied] private Action<RewardedSignal> _rewarded = null!;
-    [NotCopied] private Action<InterstitialSignal> _interstitial = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -37,23 +36,14 @@ public sealed class AdsHandler : Component
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _getLevelNumber = Wiring.As<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
-        _rewarded = Rewarded;
-        _interstitial = Interstitial;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<RewardedSignal>(Rewarded)
+            .On<InterstitialSignal>(Interstitial);
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_rewarded);
-        bus.Subscribe(_interstitial);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_rewarded);
-        bus.Unsubscribe(_interstitial);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     protected override void Start() => _adsManager?.ShowBanner();
 

@@ -18,15 +18,7 @@ public sealed class AnalyticsHandler : Component
 
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadable<int>? _getLevelNumber;
-    [NotCopied] private Action<LevelStartSignal> _levelStart = null!;
-    [NotCopied] private Action<PlayerFallSignal> _playerFall = null!;
-    [NotCopied] private Action<LevelWinSignal> _levelWin = null!;
-    [NotCopied] private Action<FinishLineSignal> _finishLine = null!;
-    [NotCopied] private Action<PlayerReviveSignal> _playerRevive = null!;
-    [NotCopied] private Action<LevelNextSignal> _levelNext = null!;
-    [NotCopied] private Action<MinigameCatchSignal> _minigameCatch = null!;
-    [NotCopied] private Action<MinigameCannonSignal> _minigameCannon = null!;
-    [NotCopied] private Action<MinigameMukbangSignal> _minigameMukbang = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -39,44 +31,21 @@ public sealed class AnalyticsHandler : Component
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _getLevelNumber = Wiring.As<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
-        _levelStart = _ => Report(1, "Start");
-        _playerFall = _ => Report(1, "Lose");
-        _levelWin = _ => Report(1, "Complete");
-        _finishLine = _ => Report(1, "Finish");
-        _playerRevive = _ => Report(1, "Lose", "Revive");
-        _levelNext = _ => Report(0, "Complete", "Next");
-        _minigameCatch = _ => Report(1, "MiniGame", "CatchTheFood");
-        _minigameCannon = _ => Report(1, "MiniGame", "CannonShoot");
-        _minigameMukbang = _ => Report(1, "MiniGame", "Mukbang");
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelStartSignal>(_ => Report(1, "Start"))
+            .On<PlayerFallSignal>(_ => Report(1, "Lose"))
+            .On<LevelWinSignal>(_ => Report(1, "Complete"))
+            .On<FinishLineSignal>(_ => Report(1, "Finish"))
+            .On<PlayerReviveSignal>(_ => Report(1, "Lose", "Revive"))
+            .On<LevelNextSignal>(_ => Report(0, "Complete", "Next"))
+            .On<MinigameCatchSignal>(_ => Report(1, "MiniGame", "CatchTheFood"))
+            .On<MinigameCannonSignal>(_ => Report(1, "MiniGame", "CannonShoot"))
+            .On<MinigameMukbangSignal>(_ => Report(1, "MiniGame", "Mukbang"));
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_levelStart);
-        bus.Subscribe(_playerFall);
-        bus.Subscribe(_levelWin);
-        bus.Subscribe(_finishLine);
-        bus.Subscribe(_playerRevive);
-        bus.Subscribe(_levelNext);
-        bus.Subscribe(_minigameCatch);
-        bus.Subscribe(_minigameCannon);
-        bus.Subscribe(_minigameMukbang);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_levelStart);
-        bus.Unsubscribe(_playerFall);
-        bus.Unsubscribe(_levelWin);
-        bus.Unsubscribe(_finishLine);
-        bus.Unsubscribe(_playerRevive);
-        bus.Unsubscribe(_levelNext);
-        bus.Unsubscribe(_minigameCatch);
-        bus.Unsubscribe(_minigameCannon);
-        bus.Unsubscribe(_minigameMukbang);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private string Level(int offset) => "LVL_" + ((_getLevelNumber?.Value ?? 0) + offset);
 

@@ -23,9 +23,7 @@ public sealed class CamFollow : Component
     [NotCopied] private Vector3 _angularVelocity;
     [NotCopied] private ICamInfoProvider? _camInfo;
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<PlayerFallSignal> _onPlayerFall = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
-    [NotCopied] private Action<PlayerReviveSignal> _onPlayerRevive = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -45,26 +43,15 @@ public sealed class CamFollow : Component
     {
         _camInfo = Wiring.As<ICamInfoProvider>(_ghostCam, this, nameof(_ghostCam));
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onPlayerFall = OnPlayerFall;
-        _onLevelRefresh = OnLevelRefresh;
-        _onPlayerRevive = OnPlayerRevive;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<PlayerFallSignal>(OnPlayerFall)
+            .On<LevelRefreshSignal>(OnLevelRefresh)
+            .On<PlayerReviveSignal>(OnPlayerRevive);
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_onPlayerFall);
-        bus.Subscribe(_onLevelRefresh);
-        bus.Subscribe(_onPlayerRevive);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_onPlayerFall);
-        bus.Unsubscribe(_onLevelRefresh);
-        bus.Unsubscribe(_onPlayerRevive);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     protected override void Start() => _follow = true;
 

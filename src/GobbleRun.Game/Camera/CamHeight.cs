@@ -25,7 +25,7 @@ public sealed class CamHeight : Component, ICamOffsetProvider
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IObservable<float>? _observableStackHeight;
     [NotCopied] private Action<float> _onStackHeight = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -49,19 +49,20 @@ public sealed class CamHeight : Component, ICamOffsetProvider
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _observableStackHeight = Wiring.As<IObservable<float>>(_stackHeight, this, nameof(_stackHeight));
         _onStackHeight = SetStackHeight;
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
     protected override void OnEnable()
     {
         _observableStackHeight?.Subscribe(_onStackHeight);
-        _signalObservable?.Subscribe(_onLevelRefresh);
+        _subscriptions.Enable();
     }
 
     protected override void OnDisable()
     {
         _observableStackHeight?.Unsubscribe(_onStackHeight);
-        _signalObservable?.Unsubscribe(_onLevelRefresh);
+        _subscriptions.Disable();
     }
 
     /// <summary>Recomputes the offset for a pile of <paramref name="height"/> world units.</summary>

@@ -24,9 +24,7 @@ public sealed class CamRotate : Component, ICamManualUpdater
     [NotCopied] private Quaternion _defaultRot = Quaternion.Identity;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadable<Transform?>? _getTarget;
-    [NotCopied] private Action<ElevatorSignal> _look = null!;
-    [NotCopied] private Action<CamClearRotSignal> _resetRot = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -46,27 +44,16 @@ public sealed class CamRotate : Component, ICamManualUpdater
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _getTarget = Wiring.As<IReadable<Transform?>>(_target, this, nameof(_target));
-        _look = Look;
-        _resetRot = ResetRot;
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<ElevatorSignal>(Look)
+            .On<CamClearRotSignal>(ResetRot)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
         _defaultRot = Transform.Rotation;
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_look);
-        bus.Subscribe(_resetRot);
-        bus.Subscribe(_onLevelRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_look);
-        bus.Unsubscribe(_resetRot);
-        bus.Unsubscribe(_onLevelRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public void ManualUpdate()
     {

@@ -22,7 +22,7 @@ public sealed class CamShake : Component
     private int _shakeFrequency = 16;
 
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<CamShakeSignal> _shakeCam = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action _backToRest = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
@@ -39,13 +39,14 @@ public sealed class CamShake : Component
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _shakeCam = ShakeCam;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<CamShakeSignal>(ShakeCam);
         _backToRest = BackToRest;
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe(_shakeCam);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe(_shakeCam);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public void ShakeCam(CamShakeSignal signal)
         => Transform.LocalShakePosition(_shakeDuration, _shakeStrength, _shakeFrequency, RANDOMNESS, fadeOut: true)

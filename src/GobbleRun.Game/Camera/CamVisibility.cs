@@ -19,7 +19,7 @@ public sealed class CamVisibility : Component
     private Camera? _uiCam;
 
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<CamVisibilitySignal> _changeCullingMask = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -32,12 +32,13 @@ public sealed class CamVisibility : Component
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _changeCullingMask = ChangeCullingMask;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<CamVisibilitySignal>(ChangeCullingMask);
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe(_changeCullingMask);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe(_changeCullingMask);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public void ChangeCullingMask(CamVisibilitySignal signal)
     {

@@ -30,8 +30,7 @@ public sealed class GhostCam : Component, ICamInfoProvider, ICamStateProvider
     [NotCopied] private ICamOffsetProvider? _camOffset;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadable<Transform?>? _getTarget;
-    [NotCopied] private Action<CamAdjustmentSignal> _setPosAndRot = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -63,24 +62,15 @@ public sealed class GhostCam : Component, ICamInfoProvider, ICamStateProvider
         _camOffset = Wiring.As<ICamOffsetProvider>(_camHeight, this, nameof(_camHeight));
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _getTarget = Wiring.As<IReadable<Transform?>>(_target, this, nameof(_target));
-        _setPosAndRot = SetPosAndRot;
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<CamAdjustmentSignal>(SetPosAndRot)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
         _position = _defaultPos = Transform.Position;
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_setPosAndRot);
-        bus.Subscribe(_onLevelRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_setPosAndRot);
-        bus.Unsubscribe(_onLevelRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     protected override void Start()
     {

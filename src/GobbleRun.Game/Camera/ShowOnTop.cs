@@ -15,7 +15,7 @@ public sealed class ShowOnTop : Component
     private GameObject? _target;
 
     [NotCopied] private ISignalObservable _signalObservable = null!;
-    [NotCopied] private Action<CamVisibilitySignal> _onVisibility = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -26,12 +26,13 @@ public sealed class ShowOnTop : Component
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _target = Wiring.Require<GameObject>(_target, this, nameof(_target));
-        _onVisibility = OnVisibility;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<CamVisibilitySignal>(OnVisibility);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onVisibility);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onVisibility);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnVisibility(CamVisibilitySignal signal)
     {

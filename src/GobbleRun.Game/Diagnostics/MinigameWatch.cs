@@ -12,11 +12,7 @@ public sealed class MinigameWatch : Component
     private SharedAsset? _signalBus;
 
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<MinigameCannonSignal> _onCannon = null!;
-    [NotCopied] private Action<MinigameCatchSignal> _onCatch = null!;
-    [NotCopied] private Action<MinigameMukbangSignal> _onMukbang = null!;
-    [NotCopied] private Action<MinigameStackSignal> _onStack = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -26,30 +22,15 @@ public sealed class MinigameWatch : Component
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onCannon = _ => Current = "Cannon";
-        _onCatch = _ => Current = "Catch the food";
-        _onMukbang = _ => Current = "Mukbang";
-        _onStack = _ => Current = "Burger stack";
-        _onLevelRefresh = _ => Current = NONE;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<MinigameCannonSignal>(_ => Current = "Cannon")
+            .On<MinigameCatchSignal>(_ => Current = "Catch the food")
+            .On<MinigameMukbangSignal>(_ => Current = "Mukbang")
+            .On<MinigameStackSignal>(_ => Current = "Burger stack")
+            .On<LevelRefreshSignal>(_ => Current = NONE);
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_onCannon);
-        bus.Subscribe(_onCatch);
-        bus.Subscribe(_onMukbang);
-        bus.Subscribe(_onStack);
-        bus.Subscribe(_onLevelRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_onCannon);
-        bus.Unsubscribe(_onCatch);
-        bus.Unsubscribe(_onMukbang);
-        bus.Unsubscribe(_onStack);
-        bus.Unsubscribe(_onLevelRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 }

@@ -32,8 +32,7 @@ public sealed class ObstacleHitFaller : Component
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadOnlyList<Pickup> _items = null!;
     [NotCopied] private IListModifiable<Pickup> _modifier = null!;
-    [NotCopied] private Action<LimboSignal> _onLimbo = null!;
-    [NotCopied] private Action<DandaSignal> _onDanda = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -55,21 +54,14 @@ public sealed class ObstacleHitFaller : Component
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _items = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
-        _onLimbo = OnLimbo;
-        _onDanda = OnDanda;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LimboSignal>(OnLimbo)
+            .On<DandaSignal>(OnDanda);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable?.Subscribe(_onLimbo);
-        _signalObservable?.Subscribe(_onDanda);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable?.Unsubscribe(_onLimbo);
-        _signalObservable?.Unsubscribe(_onDanda);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnLimbo(LimboSignal signal)
     {

@@ -29,8 +29,7 @@ public sealed partial class Splashes : Component, ISplashMaker, ISplashVanisher,
     [NotCopied] private int _maxSplashes;
     [NotCopied] private int[] _order = [];
     [NotCopied] private List<ParticleEffect>[] _fxCopies = [];
-    [NotCopied] private Action<FoodChewingSignal> _onChew = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -63,20 +62,16 @@ public sealed partial class Splashes : Component, ISplashMaker, ISplashVanisher,
         for (int i = 0; i < _order.Length; i++) _order[i] = i;
         _fxCopies = new List<ParticleEffect>[_bursts.Length];
         for (int i = 0; i < _fxCopies.Length; i++) _fxCopies[i] = new List<ParticleEffect>(2);
-        _onChew = OnFoodChewing;
-        _onRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<FoodChewingSignal>(OnFoodChewing)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onChew);
-        _signalObservable.Subscribe(_onRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
     protected override void OnDisable()
     {
-        _signalObservable.Unsubscribe(_onChew);
-        _signalObservable.Unsubscribe(_onRefresh);
+        _subscriptions.Disable();
         Clear();
     }
 

@@ -22,11 +22,7 @@ public sealed class EndFace : Component
     [NotCopied] private GameObject? _face;
     [NotCopied] private IReadable<int> _getHeadIndex = null!;
     [NotCopied] private ISignalObservable _signalObservable = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
-    [NotCopied] private Action<MinigameCannonSignal> _onMinigameCannon = null!;
-    [NotCopied] private Action<MinigameCatchSignal> _onMinigameCatch = null!;
-    [NotCopied] private Action<MinigameMukbangSignal> _onMinigameMukbang = null!;
-    [NotCopied] private Action<MinigameStackSignal> _onMinigameStack = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -48,31 +44,19 @@ public sealed class EndFace : Component
     {
         _getHeadIndex = Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onLevelRefresh = OnLevelRefresh;
-        _onMinigameCannon = _ => Remove();
-        _onMinigameCatch = _ => Remove();
-        _onMinigameMukbang = _ => Remove();
-        _onMinigameStack = _ => Remove();
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh)
+            // Whichever minigame starts, the still face makes way for it.
+            .On<MinigameCannonSignal>(_ => Remove())
+            .On<MinigameCatchSignal>(_ => Remove())
+            .On<MinigameMukbangSignal>(_ => Remove())
+            .On<MinigameStackSignal>(_ => Remove());
         Spawn();
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onLevelRefresh);
-        _signalObservable.Subscribe(_onMinigameCannon);
-        _signalObservable.Subscribe(_onMinigameCatch);
-        _signalObservable.Subscribe(_onMinigameMukbang);
-        _signalObservable.Subscribe(_onMinigameStack);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe(_onLevelRefresh);
-        _signalObservable.Unsubscribe(_onMinigameCannon);
-        _signalObservable.Unsubscribe(_onMinigameCatch);
-        _signalObservable.Unsubscribe(_onMinigameMukbang);
-        _signalObservable.Unsubscribe(_onMinigameStack);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void Spawn()
     {

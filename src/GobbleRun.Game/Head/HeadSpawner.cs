@@ -24,7 +24,7 @@ public sealed class HeadSpawner : Component, IHeadFactory
     [NotCopied] private IReadable<int>? _getHeadIndex;
     [NotCopied] private IWriteable<int>? _setHeadIndex;
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private int _spawnedIndex = -1;
 
     /// <summary>The head-index variable, read.</summary>
@@ -46,14 +46,15 @@ public sealed class HeadSpawner : Component, IHeadFactory
         _getHeadIndex ??= Wiring.Require<IReadable<int>>(_headIndex, this, nameof(_headIndex));
         _setHeadIndex = _headIndex as IWriteable<int>;
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
         // A spawner asked for a head before it first woke (a hidden end screen) keeps that one.
         if (_spawnOnAwake && Head is null) Spawn();
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe(_onRefresh);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe(_onRefresh);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public IHeadModel? Spawn()
     {

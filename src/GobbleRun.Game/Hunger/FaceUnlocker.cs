@@ -38,9 +38,8 @@ public sealed class FaceUnlocker : Component
     [NotCopied] private IHeadModel? _newHead;
     [NotCopied] private bool _currentHeadTaken;
     [NotCopied] private Tween _swap;
-    [NotCopied] private Action<MeterFilledSignal> _onMeterFilled = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action _onHalfway = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -78,22 +77,15 @@ public sealed class FaceUnlocker : Component
         _vanisher = Wiring.As<ISplashVanisher>(_splashes, this, nameof(_splashes));
         _meter = Wiring.As<IMeterTransformProvider>(_meterView, this, nameof(_meterView));
         if (_totalHeads < 1) throw new InvalidOperationException($"FaceUnlocker on '{Name}': {nameof(_totalHeads)} is {_totalHeads}; there must be at least one face.");
-        _onMeterFilled = OnMeterFilled;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<MeterFilledSignal>(OnMeterFilled)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
         _onHalfway = OnHalfway;
-        _onRefresh = OnLevelRefresh;
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onMeterFilled);
-        _signalObservable.Subscribe(_onRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe(_onMeterFilled);
-        _signalObservable.Unsubscribe(_onRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>Unlocks the next face and swaps it in.</summary>
     public void NextSkin()

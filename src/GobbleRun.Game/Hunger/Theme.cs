@@ -28,7 +28,7 @@ public sealed partial class Theme : Component
     [NotCopied] private IWriteable<bool>? _setLevelProps;
     [NotCopied] private IReadable<int> _getLevelNumber = null!;
     [NotCopied] private GameObject? _themeBg;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -61,13 +61,14 @@ public sealed partial class Theme : Component
         _getLevelNumber = Wiring.Require<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         if (_changeAfterLevels < 1)
             throw new InvalidOperationException($"Theme on '{Name}': {nameof(_changeAfterLevels)} is {_changeAfterLevels}; it must be at least 1.");
-        _onRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
         SetTheme();
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onRefresh);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onRefresh);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     protected override void OnDestroy() => DropBackground();
 

@@ -28,7 +28,7 @@ public sealed class ThemeUiHandler : Component, IPopable
     [NotCopied] private ISignalFireable _signalFireable = null!;
     [NotCopied] private IReadable<int> _getLevelNumber = null!;
     [NotCopied] private Action _refreshAction = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -55,12 +55,13 @@ public sealed class ThemeUiHandler : Component, IPopable
         if (_displayAfterLevels < 1)
             throw new InvalidOperationException($"ThemeUiHandler on '{Name}': {nameof(_displayAfterLevels)} is {_displayAfterLevels}; it must be at least 1.");
         _refreshAction = FireLevelRefresh;
-        _onRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onRefresh);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onRefresh);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public bool TryPop(Action postPopAction)
     {

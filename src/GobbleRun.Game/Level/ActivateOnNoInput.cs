@@ -25,7 +25,7 @@ public sealed class ActivateOnNoInput : Component
     [NotCopied] private TouchState _touch = null!;
     [NotCopied] private Action _onTouchDown = null!;
     [NotCopied] private Action _onTouchUp = null!;
-    [NotCopied] private Action<LevelWinSignal> _onLevelWin = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private WaitWhile _whileTapped = null!;
     [NotCopied] private WaitUntil _untilTapped = null!;
 
@@ -43,7 +43,8 @@ public sealed class ActivateOnNoInput : Component
         _touch = FixedTouchField.Of(World);
         _onTouchDown = OnTouchDown;
         _onTouchUp = OnTouchUp;
-        _onLevelWin = OnLevelWin;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelWinSignal>(OnLevelWin);
         _whileTapped = new WaitWhile(() => _isTapped);
         _untilTapped = new WaitUntil(TouchedSinceLastLook);
     }
@@ -52,7 +53,7 @@ public sealed class ActivateOnNoInput : Component
     {
         _touch.OnTouchDown.Add(_onTouchDown);
         _touch.OnTouchUp.Add(_onTouchUp);
-        _signalObservable?.Subscribe(_onLevelWin);
+        _subscriptions.Enable();
         if (!_finished) _routine = StartRoutine(WatchForIdle());
     }
 
@@ -60,7 +61,7 @@ public sealed class ActivateOnNoInput : Component
     {
         _touch.OnTouchDown.Remove(_onTouchDown);
         _touch.OnTouchUp.Remove(_onTouchUp);
-        _signalObservable?.Unsubscribe(_onLevelWin);
+        _subscriptions.Disable();
     }
 
     private void OnTouchDown()

@@ -24,8 +24,7 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
 
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private TouchState _touch = null!;
-    [NotCopied] private Action<PointerDownSignal> _onPointerDownSignal = null!;
-    [NotCopied] private Action<PointerUpSignal> _onPointerUpSignal = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -48,15 +47,12 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _touch = Of(World);
-        _onPointerDownSignal = OnPointerDownSignal;
-        _onPointerUpSignal = OnPointerUpSignal;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<PointerDownSignal>(OnPointerDownSignal)
+            .On<PointerUpSignal>(OnPointerUpSignal);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable?.Subscribe(_onPointerDownSignal);
-        _signalObservable?.Subscribe(_onPointerUpSignal);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
     protected override void Start()
     {
@@ -68,8 +64,7 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
     protected override void OnDisable()
     {
         _touch.Pressed = false;
-        _signalObservable?.Unsubscribe(_onPointerDownSignal);
-        _signalObservable?.Unsubscribe(_onPointerUpSignal);
+        _subscriptions.Disable();
     }
 
     public void OnPointerDown(PointerEventData eventData) => PointerDown(eventData);

@@ -31,10 +31,7 @@ public sealed class LevelMovement : Component
     [NotCopied] private IReadable<float> _getLevelSpeed = null!;
     [NotCopied] private IWriteable<float> _setLevelSpeed = null!;
 
-    [NotCopied] private Action<LevelStartSignal> _onLevelStart = null!;
-    [NotCopied] private Action<PlayerFallSignal> _onPlayerFall = null!;
-    [NotCopied] private Action<FinishLineSignal> _onFinishLineHit = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _refreshLevel = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action _afterFinish = null!;
     [NotCopied] private Action _afterFall = null!;
 
@@ -72,29 +69,18 @@ public sealed class LevelMovement : Component
         // The variable outlives scene reloads; a new holder starts idle whatever the last one left.
         LevelSpeed = 0f;
 
-        _onLevelStart = OnLevelStart;
-        _onPlayerFall = OnPlayerFall;
-        _onFinishLineHit = OnFinishLineHit;
-        _refreshLevel = RefreshLevel;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelStartSignal>(OnLevelStart)
+            .On<PlayerFallSignal>(OnPlayerFall)
+            .On<FinishLineSignal>(OnFinishLineHit)
+            .On<LevelRefreshSignal>(RefreshLevel);
         _afterFinish = AfterFinish;
         _afterFall = AfterFall;
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onLevelStart);
-        _signalObservable.Subscribe(_onPlayerFall);
-        _signalObservable.Subscribe(_onFinishLineHit);
-        _signalObservable.Subscribe(_refreshLevel);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe(_onLevelStart);
-        _signalObservable.Unsubscribe(_onPlayerFall);
-        _signalObservable.Unsubscribe(_onFinishLineHit);
-        _signalObservable.Unsubscribe(_refreshLevel);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     protected override void Update()
     {

@@ -30,13 +30,7 @@ public sealed class PlayerManager : Component
     [NotCopied] private IWriteable<Transform?>? _getCamTarget;
     [NotCopied] private IMoveable _moveable = null!;
 
-    [NotCopied] private Action<JumpSignal> _onJump = null!;
-    [NotCopied] private Action<FallZoneSignal> _onFallZone = null!;
-    [NotCopied] private Action<MinigameSignal> _onMinigame = null!;
-    [NotCopied] private Action<PlayerReviveSignal> _onRevive = null!;
-    [NotCopied] private Action<LevelStartSignal> _onLevelStart = null!;
-    [NotCopied] private Action<CannonLoadedSignal> _onCannonLoaded = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -74,36 +68,19 @@ public sealed class PlayerManager : Component
         Wiring.Require<Triggerer>(_triggerer, this, nameof(_triggerer));
         Wiring.Require<Transform>(_burger, this, nameof(_burger));
 
-        _onJump = OnJump;
-        _onFallZone = OnFallZone;
-        _onMinigame = OnMinigame;
-        _onRevive = OnRevive;
-        _onLevelStart = OnLevelStart;
-        _onCannonLoaded = OnCannonLoaded;
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<JumpSignal>(OnJump)
+            .On<FallZoneSignal>(OnFallZone)
+            .On<MinigameSignal>(OnMinigame)
+            .On<PlayerReviveSignal>(OnRevive)
+            .On<LevelStartSignal>(OnLevelStart)
+            .On<CannonLoadedSignal>(OnCannonLoaded)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onJump);
-        _signalObservable.Subscribe(_onFallZone);
-        _signalObservable.Subscribe(_onMinigame);
-        _signalObservable.Subscribe(_onRevive);
-        _signalObservable.Subscribe(_onLevelStart);
-        _signalObservable.Subscribe(_onCannonLoaded);
-        _signalObservable.Subscribe(_onLevelRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe(_onJump);
-        _signalObservable.Unsubscribe(_onFallZone);
-        _signalObservable.Unsubscribe(_onMinigame);
-        _signalObservable.Unsubscribe(_onRevive);
-        _signalObservable.Unsubscribe(_onLevelStart);
-        _signalObservable.Unsubscribe(_onCannonLoaded);
-        _signalObservable.Unsubscribe(_onLevelRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>The fall has begun: steering and track elements stop reacting, and everyone is told.</summary>
     public void PlayerFell()

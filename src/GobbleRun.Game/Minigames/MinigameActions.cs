@@ -38,8 +38,7 @@ public sealed class MinigameActions : Component
     [NotCopied] private IReadable<int> _getLevelNumber = null!;
     [NotCopied] private IReadable<Action>? _resetUi;
     [NotCopied] private Tween _cannonTimer;
-    [NotCopied] private Action<FinishLineSignal> _init = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _refreshLevel = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action _cannon = null!;
     [NotCopied] private Action _catchInternal = null!;
     [NotCopied] private Action _mukbangInternal = null!;
@@ -78,8 +77,9 @@ public sealed class MinigameActions : Component
         var mukbang = Wiring.As<IMinigameActionInjectable>(_minigameMukbang, this, nameof(_minigameMukbang));
         var stack = Wiring.As<IMinigameActionInjectable>(_minigameStack, this, nameof(_minigameStack));
 
-        _init = Init;
-        _refreshLevel = RefreshLevel;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<FinishLineSignal>(Init)
+            .On<LevelRefreshSignal>(RefreshLevel);
         _cannon = Cannon;
         _catchInternal = CatchTheFood_Internal;
         _mukbangInternal = Mukbang_Internal;
@@ -93,16 +93,11 @@ public sealed class MinigameActions : Component
         Inject(stack, _stackInternal, BurgerStack_External);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_init);
-        _signalObservable.Subscribe(_refreshLevel);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
     protected override void OnDisable()
     {
-        _signalObservable.Unsubscribe(_init);
-        _signalObservable.Unsubscribe(_refreshLevel);
+        _subscriptions.Disable();
         _cannonTimer.Kill();
     }
 

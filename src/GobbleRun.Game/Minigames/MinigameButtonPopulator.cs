@@ -28,7 +28,7 @@ public sealed class MinigameButtonPopulator : Component, IMinigameButtonPopulato
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private IMinigameButtonFactory _factory = null!;
     [NotCopied] private IReadable<int> _getLevelNumber = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -59,12 +59,13 @@ public sealed class MinigameButtonPopulator : Component, IMinigameButtonPopulato
         _factory = Wiring.Require<IMinigameButtonFactory>(_minigameFactory, this, nameof(_minigameFactory));
         _getLevelNumber = Wiring.Require<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         Wiring.Require<Transform>(_buttonsParent, this, nameof(_buttonsParent));
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onLevelRefresh);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onLevelRefresh);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     protected override void Start() => GenerateAndPopulateData();
 

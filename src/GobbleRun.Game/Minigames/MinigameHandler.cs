@@ -24,11 +24,7 @@ public sealed class MinigameHandler : Component
     [NotCopied] private IMinigame? _catch;
     [NotCopied] private IMinigame? _mukbangGame;
     [NotCopied] private IMinigame? _stack;
-    [NotCopied] private Action<MinigameCannonSignal> _onMinigameCannon = null!;
-    [NotCopied] private Action<MinigameCatchSignal> _onMinigameCatch = null!;
-    [NotCopied] private Action<MinigameMukbangSignal> _onMinigameMukbang = null!;
-    [NotCopied] private Action<MinigameStackSignal> _onMinigameStack = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -53,30 +49,17 @@ public sealed class MinigameHandler : Component
         _catch = Wiring.As<IMinigame>(_catchTheFood, this, nameof(_catchTheFood));
         _mukbangGame = Wiring.As<IMinigame>(_mukbang, this, nameof(_mukbang));
         _stack = Wiring.As<IMinigame>(_burgerStack, this, nameof(_burgerStack));
-        _onMinigameCannon = OnMinigameCannon;
-        _onMinigameCatch = OnMinigameCatch;
-        _onMinigameMukbang = OnMinigameMukbang;
-        _onMinigameStack = OnMinigameStack;
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<MinigameCannonSignal>(OnMinigameCannon)
+            .On<MinigameCatchSignal>(OnMinigameCatch)
+            .On<MinigameMukbangSignal>(OnMinigameMukbang)
+            .On<MinigameStackSignal>(OnMinigameStack)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onMinigameCannon);
-        _signalObservable.Subscribe(_onMinigameCatch);
-        _signalObservable.Subscribe(_onMinigameMukbang);
-        _signalObservable.Subscribe(_onMinigameStack);
-        _signalObservable.Subscribe(_onLevelRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe(_onMinigameCannon);
-        _signalObservable.Unsubscribe(_onMinigameCatch);
-        _signalObservable.Unsubscribe(_onMinigameMukbang);
-        _signalObservable.Unsubscribe(_onMinigameStack);
-        _signalObservable.Unsubscribe(_onLevelRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnMinigameCannon(MinigameCannonSignal signal)
     {

@@ -12,7 +12,7 @@ public sealed class MinigamePanelUiHandler : Component
 
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private IInitializable _panel = null!;
-    [NotCopied] private Action<MinigameSignal> _onMinigame = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -23,12 +23,13 @@ public sealed class MinigamePanelUiHandler : Component
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _panel = Wiring.Require<IInitializable>(_minigameUiHandler, this, nameof(_minigameUiHandler));
-        _onMinigame = OnMinigame;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<MinigameSignal>(OnMinigame);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onMinigame);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onMinigame);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnMinigame(MinigameSignal signal) => _panel.Init();
 }

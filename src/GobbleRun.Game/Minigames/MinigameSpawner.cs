@@ -15,7 +15,7 @@ public sealed class MinigameSpawner : Component, IMinigame
 
     [NotCopied] private GameObject? _spawnedObject;
     [NotCopied] private ISignalObservable _signalObservable = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -28,12 +28,13 @@ public sealed class MinigameSpawner : Component, IMinigame
     protected override void Awake()
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onLevelRefresh);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onLevelRefresh);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public void Init()
     {

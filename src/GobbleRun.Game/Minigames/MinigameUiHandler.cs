@@ -47,11 +47,7 @@ public sealed class MinigameUiHandler : Component, IInitializable, IReadable<Act
     [NotCopied] private Action _resetUi = null!;
     [NotCopied] private Action _showPhase2 = null!;
     [NotCopied] private Action _endFlight = null!;
-    [NotCopied] private Action<MinigameCannonSignal> _onMinigameCannon = null!;
-    [NotCopied] private Action<MinigameCatchSignal> _onMinigameCatch = null!;
-    [NotCopied] private Action<MinigameMukbangSignal> _onMinigameMukbang = null!;
-    [NotCopied] private Action<MinigameStackSignal> _onMinigameStack = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -120,18 +116,15 @@ public sealed class MinigameUiHandler : Component, IInitializable, IReadable<Act
         _resetUi = ResetUi;
         _showPhase2 = ShowPhase2;
         _endFlight = EndFlight;
-        _onMinigameCannon = OnMinigameCannon;
-        _onMinigameCatch = OnMinigameCatch;
-        _onMinigameMukbang = OnMinigameMukbang;
-        _onMinigameStack = OnMinigameStack;
-        _onLevelRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<MinigameCannonSignal>(OnMinigameCannon)
+            .On<MinigameCatchSignal>(OnMinigameCatch)
+            .On<MinigameMukbangSignal>(OnMinigameMukbang)
+            .On<MinigameStackSignal>(OnMinigameStack)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
 
         // The object is the backdrop and hidden most of the time; the reactions must run regardless.
-        _signalObservable.Subscribe(_onMinigameCannon);
-        _signalObservable.Subscribe(_onMinigameCatch);
-        _signalObservable.Subscribe(_onMinigameMukbang);
-        _signalObservable.Subscribe(_onMinigameStack);
-        _signalObservable.Subscribe(_onLevelRefresh);
+        _subscriptions.Enable();
         _subscribed = true;
     }
 
@@ -140,11 +133,7 @@ public sealed class MinigameUiHandler : Component, IInitializable, IReadable<Act
         _presentation.Kill();
         if (!_subscribed) return;
         _subscribed = false;
-        _signalObservable.Unsubscribe(_onMinigameCannon);
-        _signalObservable.Unsubscribe(_onMinigameCatch);
-        _signalObservable.Unsubscribe(_onMinigameMukbang);
-        _signalObservable.Unsubscribe(_onMinigameStack);
-        _signalObservable.Unsubscribe(_onLevelRefresh);
+        _subscriptions.Disable();
     }
 
     /// <summary>Opens the panel with the blocker up and the strip scrolled so the featured card sits in the middle.</summary>

@@ -2,8 +2,8 @@ using System.Numerics;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Head;
 using GobbleRun.Game.Level;
 

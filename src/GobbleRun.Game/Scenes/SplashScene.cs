@@ -30,8 +30,8 @@ public static class SplashScene
     public const float LOADING_DURATION = 1.5f;
 
     public const string POLICY_TEXT =
-        "GobbleRun is free to play. To keep it that way we show ads, and we count how the game is played "
-        + "so we can make it better. Our ad partners may use your device's advertising ID.";
+        "GobbleRun is free to play: we show ads and count how the game is played, to make it better. "
+        + "Our privacy policy tells what that means for your data.";
 
     private const float BAR_WIDTH = 720f;
     private const float BAR_HEIGHT = 56f;
@@ -131,7 +131,7 @@ public static class SplashScene
         ScreenKit.Shadowed(card.Transform, new Vector2(CARD_WIDTH, CARD_HEIGHT), 70f, ScreenKit.CardColor);
         ScreenKit.Element("Logo", card.Transform, new Vector2(0f, 455f), new Vector2(240f, 240f))
             .AddComponent(new Image { Sprite = LogoPainter.Logo(), Color = Color.White, RaycastTarget = false });
-        ScreenKit.Label("Heading", card.Transform, "Your privacy", new Vector2(0f, 275f), new Vector2(CARD_WIDTH - 80f, 130f), 96f, ScreenKit.TitleColor);
+        ScreenKit.Label("Heading", card.Transform, "Privacy policy", new Vector2(0f, 275f), new Vector2(CARD_WIDTH - 80f, 130f), 96f, ScreenKit.TitleColor);
         var body = ScreenKit.Label("Policy text", card.Transform, POLICY_TEXT, new Vector2(0f, 40f), new Vector2(CARD_WIDTH - 140f, 340f), 46f, ScreenKit.LabelColor);
         body.WordWrap = true;
         body.LineSpacing = 1.15f;

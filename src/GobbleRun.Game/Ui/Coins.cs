@@ -27,8 +27,7 @@ public sealed class Coins : Component
 
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private ISignalFireable _signalFireable = null!;
-    [NotCopied] private Action<LevelWinSignal> _onWin = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onRefresh = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action _doubleAction = null!;
     [NotCopied] private bool _rewarded;
     [NotCopied] private bool _doubled;
@@ -58,24 +57,17 @@ public sealed class Coins : Component
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _signalFireable = Wiring.Require<ISignalFireable>(_signalBus, this, nameof(_signalBus));
-        _onWin = OnLevelWin;
-        _onRefresh = OnLevelRefresh;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelWinSignal>(OnLevelWin)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
         _doubleAction = OnDoubleRewarded;
         ShowTotal();
         ShowReward(_levelWinReward);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe(_onWin);
-        _signalObservable.Subscribe(_onRefresh);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe(_onWin);
-        _signalObservable.Unsubscribe(_onRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>Pays this level's reward into the total, once per level.</summary>
     public void Reward()

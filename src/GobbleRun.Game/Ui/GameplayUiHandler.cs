@@ -31,10 +31,7 @@ public sealed class GameplayUiHandler : Component
     [NotCopied] private ISignalFireable? _signalFireable;
     [NotCopied] private IReadable<int>? _getLevelNumber;
     [NotCopied] private Action _restart = null!;
-    [NotCopied] private Action<LevelStartSignal> _onLevelStart = null!;
-    [NotCopied] private Action<FinishLineSignal> _onLevelFinish = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
-    [NotCopied] private Action<MinigameSignal> _onMinigameStart = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -60,30 +57,17 @@ public sealed class GameplayUiHandler : Component
         _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
         _getLevelNumber = Wiring.As<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         _restart = Restart;
-        _onLevelStart = OnLevelStart;
-        _onLevelFinish = OnLevelFinish;
-        _onLevelRefresh = OnLevelRefresh;
-        _onMinigameStart = OnMinigameStart;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelStartSignal>(OnLevelStart)
+            .On<FinishLineSignal>(OnLevelFinish)
+            .On<LevelRefreshSignal>(OnLevelRefresh)
+            .On<MinigameSignal>(OnMinigameStart);
         SetLevelText();
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_onLevelStart);
-        bus.Subscribe(_onLevelFinish);
-        bus.Subscribe(_onLevelRefresh);
-        bus.Subscribe(_onMinigameStart);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_onLevelStart);
-        bus.Unsubscribe(_onLevelFinish);
-        bus.Unsubscribe(_onLevelRefresh);
-        bus.Unsubscribe(_onMinigameStart);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>For the restart button: an interstitial, then the level starts over.</summary>
     public void RestartLevel() => _signalFireable?.Fire(new InterstitialSignal(RESTART_PLACEMENT, _restart));

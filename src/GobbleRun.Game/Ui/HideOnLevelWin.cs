@@ -13,19 +13,20 @@ public sealed class HideOnLevelWin : Component
     private SharedAsset? _signalBus;
 
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<LevelWinSignal> _onWin = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onWin = OnLevelWin;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelWinSignal>(OnLevelWin);
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe(_onWin);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe(_onWin);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnLevelWin(LevelWinSignal signal) => GameObject.SetActive(false);
 }

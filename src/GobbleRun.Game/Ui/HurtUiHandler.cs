@@ -11,7 +11,7 @@ public sealed class HurtUiHandler : Component
     private GameObject? _panel;
 
     [NotCopied] private ISignalObservable? _signalObservable;
-    [NotCopied] private Action<FoodEatenSignal> _onFoodEaten = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -21,12 +21,13 @@ public sealed class HurtUiHandler : Component
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
-        _onFoodEaten = OnFoodEaten;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<FoodEatenSignal>(OnFoodEaten);
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe(_onFoodEaten);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe(_onFoodEaten);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnFoodEaten(FoodEatenSignal signal)
     {

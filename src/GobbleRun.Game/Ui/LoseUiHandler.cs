@@ -24,9 +24,7 @@ public sealed class LoseUiHandler : Component
     [NotCopied] private ISignalFireable? _signalFireable;
     [NotCopied] private Action _revive = null!;
     [NotCopied] private Action _refresh = null!;
-    [NotCopied] private Action<LevelLoseSignal> _onLevelLose = null!;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
-    [NotCopied] private Action<PlayerReviveSignal> _onPlayerRevive = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -42,26 +40,15 @@ public sealed class LoseUiHandler : Component
         _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
         _revive = FirePlayerRevive;
         _refresh = FireLevelRefresh;
-        _onLevelLose = OnLevelLose;
-        _onLevelRefresh = OnLevelRefresh;
-        _onPlayerRevive = OnPlayerRevive;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelLoseSignal>(OnLevelLose)
+            .On<LevelRefreshSignal>(OnLevelRefresh)
+            .On<PlayerReviveSignal>(OnPlayerRevive);
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_onLevelLose);
-        bus.Subscribe(_onLevelRefresh);
-        bus.Subscribe(_onPlayerRevive);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_onLevelLose);
-        bus.Unsubscribe(_onLevelRefresh);
-        bus.Unsubscribe(_onPlayerRevive);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>For the revive button: a rewarded video whose reward revives the player.</summary>
     public void RevivePlayer()

@@ -15,8 +15,7 @@ public sealed class StartUiHandler : Component
 
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private ISignalFireable? _signalFireable;
-    [NotCopied] private Action<LevelRefreshSignal> _onLevelRefresh = null!;
-    [NotCopied] private Action<PlayerReviveSignal> _onPlayerRevive = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -27,23 +26,14 @@ public sealed class StartUiHandler : Component
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
-        _onLevelRefresh = OnLevelRefresh;
-        _onPlayerRevive = OnPlayerRevive;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(OnLevelRefresh)
+            .On<PlayerReviveSignal>(OnPlayerRevive);
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Subscribe(_onLevelRefresh);
-        bus.Subscribe(_onPlayerRevive);
-    }
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        if (_signalObservable is not { } bus) return;
-        bus.Unsubscribe(_onLevelRefresh);
-        bus.Unsubscribe(_onPlayerRevive);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>For the start panel's tap: the run begins.</summary>
     public void OnClick() => _signalFireable?.Fire(new LevelStartSignal());

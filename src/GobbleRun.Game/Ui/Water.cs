@@ -30,7 +30,7 @@ public sealed class Water : Component
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadable<float> _getLevelSpeed = null!;
     [NotCopied] private IObservable<float>? _stackHeightObservable;
-    [NotCopied] private Action<LevelRefreshSignal> _refreshLevel = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action<float> _setRotation = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
@@ -61,19 +61,20 @@ public sealed class Water : Component
         _currentAngle = Signed(Transform.EulerAngles.X);
         _targetAngle = _currentAngle;
         _defaultPos = Transform.Position;
-        _refreshLevel = RefreshLevel;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelRefreshSignal>(RefreshLevel);
         _setRotation = SetRotation;
     }
 
     protected override void OnEnable()
     {
-        _signalObservable?.Subscribe(_refreshLevel);
+        _subscriptions.Enable();
         _stackHeightObservable?.Subscribe(_setRotation);
     }
 
     protected override void OnDisable()
     {
-        _signalObservable?.Unsubscribe(_refreshLevel);
+        _subscriptions.Disable();
         _stackHeightObservable?.Unsubscribe(_setRotation);
     }
 

@@ -64,12 +64,16 @@ public class BackgroundSceneLoadTests
         loop.RunFrame(0.01);
         Assert.Equal(["splash.Update", "kept.Update"], _log);
         Assert.Equal([splash, kept], _world.Roots);
+        Assert.Same(load, _world.BackgroundLoad);
+        Assert.Equal(["a", "template", "b"], load.Roots.Select(r => r.Name));
         Assert.False(_copy!.Transform.GetChild(0).GameObject.ActiveInHierarchy);
 
         _log.Clear();
         load.AllowSceneActivation = true;
         loop.RunFrame(0.01);
         Assert.True(load.IsDone);
+        Assert.Null(_world.BackgroundLoad);
+        Assert.Empty(load.Roots);
         Assert.Equal(["splash.Update", "kept.Update", "splash.OnDestroy", "a.OnEnable", "a child.OnEnable", "b.OnEnable"], _log);
         Assert.True(_copy.Transform.GetChild(0).GameObject.ActiveInHierarchy);
         Assert.Equal(["kept", "a", "template", "b"], _world.Roots.Select(r => r.Name));

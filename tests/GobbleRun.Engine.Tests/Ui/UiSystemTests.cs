@@ -76,4 +76,27 @@ public class UiSystemTests
         for (int i = 200; i < 400; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void On_demand_the_pass_waits_for_a_question_and_then_answers_as_the_eager_pass_would()
+    {
+        var scene = new UiScene();
+        scene.World.Ui.PassOnDemand = true;
+        var field = UiScene.Box(scene.Canvas, "Button", new(100, 0), new(200, 100)).GameObject.AddComponent<Tests.Input.PointerRecorder>();
+        var image = field.GameObject.AddComponent<Image>();
+
+        scene.Step(3);
+        Assert.Null(image.DrawCanvas);
+
+        Assert.Contains(image, scene.World.Ui.DrawList);
+        Assert.Same(scene.Canvas, image.DrawCanvas);
+        var hit = scene.World.Ui.Raycast(new Vector2(540 + 100, 960));
+        Assert.Same(field.GameObject, hit?.GameObject);
+
+        // Moved away: the next frame's first question sees where it is now.
+        field.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-300, 0);
+        scene.Step();
+        Assert.Null(scene.World.Ui.Raycast(new Vector2(540 + 100, 960)));
+        Assert.Same(field.GameObject, scene.World.Ui.Raycast(new Vector2(540 - 300, 960))?.GameObject);
+    }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
-using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Scenes;
 

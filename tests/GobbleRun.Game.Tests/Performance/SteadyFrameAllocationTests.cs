@@ -12,6 +12,7 @@ namespace GobbleRun.Game.Tests.Performance;
 /// The game's frames of running allocate nothing: the garbage collector never has to stop a run.
 /// Counted with the thread's allocated bytes (an allocation count, not a timing), phase by phase.
 /// </summary>
+[Collection(AloneCollection.NAME)]
 public sealed class SteadyFrameAllocationTests
 {
     private const int FULL_COURSE = 9;

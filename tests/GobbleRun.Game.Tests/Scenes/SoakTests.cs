@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
@@ -6,10 +7,17 @@ using GobbleRun.Game.Scenes;
 namespace GobbleRun.Game.Tests.Scenes;
 
 /// <summary>The bot plays the real game scene headless for a long time: the log stays clean and memory stays flat.</summary>
+/// <remarks>
+/// Alone, not beside other tests: the heap it weighs is the whole process's, and other tests fill
+/// shared caches (faces painted on first use, meshes built on first use) while it runs.
+/// </remarks>
+[Collection(AloneCollection.NAME)]
 public sealed class SoakTests : IDisposable
 {
     private const int LEVELS = 1000;
-    private const int WARM_UP_LEVELS = 50;
+    // Pools, caches and the game's own records fill up over the first levels and then stay; the heap
+    // is weighed once they have.
+    private const int WARM_UP_LEVELS = 100;
 
     // What a level's garbage-collected heap may grow by across the soak, after the warm-up: far less
     // than a level's worth of objects kept per level would add up to.
@@ -37,7 +45,8 @@ public sealed class SoakTests : IDisposable
                 }
                 """);
         var store = new MemoryStore();
-        var scenario = new Scenario(store: store);
+        // Info lines kept for a thousand levels would be heap growth of the test's own.
+        var scenario = new Scenario(store: store, log: new MemoryLog { KeepsInfo = false });
         var assets = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true }, _folder).Assets;
         int wins = 0;
         assets.SignalBus.Subscribe<LevelWinSignal>(_ => wins++);

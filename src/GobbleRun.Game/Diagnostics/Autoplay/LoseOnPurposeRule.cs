@@ -98,11 +98,7 @@ public sealed class LoseOnPurposeRule : IAutoplayRule
         float? lane = null;
         foreach (var item in new TrackItemWalk(built))
         {
-            var zone = item.GameObject.GetComponent<FallZone>();
-            if (zone is null || !zone.IsActiveAndEnabled) continue;
-            var collider = item.GameObject.Collider;
-            if (collider is null) continue;
-            var (min, max) = collider.Bounds;
+            if (!FallZones.TryBounds(item, out var min, out var max)) continue;
             if (max.Z < playerZ || min.Z > playerZ + LookAhead || min.Z >= nearest) continue;
             nearest = min.Z;
             lane = (min.X + max.X) * 0.5f;

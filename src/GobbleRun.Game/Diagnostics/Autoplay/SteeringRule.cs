@@ -108,11 +108,7 @@ public sealed class SteeringRule(IReadable<Transform?> level, Transform player, 
         float playerZ = player.Position.Z;
         foreach (var item in new TrackItemWalk(built))
         {
-            var zone = item.GameObject.GetComponent<FallZone>();
-            if (zone is null || !zone.IsActiveAndEnabled) continue;
-            var collider = item.GameObject.Collider;
-            if (collider is null) continue;
-            var (min, max) = collider.Bounds;
+            if (!FallZones.TryBounds(item, out var min, out var max)) continue;
             if (max.Z < playerZ - lanes.BodyRadius || min.Z > playerZ + lookAhead) continue;
             lanes.Block(blocked, min.X, max.X);
         }

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Game.Templates.Track;
 
 namespace GobbleRun.Game.Level.Layouts;
 
@@ -23,6 +22,9 @@ public sealed class LevelLayoutLoader
 
     /// <summary>The node at the end of the last piece, where the finish platform is pulled to.</summary>
     public const string END = "End";
+
+    /// <summary>The item kind every layout needs: the finish line, without which a level can never be won.</summary>
+    public const string FINISH = "finish";
 
     public const float MAX_TURN_RADIUS = 100f;
     public const float DEFAULT_TURN_RADIUS = 10f;
@@ -119,8 +121,8 @@ public sealed class LevelLayoutLoader
     private static void RequireFinish(LevelLayout layout)
     {
         foreach (var item in layout.Items)
-            if (item.Kind == TrackTemplates.FINISH) return;
-        var problem = $"a layout needs a '{TrackTemplates.FINISH}' item, or the level can never be won";
+            if (item.Kind == FINISH) return;
+        var problem = $"a layout needs a '{FINISH}' item, or the level can never be won";
         if (layout.Items.Count == 0) throw new LevelLayoutException(layout.File, null, "items", $"missing or empty; {problem}");
         throw new LevelLayoutException(layout.File, JsonLines.Find(layout.Json, "items"), "items", problem);
     }

@@ -18,7 +18,7 @@ public sealed class Shot : Component
     private int _prewarmed;
     [NotCopied] private readonly Queue<ParticleSystemController> _vfxs = new();
     [NotCopied] private ISignalObservable _signalObservable = null!;
-    [NotCopied] private Action<ShootSignal> _onShoot = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -35,13 +35,14 @@ public sealed class Shot : Component
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _vfx = Wiring.Require<ParticleSystemController>(_vfx, this, nameof(_vfx));
-        _onShoot = OnShoot;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<ShootSignal>(OnShoot);
         for (int i = 0; i < _prewarmed; i++) Return(NewEffect());
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onShoot);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onShoot);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnShoot(ShootSignal signal)
     {

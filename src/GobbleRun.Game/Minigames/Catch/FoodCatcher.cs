@@ -40,7 +40,7 @@ public sealed class FoodCatcher : Component
 
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private IFoodCounter _foodCounter = null!;
-    [NotCopied] private Action<FoodCaptureSignal> _onFoodCapture = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -77,12 +77,13 @@ public sealed class FoodCatcher : Component
         _face = Wiring.Require<Transform>(_face, this, nameof(_face));
         _leftPos = Wiring.Require<Transform>(_leftPos, this, nameof(_leftPos));
         _rightPos = Wiring.Require<Transform>(_rightPos, this, nameof(_rightPos));
-        _onFoodCapture = OnFoodCapture;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<FoodCaptureSignal>(OnFoodCapture);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onFoodCapture);
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _signalObservable.Unsubscribe(_onFoodCapture);
+    protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnFoodCapture(FoodCaptureSignal signal)
     {

@@ -26,7 +26,7 @@ public sealed class GridManager : Component
     [NotCopied] private bool _finishing;
     [NotCopied] private ISignalObservable _signalObservable = null!;
     [NotCopied] private ISignalFireable _signalFireable = null!;
-    [NotCopied] private Action<LevelWinSignal> _onLevelWin = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -59,14 +59,15 @@ public sealed class GridManager : Component
         Wiring.Require<GridMouth>(_gridMouth, this, nameof(_gridMouth));
         Wiring.Require<GridCam>(_gridCam, this, nameof(_gridCam));
         Wiring.Require<GridLevel>(_gridLevel, this, nameof(_gridLevel));
-        _onLevelWin = OnLevelWin;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelWinSignal>(OnLevelWin);
     }
 
-    protected override void OnEnable() => _signalObservable.Subscribe(_onLevelWin);
+    protected override void OnEnable() => _subscriptions.Enable();
 
     protected override void OnDisable()
     {
-        _signalObservable.Unsubscribe(_onLevelWin);
+        _subscriptions.Disable();
         _signalFireable.Fire(new CamVisibilitySignal(_layer, false));
     }
 

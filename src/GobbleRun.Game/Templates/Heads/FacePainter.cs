@@ -15,6 +15,14 @@ internal static class FacePainter
 
     public static Texture Paint(FaceStyle style, FaceLook look)
     {
+        var texture = new Texture($"{style.Name} {look}", FaceAtlas.WIDTH, FaceAtlas.HEIGHT) { Wrap = TextureWrap.Clamp };
+        PaintInto(texture, style, look);
+        return texture;
+    }
+
+    /// <summary>Paints the look into a texture of the atlas's size.</summary>
+    public static void PaintInto(Texture texture, FaceStyle style, FaceLook look)
+    {
         var canvas = new Canvas(FaceAtlas.WIDTH, FaceAtlas.HEIGHT);
         var skin = Skin(style, look);
         canvas.Fill(skin);
@@ -24,8 +32,7 @@ internal static class FacePainter
         PaintCheek(canvas, style, look, skin);
         PaintSmallCells(canvas, style, look, skin);
         canvas.ResetClip();
-        var texture = canvas.ToTexture($"{style.Name} {look}");
-        return texture;
+        canvas.CopyTo(texture);
     }
 
     /// <summary>The skin as the look shows it: flushed red when hot, sickly green when disgusted.</summary>

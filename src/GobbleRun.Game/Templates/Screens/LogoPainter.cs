@@ -65,20 +65,27 @@ public static class LogoPainter
         return new Sprite("Logo", c.ToTexture("Logo"));
     }
 
-    /// <summary>A small tilted burger: bun, cheese, lettuce, patty, bun, outlined.</summary>
+    /// <summary>A small tilted burger: bun, patty, cheese, lettuce and bun, each layer outlined like the head.</summary>
     private static void PaintBurger(Painting.Canvas c, Vector2 centre, float scale)
     {
-        Vector2 At(float x, float y) => centre + new Vector2(x, y) * scale;
-        Vector2 Size(float w, float h) => new Vector2(w, h) * scale;
-        c.FillEllipse(At(0f, 0f), Size(104f, 82f), _outline, rotation: 18f);
-        c.FillEllipse(At(0f, -16f), Size(88f, 44f), _bun, rotation: 18f);
-        c.FillEllipse(At(-14f, -30f), Size(40f, 14f), _bunLight, rotation: 18f);
-        foreach (var seed in (ReadOnlySpan<Vector2>)[new(-30f, -34f), new(4f, -40f), new(30f, -22f), new(-6f, -22f)])
-            c.FillEllipse(At(seed.X, seed.Y), Size(7f, 4f), _seed, rotation: 30f);
-        c.FillEllipse(At(4f, 12f), Size(92f, 12f), _lettuce, rotation: 18f);
-        c.FillEllipse(At(2f, 6f), Size(86f, 9f), _cheese, rotation: 18f);
-        c.FillEllipse(At(4f, 24f), Size(84f, 16f), _patty, rotation: 18f);
-        c.FillEllipse(At(4f, 42f), Size(80f, 18f), _bun, rotation: 18f);
+        const float tilt = 18f;
+        const float line = 7f;
+        // Bottom to top: where each layer sits, its half size and its colour.
+        (Vector2 At, Vector2 Radii, Color Color)[] layers =
+        [
+            (new(0f, 40f), new(78f, 20f), _bun),
+            (new(0f, 22f), new(84f, 15f), _patty),
+            (new(0f, 9f), new(88f, 8f), _cheese),
+            (new(0f, 2f), new(90f, 9f), _lettuce),
+            (new(0f, -22f), new(84f, 40f), _bun),
+        ];
+        var (sin, cos) = MathF.SinCos(tilt * MathF.PI / 180f);
+        Vector2 At(Vector2 local) => centre + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos) * scale;
+        foreach (var layer in layers) c.FillEllipse(At(layer.At), layer.Radii * scale + new Vector2(line), _outline, rotation: tilt);
+        foreach (var layer in layers) c.FillEllipse(At(layer.At), layer.Radii * scale, layer.Color, rotation: tilt);
+        c.FillEllipse(At(new Vector2(-24f, -40f)), new Vector2(30f, 10f) * scale, _bunLight, rotation: tilt);
+        foreach (var seed in (ReadOnlySpan<Vector2>)[new(-34f, -30f), new(0f, -44f), new(32f, -30f), new(8f, -24f)])
+            c.FillEllipse(At(seed), new Vector2(7f, 4f) * scale, _seed, rotation: tilt + 12f);
     }
 
     /// <summary>The splash's backdrop: warm yellow at the top blending to coral at the bottom, stretched over the screen.</summary>

@@ -20,7 +20,7 @@ public static class SoundClips
     ];
 
     private static readonly Lazy<AudioClip[]> _effects = new(CreateEffects);
-    private static readonly Lazy<AudioClip> _music = new(() => ToClip(SoundBank.Music));
+    private static readonly Lazy<AudioClip> _music = new(() => new AudioClip(SoundBank.MUSIC_NAME, SoundBank.SAMPLE_RATE, static () => SoundBank.Music.Samples));
 
     /// <summary>One clip per sound-effect value, in value order.</summary>
     public static IReadOnlyList<AudioClip> Effects => _effects.Value;
@@ -42,14 +42,17 @@ public static class SoundClips
 
     private static AudioClip[] CreateEffects()
     {
-        var sounds = SoundBank.Effects;
-        if (sounds.Count != _volumes.Length)
-            throw new InvalidOperationException($"SoundClips: the bank has {sounds.Count} effects but {_volumes.Length} volumes are set.");
-        var clips = new AudioClip[sounds.Count];
-        for (var i = 0; i < clips.Length; i++) clips[i] = ToClip(sounds[i]);
+        var names = SoundBank.EffectNames;
+        if (names.Count != _volumes.Length)
+            throw new InvalidOperationException($"SoundClips: the bank has {names.Count} effects but {_volumes.Length} volumes are set.");
+        var clips = new AudioClip[names.Count];
+        // Synthesised on first play (the whole bank at once): a run without sound never makes them.
+        // The clip shares the bank's samples; neither side writes to them.
+        for (var i = 0; i < clips.Length; i++)
+        {
+            var value = i;
+            clips[i] = new AudioClip(names[i], SoundBank.SAMPLE_RATE, () => SoundBank.Effect(value).Samples);
+        }
         return clips;
     }
-
-    // The clip shares the bank's samples; neither side writes to them.
-    private static AudioClip ToClip(SynthesizedSound sound) => new(sound.Name, sound.SampleRate, sound.Samples);
 }

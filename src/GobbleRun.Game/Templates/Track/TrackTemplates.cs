@@ -3,8 +3,8 @@ using System.Numerics;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes;
@@ -20,7 +20,7 @@ namespace GobbleRun.Game.Templates.Track;
 /// </summary>
 public sealed class TrackTemplates
 {
-    public const string FINISH = "finish";
+    public const string FINISH = LevelLayoutLoader.FINISH;
     public const string CHECKPOINT = "checkpoint";
     public const string LIMBO = "limbo";
     public const string DANDA = "danda";
