@@ -20,8 +20,8 @@ public static class GridPart
     /// into its mouth. From straight in front, the finish line the head has just crossed (1.4 behind it,
     /// its banner overhead) would stand between the camera and the face.
     /// </summary>
-    public static readonly Vector3 FrontCamOffset = new(3.8f, 2.4f, -3.7f);
-    public static readonly Vector3 FrontCamAngles = new(15f, -48f, 0f);
+    public static readonly Vector3 FrontCamOffset = new(3.8f, 2.0f, -3.7f);
+    public static readonly Vector3 FrontCamAngles = new(11f, -48f, 0f);
 
     /// <summary>The camera once the level is won: the same side, a step further back.</summary>
     public static readonly Vector3 EndCamOffset = new(4.2f, 2.8f, -4.4f);
