@@ -34,11 +34,18 @@ public static class CommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Ads off entirely (rewards run at once); the stored setting NoAds = 1 does the same." };
         var region = new Option<string?>("--region") { Description = "Two-letter region for the consent rules (default: the system locale's); DE, FR, GB … ask for consent." };
         var fps = new Option<int?>("--fps") { Description = "Frames a second the window aims at; 0 lifts the cap (default: the game's 60).", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, int.MinValue) };
+        var level = new Option<int?>("--level") { Description = "Start on layout N (assets/Levels/NN.json); the stored progress moves only if you win there.", CustomParser = r => (int?)WholeNumber(r, int.MaxValue, 0) };
+        var watch = new Option<bool>("--watch") { Description = "Rebuild a layout or grid puzzle as soon as its file is saved; a broken edit shows its error and keeps the last good build." };
+        var record = new Option<string?>("--record") { Description = "Write the seed, the frame time mode, the build and every pointer and key event into FILE." };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording made with --record back (headless or in the window)." };
+        var minigame = new Option<string?>("--minigame") { Description = "Try one minigame: every level is a short run that gathers a pile and starts it at the finish (cannon, catch, spoon, stack)." };
+        var pile = new Option<int>("--pile") { Description = "With --minigame: how many foods the pile gathers (1 to 40, default 12).", DefaultValueFactory = _ => GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE, CustomParser = r => (int)(WholeNumber(r, GobbleRun.Game.Scenes.TryOut.MAX_PILE, 1) ?? 0) };
         var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
+            level, watch, record, replay, minigame, pile,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -75,7 +82,31 @@ public static class CommandLine
             Region = parsed.GetValue(region),
             FrameRate = parsed.GetValue(fps),
             Bench = parsed.GetValue(bench),
+            StartLevel = parsed.GetValue(level),
+            Watch = parsed.GetValue(watch),
+            Record = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
+            Minigame = parsed.GetValue(minigame),
+            Pile = parsed.GetValue(pile),
         };
+        if (options.Replay is { } replayFile)
+        {
+            if (options.Record is not null || options.Autoplay || options.Bench)
+            {
+                Console.Error.WriteLine("gobblerun: --replay plays a recording back; it cannot be used with --record, --autoplay or --bench (see --help)");
+                return EXIT_USAGE;
+            }
+            try
+            {
+                var recording = Replay.InputReplay.Load(replayFile);
+                options = recording.Header.Apply(options) with { ReplayData = recording };
+            }
+            catch (Replay.RecordingException e)
+            {
+                Console.Error.WriteLine($"gobblerun: {e.Message}");
+                return EXIT_USAGE;
+            }
+        }
         if (options.Bench) options = BenchRoute.Apply(options, dataDirectoryGiven: parsed.GetValue(dataDir) is not null);
 
         if (Validate(options) is { } usage)
@@ -162,6 +193,30 @@ public static class CommandLine
         return null;
     }
 
+    private static readonly string[] TryOutNames = ["cannon", "catch", "spoon", "stack"];
+
+    /// <summary>The minigame a <c>--minigame</c> name means, when this build can play it.</summary>
+    internal static GobbleRun.Game.Scenes.MinigameSlot? TryOutSlot(string name)
+    {
+        GobbleRun.Game.Scenes.MinigameSlot? slot = name.ToLowerInvariant() switch
+        {
+            "cannon" => GobbleRun.Game.Scenes.MinigameSlot.Cannon,
+            "catch" or "catch-the-food" => GobbleRun.Game.Scenes.MinigameSlot.Catch,
+            "spoon" or "spoon-feeding" or "mukbang" => GobbleRun.Game.Scenes.MinigameSlot.Mukbang,
+            "stack" or "burger-stack" => GobbleRun.Game.Scenes.MinigameSlot.Stack,
+            _ => null,
+        };
+        // An announced minigame has no template yet: its start would do nothing and the try-out would stall at the finish.
+        return slot is { } s && GobbleRun.Game.Scenes.MinigameCatalogue.Entries.Any(e => e.Slot == s && e.BuildTemplate is not null) ? s : null;
+    }
+
+    /// <summary>How many layouts ship: the numbered files of the layouts folder.</summary>
+    private static int LayoutCount()
+    {
+        var dir = GobbleRun.Game.Level.Layouts.LevelLayoutLoader.DefaultDirectory;
+        return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
+    }
+
     private static string? Validate(RunOptions o)
     {
         // An option name where a value belongs: the value was left out, not a folder named "--headless".
@@ -180,6 +235,15 @@ public static class CommandLine
             return $"--screenshot cannot be saved under '{file}', which is a file and not a folder";
         if (o.FrameRate is < 0 or > 1000) return "--fps must be between 0 (no cap) and 1000";
         if (o.Bench && (o.Demo || o.Gallery)) return "--bench plays the game; it cannot show --demo or --gallery";
+        if (o.StartLevel is { } n && LayoutCount() is var count && n >= count)
+            return count == 0 ? $"--level {n}: there are no layouts in {GobbleRun.Game.Level.Layouts.LevelLayoutLoader.DefaultDirectory}"
+                : $"--level {n}: there is no layout {n}; the layouts are 0 to {count - 1}";
+        if (o.Minigame is { } name && TryOutSlot(name) is null)
+            return $"--minigame {name}: not a minigame this build plays; choose one of {string.Join(", ", TryOutNames.Where(n => TryOutSlot(n) is not null))}";
+        if (o.StartLevel is not null && o.Minigame is not null) return "--level and --minigame both choose the level; use one of them";
+        if (o.Record is { Length: 0 } || o.Record?.StartsWith("--", StringComparison.Ordinal) == true) return "--record needs a file name";
+        if (o.Record is not null && (Directory.Exists(o.Record) || FileAmongFolders(o.Record) is not null))
+            return $"--record needs a file name in a folder that exists, not '{o.Record}'";
         return null;
     }
 }

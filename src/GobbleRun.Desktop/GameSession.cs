@@ -1,5 +1,6 @@
 using GobbleRun.Desktop.Analytics;
 using GobbleRun.Desktop.Platform;
+using GobbleRun.Desktop.Replay;
 using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Storage;
@@ -17,6 +18,9 @@ public sealed class GameSession
     private readonly FileLog _log;
     private readonly IClock _clock;
     private double _lastClock;
+    private readonly InputRecorder? _recorder;
+    private readonly InputReplay? _replay;
+    private readonly LayoutWatcher? _watcher;
 
     public World World { get; }
     public FrameLoop Loop { get; }
@@ -56,7 +60,7 @@ public sealed class GameSession
         Loop = new FrameLoop(World);
         _log.GameTime = () => World.Time.Time;
         Analytics = new DesktopAnalytics(options.DataDirectory, Store, _log, new SystemClock(), () => Connectivity.IsInternetAvailable(device), World.MainThread.Post);
-        GameInstaller.Start(World, new LaunchOptions
+        var context = GameInstaller.Start(World, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             AutoplayLose = options.AutoplayLose,
@@ -69,29 +73,62 @@ public sealed class GameSession
             Splash = !options.NoSplash,
             Diagnostics = true,
             PerformanceProfile = options.Profile,
+            StartLayout = options.StartLevel,
+            TryMinigame = options.Minigame is { } name ? CommandLine.TryOutSlot(name) : null,
+            TryPile = options.Pile,
         });
         _lastClock = _clock.Seconds;
+        if (options.ReplayData is { } replay)
+        {
+            _replay = replay;
+            replay.Attach(World);
+            _log.Info($"Replaying {options.Replay} ({replay.Frames} frames).");
+        }
+        if (options.Watch && context.LiveReload is { } live)
+        {
+            var (levels, puzzles) = LayoutWatcher.EditedAssets();
+            _watcher = new LayoutWatcher([(levels, "*.json"), (puzzles, "*.txt")], path => World.MainThread.Post(() => live.Reload(path)));
+            _log.Info($"Watching {string.Join(" and ", _watcher.Folders)} for edits.");
+        }
+        if (options.Record is { } record)
+        {
+            _recorder = new InputRecorder(record, RecordingHeader.From(options), World);
+            _log.Info($"Recording the input into {record}.");
+        }
     }
 
-    /// <summary>Real seconds since the previous call, or exactly 1/60 s with a fixed frame time.</summary>
+    /// <summary>
+    /// Real seconds since the previous call, or exactly 1/60 s with a fixed frame time, for the frame about
+    /// to run; called once a frame, just before it runs. A replay feeds the frame's recorded input here
+    /// (and its recorded time, when it was recorded with a free-running clock); a recording writes it down.
+    /// </summary>
     public double NextFrameSeconds()
     {
+        long frame = World.Time.FrameCount + 1;
+        double dt;
         if (_clock is ManualClock manual)
         {
             manual.Advance(FIXED_FRAME_SECONDS);
-            return FIXED_FRAME_SECONDS;
+            dt = FIXED_FRAME_SECONDS;
         }
-        var now = _clock.Seconds;
-        var dt = now - _lastClock;
-        _lastClock = now;
+        else
+        {
+            var now = _clock.Seconds;
+            dt = now - _lastClock;
+            _lastClock = now;
+        }
+        if (_replay?.BeginFrame(World, frame) is { } recorded) dt = recorded;
+        _recorder?.BeginFrame(frame, dt);
         return dt;
     }
 
-    public bool ReachedFrameLimit => Options.Frames is { } n && World.Time.FrameCount >= n;
+    public bool ReachedFrameLimit => (Options.Frames ?? _replay?.Frames) is { } n && World.Time.FrameCount >= n;
 
     /// <summary>Saves stored settings; called on every way out.</summary>
     public void Shutdown()
     {
+        _recorder?.Dispose();
+        _watcher?.Dispose();
         Store.Save();
         Analytics.Dispose();
         _log.Info($"Stopped after {World.Time.FrameCount} frames.");

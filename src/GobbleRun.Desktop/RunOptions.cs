@@ -28,4 +28,25 @@ public sealed record RunOptions
 
     /// <summary>Runs the fixed bench route and prints its figures.</summary>
     public bool Bench { get; init; }
+
+    /// <summary>The layout to start on; the stored progress moves only when the player wins there.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Rebuild a layout (or a grid puzzle) as soon as its file is saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Write every pointer and key event with its frame into this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording back in place of the pointer, the keyboard and the clock.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>A minigame to try (its command-line name); none: the game as shipped.</summary>
+    public string? Minigame { get; init; }
+
+    /// <summary>The try-out's pile of foods.</summary>
+    public int Pile { get; init; } = GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE;
+
+    /// <summary>The recording of <see cref="Replay"/>, read and checked before the run starts.</summary>
+    public Replay.InputReplay? ReplayData { get; init; }
 }

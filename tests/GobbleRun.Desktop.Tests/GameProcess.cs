@@ -85,16 +85,23 @@ public static class GameProcess
 
         public string Output { get { lock (_output) return _output.ToString(); } }
 
+        public string Errors { get { lock (_errors) return _errors.ToString(); } }
+
         /// <summary>Waits (up to a generous guard, not a measurement) until the output holds <paramref name="text"/>.</summary>
-        public bool WaitForOutput(string text, TimeSpan guard)
+        public bool WaitForOutput(string text, TimeSpan guard) => WaitFor(() => Output, text, guard);
+
+        /// <summary>As <see cref="WaitForOutput"/>, for what the program writes to stderr.</summary>
+        public bool WaitForErrors(string text, TimeSpan guard) => WaitFor(() => Errors, text, guard);
+
+        private bool WaitFor(Func<string> written, string text, TimeSpan guard)
         {
             var until = DateTime.UtcNow + guard;
             while (DateTime.UtcNow < until && !_process.HasExited)
             {
-                if (Output.Contains(text, StringComparison.Ordinal)) return true;
+                if (written().Contains(text, StringComparison.Ordinal)) return true;
                 Thread.Sleep(50);
             }
-            return Output.Contains(text, StringComparison.Ordinal);
+            return written().Contains(text, StringComparison.Ordinal);
         }
 
         /// <summary>Asks the program to stop as a desktop session would (SIGTERM).</summary>

@@ -115,10 +115,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
     }
 
-    [SkippableFact]
-    public void F12_saves_a_screenshot_into_the_data_directory_and_nowhere_else()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F12_saves_a_screenshot_into_the_data_directory_and_nowhere_else(bool folderIsALink)
     {
         var data = Path.Combine(_dir, "data");
+        var outside = Path.Combine(_dir, "outside");
+        Directory.CreateDirectory(outside);
+        if (folderIsALink)
+        {
+            Directory.CreateDirectory(data);
+            Directory.CreateSymbolicLink(Path.Combine(data, "screenshots"), outside);
+        }
         var (game, window) = StartAndFindWindow("--demo", "--frames", "3600", "--data-dir", data);
         using var _ = game;
         Xdotool("windowfocus", "--sync", window);
@@ -131,13 +140,17 @@ public sealed class WindowTests : IDisposable
             Thread.Sleep(300);
         }
 
-        Assert.True(game.WaitForOutput("Saved a screenshot", TimeSpan.FromSeconds(30)), game.Output);
+        Assert.True(folderIsALink
+            ? game.WaitForErrors("Could not save a screenshot", TimeSpan.FromSeconds(30))
+            : game.WaitForOutput("Saved a screenshot", TimeSpan.FromSeconds(30)), game.Output);
         game.Terminate();
         Assert.Equal(0, game.Finish(TimeSpan.FromMinutes(1)).ExitCode);
+        Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
+        Assert.Empty(Directory.GetFiles(outside));
+        if (folderIsALink) return;
         var shots = Directory.GetFiles(Path.Combine(data, "screenshots"), "screenshot-*.png");
         Assert.Equal(2, shots.Length);
         Assert.Equal(540, Png.Read(shots[0]).Width);
-        Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
     }
 
     [SkippableTheory]

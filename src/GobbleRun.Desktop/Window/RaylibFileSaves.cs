@@ -88,6 +88,9 @@ internal static unsafe partial class RaylibFileSaves
 
     private static string SaveCapture(ReadOnlySpan<byte> bytes)
     {
+        // A link in the folder's place would carry the captures out of the data directory.
+        if (new DirectoryInfo(_screenshots!).LinkTarget is not null)
+            throw new IOException($"{_screenshots} is a symbolic link, which is not followed");
         Directory.CreateDirectory(_screenshots!);
         var stem = Path.Combine(_screenshots!, "screenshot-" + (_clock?.Now ?? default).ToLocalTime().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture));
         for (int n = 1; ; n++)

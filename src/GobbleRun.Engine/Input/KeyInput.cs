@@ -13,7 +13,14 @@ public sealed class KeyInput : IFrameSystem
     public int Order => -1000;
 
     /// <summary>The key went down since the last frame.</summary>
-    public void Press(Key key) => _pressed[(int)key] = true;
+    public void Press(Key key)
+    {
+        _pressed[(int)key] = true;
+        KeyPressed?.Invoke(key);
+    }
+
+    /// <summary>Told every key press as it is reported (a recorder writes them down).</summary>
+    public Action<Key>? KeyPressed { get; set; }
 
     /// <summary>True during the frame after the key went down.</summary>
     public bool WentDown(Key key) => _pressed[(int)key];

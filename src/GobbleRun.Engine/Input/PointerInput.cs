@@ -99,12 +99,22 @@ public sealed class PointerInput : IFrameSystem
     /// </summary>
     public void SetRawState(Vector2 position, bool isDown)
     {
+        if (!DeviceEnabled) return;
         if (_deviceReported && position == _devicePosition && isDown == _deviceDown) return;
         _deviceReported = true;
         _devicePosition = position;
         _deviceDown = isDown;
         _pending.Add(new PointerSample(position, isDown));
     }
+
+    /// <summary>False while a recording is played back: the real pointer is not part of what happened.</summary>
+    public bool DeviceEnabled { get; set; } = true;
+
+    /// <summary>Told every pointer sample as the frame takes it in (a recorder writes them down).</summary>
+    public Action<PointerSample>? SampleTaken { get; set; }
+
+    /// <summary>Queues a sample exactly as recorded: a position and whether the pointer is down there.</summary>
+    public void Queue(PointerSample sample) => _pending.Add(sample);
 
     public void SimulatePress(Vector2 position) => _pending.Add(new PointerSample(position, true));
 
@@ -130,7 +140,11 @@ public sealed class PointerInput : IFrameSystem
         {
             // Objects may have come and gone since the last pass; hit-test what stands now.
             _world.Ui.Refresh();
-            for (int i = 0; i < _pending.Count; i++) Process(_pending[i]);
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                SampleTaken?.Invoke(_pending[i]);
+                Process(_pending[i]);
+            }
             _pending.Clear();
         }
         Delta = Position - _frameStartPosition;

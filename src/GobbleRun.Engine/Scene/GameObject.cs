@@ -201,6 +201,19 @@ public sealed class GameObject : EngineObject
         finally { World.ReturnSnapshot(children); }
     }
 
+    /// <summary>
+    /// Brings this subtree's activation flags up to date without calling any hook: a scene built in the
+    /// background is released this way, then its components are enabled in the order they were made.
+    /// </summary>
+    internal void RefreshActiveFlags()
+    {
+        if (IsDestroyed) return;
+        var parent = Transform.Parent;
+        AwakeInHierarchy = _activeSelf && (parent is null ? InScene && !IsTemplateRoot : parent.GameObject.AwakeInHierarchy);
+        ActiveInHierarchy = AwakeInHierarchy && (parent is null ? !IsHeldRoot : parent.GameObject.ActiveInHierarchy);
+        foreach (var child in Transform.Children) child.GameObject.RefreshActiveFlags();
+    }
+
     public override string ToString() => $"GameObject '{Name}'";
 
     /// <summary>The first collider on this object, for trigger routing.</summary>

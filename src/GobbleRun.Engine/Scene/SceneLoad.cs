@@ -5,7 +5,9 @@ namespace GobbleRun.Engine.Scene;
 /// objects exist and their components are awoken as they are built, so the scene's code finds what
 /// <c>Awake</c> provides as in any build; but they are not enabled (no <c>OnEnable</c>, <c>Start</c>,
 /// updates or routines, not drawn, not in <see cref="World.Roots"/>) until <see cref="AllowSceneActivation"/>
-/// is set, when they replace the current scene at the end of a frame.
+/// is set, when they replace the current scene at the end of a frame and are enabled in the order they were
+/// awoken. A component that announces itself from <c>Awake</c> is therefore not heard by one that listens from
+/// <c>OnEnable</c>: announce from <c>OnEnable</c>.
 /// </summary>
 public sealed class SceneLoad
 {
@@ -26,4 +28,7 @@ public sealed class SceneLoad
     public IReadOnlyList<GameObject> Roots => HeldRoots;
 
     internal List<GameObject> HeldRoots { get; } = [];
+
+    /// <summary>Components awoken while the scene was built, in that order: the order they are enabled in.</summary>
+    internal List<Component> EnableOrder { get; } = [];
 }

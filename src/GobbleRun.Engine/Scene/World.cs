@@ -271,6 +271,7 @@ public sealed partial class World
             c.IsAwake = true;
             c.InvokeAwake();
             if (c.IsDestroyed || c.GameObject != go) return;
+            if (!go.ActiveInHierarchy && _building is { } load) load.EnableOrder.Add(c);
         }
 
         if (!go.ActiveInHierarchy) Routines.StopAll(c); // also for a component that was disabled already
@@ -346,6 +347,7 @@ public sealed partial class World
     {
         if (!load.IsLoaded)
         {
+            NoteBuild();
             _building = load;
             try { Scenes.Build(load.Name, this); }
             finally { _building = null; }
@@ -353,9 +355,9 @@ public sealed partial class World
         }
         if (!load.AllowSceneActivation) return;
         _backgroundLoad = null;
+        NoteBuild();
         DestroySceneRoots();
         ActiveScene = load.Name;
-        // Woken in the order they were made, as if the scene had been built now.
         foreach (var root in load.HeldRoots)
         {
             if (root.IsDestroyed || !root.IsHeldRoot) continue;
@@ -363,9 +365,25 @@ public sealed partial class World
             _roots.Add(root);
         }
         foreach (var root in load.HeldRoots)
-            if (!root.IsDestroyed && root.Transform.Parent is null) root.RefreshActiveInHierarchy();
+            if (!root.IsDestroyed && root.Transform.Parent is null) root.RefreshActiveFlags();
+        // Enabled in the order they were awoken, as a scene built at once enables them: listeners of the
+        // signal bus are called in the order they subscribed, and starts run in the order of enabling.
+        foreach (var c in load.EnableOrder) SyncComponent(c);
+        // What that order did not reach (a component added while its object was switched off) by the hierarchy.
+        foreach (var root in load.HeldRoots)
+            if (!root.IsDestroyed && root.Transform.Parent is null) SyncTree(root);
         load.HeldRoots.Clear();
+        load.EnableOrder.Clear();
         load.IsDone = true;
+        ActiveSceneChanged?.Invoke(load.Name);
+    }
+
+    private void SyncTree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+            if (!c.IsDestroyed && c.GameObject == go) SyncComponent(c);
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.Parent == go.Transform) SyncTree(child.GameObject);
     }
 
     private void DestroyObject(GameObject go)

@@ -6,7 +6,6 @@ namespace GobbleRun.Game.Diagnostics;
 /// Pins the frame rate for testing while it is active: every frame the target becomes <see cref="fps"/>.
 /// It starts from the target in force when it is switched on, so showing it changes nothing by itself.
 /// </summary>
-#pragma warning disable IDE1006 // the testers know it by these names
 public sealed class FPS_test : Component
 {
     /// <summary>Frames per second to pin; 0 or less: as fast as the machine goes.</summary>
@@ -19,4 +18,3 @@ public sealed class FPS_test : Component
         if (World.Screen.TargetFrameRate != fps) World.Screen.TargetFrameRate = fps;
     }
 }
-#pragma warning restore IDE1006

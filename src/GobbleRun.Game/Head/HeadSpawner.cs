@@ -9,8 +9,8 @@ namespace GobbleRun.Game.Head;
 /// <summary>
 /// Makes the player's head from the template of the face currently worn, as its own child on its own
 /// render layer. It never removes an earlier head when asked for a new one: whoever asks (a face
-/// unlock) takes the old one away. Given the bus, it follows the stored face on each level refresh,
-/// so a face unlocked on the end screen is worn from the next level on.
+/// unlock) takes the old one away. Given the bus, it follows the stored face on each level refresh
+/// (and when shown again after one), so a face unlocked on the end screen is worn from the next level on.
 /// </summary>
 public sealed class HeadSpawner : Component, IHeadFactory
 {
@@ -52,7 +52,12 @@ public sealed class HeadSpawner : Component, IHeadFactory
         if (_spawnOnAwake && Head is null) Spawn();
     }
 
-    protected override void OnEnable() => _subscriptions.Enable();
+    protected override void OnEnable()
+    {
+        _subscriptions.Enable();
+        // Hidden over a refresh (while the end screen stood in for it), it catches up as it shows again.
+        if (_signalObservable is not null && _spawnedIndex >= 0) FollowStoredFace();
+    }
 
     protected override void OnDisable() => _subscriptions.Disable();
 
@@ -85,7 +90,9 @@ public sealed class HeadSpawner : Component, IHeadFactory
         return Head;
     }
 
-    private void OnLevelRefresh(LevelRefreshSignal signal)
+    private void OnLevelRefresh(LevelRefreshSignal signal) => FollowStoredFace();
+
+    private void FollowStoredFace()
     {
         if (_getHeadIndex!.Value == _spawnedIndex) return;
         if (Head is { } old && old.Transform.IsAlive())

@@ -20,6 +20,7 @@ public sealed class MetersUiHandler : Component, IMeterView, IMeterTransformProv
     private Slider? _red;
 
     private ISignalFireable? _signalFireable;
+    [NotCopied] private bool _announced;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -66,6 +67,14 @@ public sealed class MetersUiHandler : Component, IMeterView, IMeterTransformProv
         _green = Wiring.Require<Slider>(_green, this, nameof(_green));
         _white = Wiring.Require<Slider>(_white, this, nameof(_white));
         _red = Wiring.Require<Slider>(_red, this, nameof(_red));
+    }
+
+    // Announced when it first comes into play rather than when made: a scene built behind the splash
+    // makes everything first and switches it on later, and the meter's logic only listens once on.
+    protected override void OnEnable()
+    {
+        if (_announced) return;
+        _announced = true;
         _signalFireable?.Fire(new MeterSpawnedSignal(this));
     }
 }

@@ -9,7 +9,8 @@ namespace GobbleRun.Game.Level;
 /// <summary>
 /// Shows a hint after the player has left the screen alone for a while. Touching again restarts the
 /// wait; the hint itself is not hidden on touch (give it a <see cref="TouchPanel"/> for that). Once the
-/// level is won the hint is put away and never comes back for the rest of this component's life.
+/// run reaches the finish (or the level is won) the hint is put away and never comes back for the rest of
+/// this component's life: what follows is steered differently, and its own hints say how.
 /// </summary>
 public sealed class ActivateOnNoInput : Component
 {
@@ -44,7 +45,8 @@ public sealed class ActivateOnNoInput : Component
         _onTouchDown = OnTouchDown;
         _onTouchUp = OnTouchUp;
         _subscriptions = new Subscriptions(_signalObservable)
-            .On<LevelWinSignal>(OnLevelWin);
+            .On<FinishLineSignal>(_ => PutAway())
+            .On<LevelWinSignal>(_ => PutAway());
         _whileTapped = new WaitWhile(() => _isTapped);
         _untilTapped = new WaitUntil(TouchedSinceLastLook);
     }
@@ -72,7 +74,7 @@ public sealed class ActivateOnNoInput : Component
 
     private void OnTouchUp() => _isTapped = false;
 
-    private void OnLevelWin(LevelWinSignal signal)
+    private void PutAway()
     {
         _obj?.SetActive(false);
         _finished = true;

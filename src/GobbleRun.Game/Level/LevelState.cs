@@ -26,6 +26,8 @@ public sealed class LevelState : Component, IReadable<int>
     private SharedAsset? _levelNumber;
     private int _totalLevels;
     private int _minLevelToRepeatFrom;
+    private int? _startLayout;
+    private bool _keepStartLayout;
 
     private ISignalObservable? _signalObservable;
     private IReadable<int> _getLevelNumber = null!;
@@ -41,6 +43,16 @@ public sealed class LevelState : Component, IReadable<int>
 
     /// <summary>Lowest layout used once all layouts have been played.</summary>
     public int MinLevelToRepeatFrom { init => _minLevelToRepeatFrom = value; }
+
+    /// <summary>
+    /// A layout to play first instead of the stored one, without storing it: a designer trying a layout
+    /// keeps the player's progress. Winning it (or skipping it) counts as reaching it, and play goes on
+    /// from there as usual.
+    /// </summary>
+    public int? StartLayout { init => _startLayout = value; }
+
+    /// <summary>Play <see cref="StartLayout"/> again and again, storing nothing (a try-out of one minigame).</summary>
+    public bool KeepStartLayout { init => _keepStartLayout = value; }
 
     /// <summary>Levels completed, from 0.</summary>
     public int LevelNo
@@ -61,6 +73,7 @@ public sealed class LevelState : Component, IReadable<int>
     {
         get
         {
+            if (_startLayout is { } start) return start;
             RepairStoredLevels();
             return CurrentLevel;
         }
@@ -72,6 +85,11 @@ public sealed class LevelState : Component, IReadable<int>
         _getLevelNumber = Wiring.Require<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         _setLevelNumber = Wiring.Require<IWriteable<int>>(_levelNumber, this, nameof(_levelNumber));
         RepairStoredLevels();
+        if (_startLayout is { } start && (start < 0 || start >= _totalLevels))
+        {
+            World.Log.Error($"LevelState: there is no layout {start} among the {_totalLevels} of this build; the stored one is played.");
+            _startLayout = null;
+        }
     }
 
     /// <summary>
@@ -115,6 +133,14 @@ public sealed class LevelState : Component, IReadable<int>
     /// <summary>Counts a completed level and chooses the next layout.</summary>
     public void Increment()
     {
+        if (_keepStartLayout && _startLayout is not null) return;
+        if (_startLayout is { } start)
+        {
+            _startLayout = null;
+            // Never backwards: a player further on than the tried layout keeps their level number.
+            if (LevelNo < start) LevelNo = start;
+            CurrentLevel = Math.Min(start, Math.Max(0, _totalLevels - 1));
+        }
         int n = Math.Min(LevelNo, MAX_LEVEL_NUMBER - 1) + 1;
         LevelNo = n;
         if (n < _totalLevels)

@@ -66,6 +66,9 @@ public sealed class MinigameActions : Component
     /// <summary>The first level number at which the panel opens instead of the automatic cannon.</summary>
     public float FirstShowOnLevel { init => _firstShowOnLevel = value; }
 
+    /// <summary>Started at every finish line instead of the choice (trying one minigame); none: the game's own choice.</summary>
+    public Action? StartOnFinish { get; init; }
+
     protected override void Awake()
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
@@ -134,10 +137,10 @@ public sealed class MinigameActions : Component
     private void Init(FinishLineSignal signal)
     {
         var level = _getLevelNumber.Value;
-        if (_firstShowOnLevel > level)
+        if (StartOnFinish is not null || _firstShowOnLevel > level)
         {
             _cannonTimer.Kill();
-            _cannonTimer = World.Tweens.DelayedCall(CANNON_DELAY, _cannon).SetTarget(this);
+            _cannonTimer = World.Tweens.DelayedCall(CANNON_DELAY, StartOnFinish ?? _cannon).SetTarget(this);
         }
         else _signalFireable.Fire(new MinigameSignal());
     }

@@ -27,12 +27,12 @@ public static class CoinsPart
         Coin(total.Transform, new Vector2(-120f, 0f), 80f);
         var totalText = Label("Amount", total.Transform, "0", new Vector2(40f, 0f), new Vector2(240f, 100f), 64f, Palette.OnFace);
 
-        var reward = Element("Coin reward", background, new Vector2(0f, -305f), new Vector2(640f, 100f));
+        var reward = Element("Coin reward", background, new Vector2(0f, -265f), new Vector2(640f, 100f));
         Coin(reward.Transform, new Vector2(-210f, 0f), 84f);
         var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 100f), 74f, Palette.Gold);
 
-        var button = PillButton(DOUBLE_NAME, background, new Vector2(0f, -420f), new Vector2(520f, 110f), Palette.Lilac, "×2 COINS", 56f, captionShift: 40f);
-        AdBadge(button.Transform, -190f, 76f);
+        var button = PillButton(DOUBLE_NAME, background, new Vector2(0f, -383f), new Vector2(500f, 100f), Palette.Lilac, "×2 COINS", 52f, captionShift: 40f);
+        AdBadge(button.Transform, -182f, 72f);
 
         var coins = new GameObject(context.World, "Coins").AddComponent(new Coins
         {

@@ -14,7 +14,7 @@ namespace GobbleRun.Game.Scenes;
 public static class EndHeadPart
 {
     /// <summary>From the interface camera: straight ahead, a little low, so the face fills half the width.</summary>
-    public static readonly Vector3 Offset = new(0f, -0.8f, 5.9f);
+    public static readonly Vector3 Offset = new(0f, -0.62f, 5.9f);
 
     public static HeadSpawner Build(GameContext context, CameraRig camera)
     {

@@ -20,6 +20,9 @@ public sealed class GameContext(World world, GameAssets assets, GameTuning tunin
     /// <summary>The device profiles and the debug console of the run, made before the first scene; none when not asked for.</summary>
     public DiagnosticsRig? Diagnostics { get; internal set; }
 
+    /// <summary>Reads edited layouts and puzzles again while the game runs (the desktop's <c>--watch</c> calls it).</summary>
+    public LiveReload? LiveReload { get; internal set; }
+
     /// <summary>The parts of the game scene as last built; a scene reload builds new ones. None before the first build.</summary>
     public GameSceneRig? Scene { get; internal set; }
 }

@@ -18,7 +18,7 @@ public static class GameInstaller
     public const string GAME_SCENE = "Game";
 
     /// <summary>Registers everything and builds the first scene.</summary>
-    public static void Start(World world, LaunchOptions options) => Start(world, options, LevelLayoutLoader.DefaultDirectory);
+    public static GameContext Start(World world, LaunchOptions options) => Start(world, options, LevelLayoutLoader.DefaultDirectory);
 
     /// <summary>
     /// As <see cref="Start(World, LaunchOptions)"/>, with the layouts read from <paramref name="levelsDirectory"/>
@@ -37,11 +37,24 @@ public static class GameInstaller
             Decorate = root => LevelDecorations.Build(root, assets.LevelProps),
         };
         var totalLevels = loader.RegisterAll(world, levelsDirectory);
+        context.LiveReload = new LiveReload(context, loader);
         var analytics = options.Gallery || options.Demo ? null : AnalyticsPart.Build(context, options.Analytics ?? AnalyticsServices.Silent());
         // The ads stack serves every scene of the run, so it is made once, before the first.
         if (options.Ads && analytics is not null) context.Ads = AdsPart.Build(context, options, analytics);
         if (options.Diagnostics) context.Diagnostics = DiagnosticsPart.Build(context, options.PerformanceProfile);
-        world.Scenes.Register(GAME_SCENE, _ => context.Scene = BuildGameScene(context, totalLevels, options, analytics));
+        // The layout asked for on the command line is played by the first build only; a later reload goes on from the stored one.
+        int? startLayout = options.StartLayout;
+        if (options.TryMinigame is not null)
+        {
+            // A try-out plays its own level, one past the shipped ones, every time.
+            TryOut.Register(world, loader, totalLevels, options.TryPile);
+            startLayout = totalLevels++;
+        }
+        world.Scenes.Register(GAME_SCENE, _ =>
+        {
+            context.Scene = BuildGameScene(context, totalLevels, options, analytics, startLayout);
+            if (options.TryMinigame is null) startLayout = null;
+        });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);
         world.Scenes.Register(GalleryScene.NAME, GalleryScene.Build);
         world.Scenes.Register(SplashScene.NAME, w => SplashScene.Build(w, new SplashScene.Settings
@@ -56,13 +69,13 @@ public static class GameInstaller
     }
 
     /// <summary>The game scene, part by part; each part takes the rigs of the parts it builds on.</summary>
-    private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics)
+    private static GameSceneRig BuildGameScene(GameContext context, int totalLevels, LaunchOptions options, AnalyticsRig? analytics, int? startLayout)
     {
         // First, so it hears each signal before the level state moves the level number on.
         var analyticsHandler = analytics is null ? null : AnalyticsPart.BuildHandler(context, analytics);
         // Before the level: the theme decides whether the level's decorations show.
         var theme = ThemePart.Build(context);
-        var level = LevelPart.Build(context, totalLevels);
+        var level = LevelPart.Build(context, totalLevels, startLayout, keepStartLayout: options.TryMinigame is not null);
         var player = PlayerPart.Build(context);
         var pile = PilePart.Build(context, player);
         var sun = StagePart.Build(context);
@@ -74,7 +87,7 @@ public static class GameInstaller
         var hunger = HungerScreenPart.Build(context, head, theme, endHead);
         var settings = SettingsPart.Build(context, camera);
         var meal = MealPart.Build(context, player, head);
-        var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal));
+        var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal), options.TryMinigame);
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;

@@ -37,8 +37,7 @@ public static class GridPart
         var assets = site.Context.Assets;
         var player = site.Player.Node;
         var head = site.Head.Spawner;
-        int total = GridTemplates.RegisterPuzzles(world, puzzlesDirectory ?? GridPuzzleLoader.DefaultDirectory,
-            new GridBoardTemplates.Scene { SignalBus = assets.SignalBus, Layer = GameLayers.ENDING, WallLayer = GameLayers.GRID_WALLS });
+        int total = GridTemplates.RegisterPuzzles(world, puzzlesDirectory ?? GridPuzzleLoader.DefaultDirectory, BoardScene(site.Context));
 
         var front = Point("Grid front camera", player, FrontCamOffset, FrontCamAngles);
         var end = Point("Grid end camera", player, EndCamOffset, EndCamAngles);
@@ -56,8 +55,12 @@ public static class GridPart
             Layer = GameLayers.ENDING,
             FoodValue = site.Context.Tuning.FoodValue,
         });
-                return new GridRig(template, total, front, end);
+        return new GridRig(template, total, front, end);
     }
+
+    /// <summary>What every puzzle board is built with (also when a puzzle file is edited while the game runs).</summary>
+    public static GridBoardTemplates.Scene BoardScene(GameContext context)
+        => new() { SignalBus = context.Assets.SignalBus, Layer = GameLayers.ENDING, WallLayer = GameLayers.GRID_WALLS };
 
     private static Transform Point(string name, Transform parent, Vector3 local, Vector3 angles)
     {

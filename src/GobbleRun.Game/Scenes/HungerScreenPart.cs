@@ -64,6 +64,9 @@ public static class HungerScreenPart
     {
         var world = context.World;
         var assets = context.Assets;
+        // The logic's object comes first: a scene built behind the splash wakes its roots in the order
+        // they were made, and the logic must listen before the meter announces itself.
+        var hungerObject = new GameObject(world, HUNGER_NAME);
         var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
         var canvas = canvasObject.Transform;
         var popup = ThemePopupPart.Build(context, canvas, theme);
@@ -71,7 +74,7 @@ public static class HungerScreenPart
         var coins = CoinsPart.Build(context, screen.Transform.Find(BACKGROUND_NAME)!);
 
         // The logic listens before the meter announces itself, or it would never learn of it.
-        var hunger = new GameObject(world, HUNGER_NAME).AddComponent(new HungerMeter
+        var hunger = hungerObject.AddComponent(new HungerMeter
         {
             SignalBus = assets.SignalBus,
             HungerUiHandler = screen,
@@ -129,11 +132,11 @@ public static class HungerScreenPart
         var glow = Element("Glow", rays.Transform, Vector2.Zero, new Vector2(GLOW_SIZE, GLOW_SIZE));
         glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
-        // Below the face and the coins' reward row.
-        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -575f), new Vector2(820f, 170f), Palette.Go, "MORE HUNGER", 72f, captionShift: 50f);
-        AdBadge(extra.Transform, -320f, 110f);
-        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -575f), new Vector2(780f, 170f), Palette.Reward, "CLAIM FACE", 80f);
-        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -790f), new Vector2(600f, 140f), Palette.Calm, "CONTINUE", 64f);
+        // Below the face and the coins' reward row, and above the banner strip along the bottom.
+        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -540f), new Vector2(820f, 160f), Palette.Go, "MORE HUNGER", 70f, captionShift: 50f);
+        AdBadge(extra.Transform, -320f, 104f);
+        claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -540f), new Vector2(780f, 160f), Palette.Reward, "CLAIM FACE", 78f);
+        next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -700f), new Vector2(560f, 120f), Palette.Calm, "CONTINUE", 60f);
 
         // Added to an active object, so it is wired now and hears signals from the first time it is shown.
         var handler = root.AddComponent(new HungerUiHandler

@@ -46,4 +46,16 @@ public sealed record LaunchOptions
     public AdServices? AdServices { get; init; }
     /// <summary>Where play events, ad revenue and remote settings go and come from; none: nowhere, with the in-app defaults.</summary>
     public AnalyticsServices? Analytics { get; init; }
+
+    /// <summary>The layout to start on (a designer's jump); the stored progress moves only when the player wins there.</summary>
+    public int? StartLayout { get; init; }
+
+    /// <summary>
+    /// Try one minigame: each level is a short straight with a pile of <see cref="TryPile"/> foods, and its
+    /// finish starts this minigame at once; the stored level is left as it was. None: the game as shipped.
+    /// </summary>
+    public MinigameSlot? TryMinigame { get; init; }
+
+    /// <summary>How many foods the try-out's straight lines up for the pile.</summary>
+    public int TryPile { get; init; } = TryOut.DEFAULT_PILE;
 }

@@ -14,7 +14,7 @@ namespace GobbleRun.Game.Scenes;
 public static class LevelPart
 {
     /// <summary>Builds the level's part for <paramref name="totalLevels"/> registered layouts.</summary>
-    public static LevelRig Build(GameContext context, int totalLevels)
+    public static LevelRig Build(GameContext context, int totalLevels, int? startLayout = null, bool keepStartLayout = false)
     {
         var world = context.World;
         var assets = context.Assets;
@@ -26,6 +26,8 @@ public static class LevelPart
             LevelNumber = assets.LevelNumber,
             TotalLevels = totalLevels,
             MinLevelToRepeatFrom = Math.Min(tuning.MinLevelToRepeatFrom, Math.Max(0, totalLevels - 2)),
+            StartLayout = startLayout,
+            KeepStartLayout = keepStartLayout,
         });
 
         var endPlatform = new GameObject(world, "End platform");

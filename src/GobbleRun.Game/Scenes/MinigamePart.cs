@@ -71,7 +71,7 @@ public static class MinigamePart
     /// camera, and the minigame anchors in the ending area (under the end platform when there is one),
     /// each spawner given its minigame's template from <paramref name="templates"/>.
     /// </summary>
-    public static MinigameRig Build(GameContext context, CameraRig camera, MinigameTemplates templates)
+    public static MinigameRig Build(GameContext context, CameraRig camera, MinigameTemplates templates, MinigameSlot? tryOut = null)
     {
         var world = context.World;
         var assets = context.Assets;
@@ -205,6 +205,8 @@ public static class MinigamePart
             MinigameStack = cardsBySlot[MinigameSlot.Stack],
             EndingLayer = 1 << GameLayers.ENDING,
             FirstShowOnLevel = FIRST_SHOW_ON_LEVEL,
+            // Trying one minigame: its card's own start, as if chosen (the catch and spoon-feeding close the menu first).
+            StartOnFinish = tryOut is { } slot ? () => cardsBySlot[slot].InternalCall?.Invoke() : null,
         });
         menu.AddComponent(new MinigamePanelUiHandler { SignalBus = assets.SignalBus, MinigameUiHandler = uiHandler });
 

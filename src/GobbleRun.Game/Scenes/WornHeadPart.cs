@@ -1,5 +1,6 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Camera;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Head;
@@ -21,7 +22,10 @@ public static class WornHeadPart
         var head = new GameObject("Head", player.Body) { Layer = GameLayers.PLAYER };
         head.Transform.LocalScale = new Vector3(tuning.HeadEntranceSize);
         head.AddComponent<HeadManager>();
-        var spawner = head.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex, SignalBus = context.Assets.SignalBus });
+        // The face itself, hidden while the hunger screen's own big face stands in for it.
+        var face = new GameObject("Face", head.Transform);
+        var spawner = face.AddComponent(new HeadSpawner { HeadIndex = context.Assets.HeadIndex, SignalBus = context.Assets.SignalBus });
+        head.AddComponent(new ShowOnTop { SignalBus = context.Assets.SignalBus, Target = face, Layer = GameLayers.END_PLAYER, WhileOnTop = false });
         var mouthPoint = new GameObject("Mouth point", head.Transform);
         mouthPoint.Transform.LocalPosition = HeadRig.RestPosition(HeadRig.MOUTH);
         var splashes = head.AddComponent(new Splashes

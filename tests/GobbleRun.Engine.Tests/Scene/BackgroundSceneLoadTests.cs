@@ -53,10 +53,14 @@ public class BackgroundSceneLoadTests
         loop.RunFrame(0.01);
         _log.Clear();
 
+        var changes = new List<string>();
+        _world.ActiveSceneChanged += changes.Add;
         var load = _world.LoadSceneInBackground("Next");
         Assert.False(load.IsLoaded);
         loop.RunFrame(0.01);
         Assert.True(load.IsLoaded);
+        Assert.True(_world.IsBuildFrame);
+        Assert.Empty(changes);
         // Built and awoken, as scene code expects of the components it makes, but not enabled: only the
         // current scene runs.
         Assert.Equal(["splash.Update", "kept.Update", "a.Awake", "a child.Awake", "b.Awake"], _log);
@@ -72,6 +76,7 @@ public class BackgroundSceneLoadTests
         load.AllowSceneActivation = true;
         loop.RunFrame(0.01);
         Assert.True(load.IsDone);
+        Assert.Equal(["Next"], changes);
         Assert.Null(_world.BackgroundLoad);
         Assert.Empty(load.Roots);
         Assert.Equal(["splash.Update", "kept.Update", "splash.OnDestroy", "a.OnEnable", "a child.OnEnable", "b.OnEnable"], _log);

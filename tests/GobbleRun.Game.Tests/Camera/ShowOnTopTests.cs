@@ -26,4 +26,20 @@ public class ShowOnTopTests
             Assert.Equal(shows[i], target.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void Told_the_other_way_round_the_target_hides_while_another_layer_is_on_top()
+    {
+        var scenario = new Scenario();
+        var holder = scenario.Object("Holder");
+        var target = new GameObject("Worn face", holder.Transform) { Layer = 8 };
+        holder.AddComponent(new ShowOnTop { SignalBus = scenario.Bus, Target = target, Layer = 9, WhileOnTop = false });
+
+        scenario.Fire(new CamVisibilitySignal(1 << 8, true));
+        Assert.True(target.ActiveSelf);
+        scenario.Fire(new CamVisibilitySignal(1 << 9, true));
+        Assert.False(target.ActiveSelf);
+        scenario.Fire(new CamVisibilitySignal(1 << 9, false));
+        Assert.True(target.ActiveSelf);
+    }
 }

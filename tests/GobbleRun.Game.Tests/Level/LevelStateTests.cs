@@ -9,7 +9,7 @@ public class LevelStateTests
     private readonly Scenario _scenario = new(seed: 7);
     private IntPrefsVariable? _levelNumber;
 
-    private LevelState Make(int total, int repeatFrom, int levelNo = 0, int current = 0)
+    private LevelState Make(int total, int repeatFrom, int levelNo = 0, int current = 0, int? start = null)
     {
         _levelNumber = new IntPrefsVariable { Key = "LevelNumber", Store = _scenario.Store };
         _levelNumber.Value = levelNo;
@@ -20,7 +20,37 @@ public class LevelStateTests
             LevelNumber = _levelNumber,
             TotalLevels = total,
             MinLevelToRepeatFrom = repeatFrom,
+            StartLayout = start,
         });
+    }
+
+    [Theory]
+    // A player further on keeps their level number; one behind catches up to the tried layout.
+    [InlineData(8, 8, 2, 9, 9)]
+    [InlineData(1, 1, 4, 5, 5)]
+    public void A_layout_tried_from_the_command_line_is_played_without_storing_it_and_a_win_there_goes_on_from_it(
+        int storedNumber, int storedLayout, int start, int numberAfterWin, int layoutAfterWin)
+    {
+        var state = Make(total: 20, repeatFrom: 3, levelNo: storedNumber, current: storedLayout, start: start);
+
+        Assert.Equal(start, state.Value);
+        Assert.Equal(storedLayout, _scenario.Store.GetInt(LevelState.CURRENT_LEVEL));
+        Assert.Equal(storedNumber, _levelNumber!.Value);
+
+        _scenario.Fire(new LevelWinSignal());
+
+        Assert.Equal(numberAfterWin, _levelNumber.Value);
+        Assert.Equal(layoutAfterWin, state.Value);
+        Assert.Equal(layoutAfterWin, _scenario.Store.GetInt(LevelState.CURRENT_LEVEL));
+    }
+
+    [Fact]
+    public void A_tried_layout_that_does_not_exist_is_refused_with_an_error_and_the_stored_one_is_played()
+    {
+        var state = Make(total: 5, repeatFrom: 3, levelNo: 2, current: 2, start: 9);
+
+        Assert.Equal(2, state.Value);
+        Assert.Single(_scenario.Log.Errors);
     }
 
     [Fact]

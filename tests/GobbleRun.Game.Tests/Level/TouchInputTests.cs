@@ -154,14 +154,17 @@ public class TouchInputTests
         Assert.True(hint.ActiveSelf);
     }
 
-    [Fact]
-    public void After_a_win_the_hint_is_put_away_and_never_shows_again()
+    [Theory]
+    [InlineData("win")]
+    [InlineData("finish line")] // the cannon and the other finishes are steered their own way, with their own hints
+    public void After_the_run_the_hint_is_put_away_and_never_shows_again(string end)
     {
         var (hint, watcher) = AddHint(duration: 1f);
         _scenario.StepSeconds(1.05);
         Assert.True(hint.ActiveSelf);
 
-        _scenario.Fire(new LevelWinSignal());
+        if (end == "win") _scenario.Fire(new LevelWinSignal());
+        else _scenario.Fire(new FinishLineSignal());
         Assert.False(hint.ActiveSelf);
         _scenario.StepSeconds(3);
         Tap();

@@ -81,6 +81,53 @@ public sealed class CannonSceneTests : IDisposable
         Assert.Equal(plate.Position.Z, assets.Inventory.Value[0].Transform.Position.Z, 0.05f);
     }
 
+    [Fact]
+    public void Each_hint_hides_when_its_phase_ends_and_the_end_screen_has_none_over_it()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "00.json"), LAYOUT);
+        var world = _scenario.World;
+        var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
+        var bus = game.Assets.SignalBus;
+        var finishes = Record<FinishLineSignal>(bus);
+        var loaded = Record<CannonLoadedSignal>(bus);
+        var shots = Record<ShootSignal>(bus);
+        var wins = Record<LevelWinSignal>(bus);
+        var level = game.Scene!.Level.Spawner.Value!;
+
+        _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
+        if (finishes.Count == 0) bus.Fire(new FinishLineSignal());
+        _scenario.StepUntil(() => loaded.Count > 0, 900, "the cannon to load");
+        _scenario.StepUntil(() => shots.Count == 0 || ActiveHints(world).Count > 0, 120, "the cannon's hint");
+        Assert.Equal(["Hold hint"], ActiveHints(world));
+
+        var cannon = game.Assets.EndPlatform.Value!.GetComponentInChildren<CannonManager>()!;
+        _scenario.StepUntil(() => cannon.Ammo == 0, 900, "the last shot");
+        Assert.Empty(ActiveHints(world));
+
+        _scenario.StepUntil(() => wins.Count > 0, 900, "the meal to end");
+        _scenario.StepUntil(() => game.Scene.Hunger.Continue.GameObject.ActiveInHierarchy, 600, "the end screen");
+        Assert.Empty(ActiveHints(world));
+        var bar = game.Assets.EndPlatform.Value!.GetComponentInChildren<CannonBar>(includeInactive: true);
+        Assert.False(bar is { GameObject.ActiveInHierarchy: true }, "the empty ammunition bar stays over the end screen");
+    }
+
+    /// <summary>The names of the hints on screen now, wherever in the scene they live.</summary>
+    private static List<string> ActiveHints(World world)
+    {
+        var found = new List<string>();
+        foreach (var root in world.Roots) Collect(root.Transform);
+        return found;
+
+        void Collect(Transform t)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return;
+            // The start panel's hand is part of its button, not a hint of its own.
+            if (t.GameObject.Name.Contains("hint", StringComparison.OrdinalIgnoreCase) && t.GameObject.Name != "Hand hint") found.Add(t.GameObject.Name);
+            foreach (var child in t.Children) Collect(child);
+        }
+    }
+
     private static List<T> Record<T>(SignalBus bus) where T : struct, ISignal
     {
         var list = new List<T>();

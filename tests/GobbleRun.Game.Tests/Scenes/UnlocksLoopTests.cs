@@ -76,4 +76,20 @@ public sealed class UnlocksLoopTests
         Assert.Equal([.. Enumerable.Range(1, HeadTemplates.FaceCount - 1), 0], seen);
         Assert.Empty(scenario.Log.Errors);
     }
+
+    [Fact]
+    public void A_meter_built_behind_the_splash_shows_the_stored_fill_once_the_game_takes_over()
+    {
+        var store = new MemoryStore();
+        store.SetFloat(HungerMeter.PREFS_KEY, 0.5f);
+        store.SetInt("Privacy", 1);
+        var scenario = new Scenario(store: store);
+        var context = GameInstaller.Start(scenario.World, new LaunchOptions { Splash = true }, LevelLayoutLoader.DefaultDirectory);
+
+        scenario.StepUntil(() => context.Scene is not null && scenario.World.ActiveScene == GameInstaller.GAME_SCENE, 2000, "the game scene");
+        scenario.Step();
+
+        var meter = context.Scene!.Hunger.Meter;
+        Assert.Equal((0.5f, 0.5f, 0.5f), (meter.White, meter.Green, meter.Red));
+    }
 }

@@ -118,6 +118,25 @@ public sealed class LevelLayoutLoader
         return numbered.Count;
     }
 
+    /// <summary>
+    /// Reads and checks one edited layout file and registers it anew under its <c>Levels/NN</c>, replacing
+    /// the build there; returns its number. Nothing is registered when it is bad.
+    /// </summary>
+    /// <exception cref="LevelLayoutException">The file is misnamed, cannot be read, or its layout is bad.</exception>
+    public int Reload(World world, string path)
+    {
+        var name = Path.GetFileName(path);
+        var display = DisplayName(name);
+        var stem = Path.GetFileNameWithoutExtension(name);
+        if (!int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            || LevelSpawner.LayoutPath(number) != LevelSpawner.LEVELS_PATH + stem)
+            throw new LevelLayoutException(display, null, null, "a layout file is named by its level number with at least two digits, like 07.json");
+        var layout = Parse(display, Read(display, path));
+        RequireFinish(layout);
+        world.Resources.Register(LevelSpawner.LayoutPath(number), w => Build(w, layout));
+        return number;
+    }
+
     private static void RequireFinish(LevelLayout layout)
     {
         foreach (var item in layout.Items)

@@ -70,7 +70,7 @@ public sealed class CannonManager : Component
     /// <summary>The pose of the muzzle effect.</summary>
     public Transform? VfxPos { init => _vfxPos = value; }
 
-    /// <summary>Objects shown once the cannon is loaded (the hold-to-shoot hint).</summary>
+    /// <summary>Objects shown once the cannon is loaded with something to fire (the hold-to-shoot hint), hidden with the last shot.</summary>
     public GameObject[] Hud { init => _hud = value ?? []; }
 
     /// <summary>
@@ -154,8 +154,7 @@ public sealed class CannonManager : Component
         IsLoaded = true;
         Step = shots > 0 ? 1f / shots : 0f;
         _moveable.Move = true;
-        foreach (var go in _hud)
-            if (go.IsAlive()) go.SetActive(true);
+        ShowHud(shots > 0);
         _signalFireable.Fire(new CannonLoadedSignal(shots));
 
         if (shots > 0) return;
@@ -166,6 +165,12 @@ public sealed class CannonManager : Component
             return;
         }
         _counter.Count();
+    }
+
+    private void ShowHud(bool on)
+    {
+        foreach (var go in _hud)
+            if (go.IsAlive()) go.SetActive(on);
     }
 
     public void ToggleShootingAnim(bool on) => _anim!.Shoot(on);
@@ -186,6 +191,7 @@ public sealed class CannonManager : Component
     /// <summary>The last shot is away: the camera follows it.</summary>
     public void OnLastAmmoShot(Pickup ammo)
     {
+        ShowHud(false);
         if (_setCamTarget is not null && ammo.IsAlive()) _setCamTarget.Value = ammo.Transform;
     }
 }

@@ -3,6 +3,7 @@ using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Ui;
+using GobbleRun.Game.Templates.Shapes;
 
 namespace GobbleRun.Game.Templates.Cannon;
 
@@ -118,8 +119,9 @@ public static class CannonLooks
         b.Append(Mesh.Cylinder, new Vector3(0f, 0f, front - 0.08f), along, new Vector3(d * 1.3f, 0.1f, d * 1.3f), _band);
         b.Append(Mesh.Cylinder, new Vector3(0f, 0f, 0.1f), along, new Vector3(d * 1.12f, 0.05f, d * 1.12f), _band);
         b.Append(Mesh.Cylinder, new Vector3(0f, 0f, -front + 0.25f), along, new Vector3(d * 1.15f, 0.06f, d * 1.15f), _band);
-        b.Append(Mesh.Sphere, new Vector3(0f, 0f, -front - 0.05f), Quaternion.Identity, new Vector3(d * 0.75f), _barrel);
-        b.Append(Mesh.Sphere, new Vector3(0f, 0f, -front - 0.3f), Quaternion.Identity, new Vector3(0.22f), _band);
+        // The back is a small cap and a knob: a coarse ball rounds them as well as the fine one.
+        b.Append(ModelBuilder.CoarseSphere, new Vector3(0f, 0f, -front - 0.05f), Quaternion.Identity, new Vector3(d * 0.75f), _barrel);
+        b.Append(ModelBuilder.CoarseSphere, new Vector3(0f, 0f, -front - 0.3f), Quaternion.Identity, new Vector3(0.22f), _band);
         return b.Build("Cannon barrel");
     }
 }

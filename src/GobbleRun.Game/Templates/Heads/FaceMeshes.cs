@@ -42,7 +42,7 @@ internal static class FaceMeshes
         return m.Build($"{style.Name} skull");
     }
 
-    public static Mesh Eye(FaceStyle style, bool left)
+    public static Mesh Eye(FaceStyle style, bool left, float detail = 1f)
     {
         var size = style.Eyes switch
         {
@@ -52,13 +52,13 @@ internal static class FaceMeshes
             _ => new Vector3(0.27f, 0.31f, 0.13f),
         };
         var cell = left ? FaceAtlas.EyeLCell : FaceAtlas.EyeRCell;
-        return new ModelBuilder()
+        return new ModelBuilder(detail)
             .SmoothSphere(ModelBuilder.Place(Vector3.Zero, size), Color.White, segments: 28, rings: 14, uv: FaceAtlas.Planar(cell))
             .Build($"{style.Name} eye {(left ? "L" : "R")}");
     }
 
-    public static Mesh Cheek(FaceStyle style)
-        => new ModelBuilder()
+    public static Mesh Cheek(FaceStyle style, float detail = 1f)
+        => new ModelBuilder(detail)
             .SmoothSphere(ModelBuilder.Place(Vector3.Zero, new Vector3(0.27f, 0.2f, 0.07f)), Color.White, segments: 24, rings: 12, uv: FaceAtlas.Planar(FaceAtlas.CheekCell))
             .Build($"{style.Name} cheek");
 

@@ -76,18 +76,21 @@ public static class HeadBuilder
         return go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
     }
 
-    // Three quarters of the skull's segments still draw a smooth outline at the cannon's close-up. The
-    // eyes and cheeks keep their one mesh: they are small beside the head, which decides how coarse it may be.
-    private const float SKULL_DETAIL = 0.75f;
+    // Three fifths of the skull's segments (38 round) still draw an outline true to half a pixel at the cannon's close-up.
+    private const float SKULL_DETAIL = 0.6f;
 
-    private static Meshes BuildMeshes(FaceStyle style) => new(
-        DetailLevels.Build(d => FaceMeshes.Skull(style, d), DetailLevels.Face, SKULL_DETAIL),
-        FaceMeshes.Jaw(style),
-        FaceMeshes.Eye(style, left: true),
-        FaceMeshes.Eye(style, left: false),
-        FaceMeshes.Cheek(style),
-        FaceMeshes.Brow(style, left: true),
-        FaceMeshes.Brow(style, left: false),
-        HeadwearMeshes.Hair(style) is null ? null : DetailLevels.Build(d => HeadwearMeshes.Hair(style, d)!, DetailLevels.Face),
-        HeadwearMeshes.Glasses(style));
+    private static Meshes BuildMeshes(FaceStyle style)
+    {
+        var skull = DetailLevels.Build(d => FaceMeshes.Skull(style, d), DetailLevels.Face, SKULL_DETAIL);
+        return new(
+            skull,
+            FaceMeshes.Jaw(style),
+            DetailLevels.Build(d => FaceMeshes.Eye(style, left: true, d), DetailLevels.PartOf(skull)),
+            DetailLevels.Build(d => FaceMeshes.Eye(style, left: false, d), DetailLevels.PartOf(skull)),
+            DetailLevels.Build(d => FaceMeshes.Cheek(style, d), DetailLevels.PartOf(skull)),
+            FaceMeshes.Brow(style, left: true),
+            FaceMeshes.Brow(style, left: false),
+            HeadwearMeshes.Hair(style) is null ? null : DetailLevels.Build(d => HeadwearMeshes.Hair(style, d)!, DetailLevels.Face),
+            HeadwearMeshes.Glasses(style));
+    }
 }

@@ -17,11 +17,13 @@ public sealed class ModelBuilder
     private const int MIN_SIDES = 8;
 
     private static readonly Lazy<Mesh> _pebble = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 12, rings: 7).Build("Pebble"));
-    private static readonly Lazy<Mesh> _grain = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 6, rings: 4).Build("Grain"));
     // Six corners round and points at the poles: stretched into a sprinkle it still reads as a little rod.
-    private static readonly Lazy<Mesh> _speck = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 6, rings: 3).Build("Speck"));
+    private static readonly Lazy<Mesh> _grain = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 6, rings: 3).Build("Grain"));
+    // Six triangles: a seed or sprinkle a few pixels long needs no more to show its colour and its lie.
+    private static readonly Lazy<Mesh> _speck = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.CreateScale(1.15f), Color.White, segments: 3, rings: 2).Build("Speck"));
     private static readonly Lazy<Mesh> _coarseSphere = new(() => new ModelBuilder().SmoothSphere(Matrix4x4.Identity, Color.White, segments: 16, rings: 8).Build("Coarse sphere"));
     private static readonly Lazy<Mesh> _coarseCapsule = new(BuildCoarseCapsule);
+    private static readonly Lazy<Mesh> _coarseCylinder = new(BuildCoarseCylinder);
 
     private readonly MeshBuilder _builder = new();
 
@@ -40,6 +42,12 @@ public sealed class ModelBuilder
     public static Mesh Pebble => _pebble.Value;
 
     public float Detail { get; }
+
+    /// <summary>The sphere primitive's shape (diameter 1) with a quarter of its triangles, for small round parts seen from afar.</summary>
+    public static Mesh CoarseSphere => _coarseSphere.Value;
+
+    /// <summary>The cylinder primitive's shape (diameter 1, height 2 along y, flat caps) with half of its triangles, for rods and posts.</summary>
+    public static Mesh CoarseCylinder => _coarseCylinder.Value;
 
     /// <summary>
     /// A count of segments or steps fitted to the detail: unchanged at full detail, otherwise scaled
@@ -90,7 +98,17 @@ public sealed class ModelBuilder
         if (ReferenceEquals(mesh, Pebble)) return Detail >= 0.5f ? _grain.Value : _speck.Value;
         if (ReferenceEquals(mesh, Mesh.Sphere)) return Detail >= 0.5f ? _coarseSphere.Value : _grain.Value;
         if (ReferenceEquals(mesh, Mesh.Capsule)) return _coarseCapsule.Value;
+        if (ReferenceEquals(mesh, Mesh.Cylinder)) return _coarseCylinder.Value;
         return mesh;
+    }
+
+    private static Mesh BuildCoarseCylinder()
+    {
+        Span<LathePoint> profile =
+        [
+            new(0f, 1f, Color.White), new(0.5f, 1f, Color.White, Sharp: true), new(0.5f, -1f, Color.White, Sharp: true), new(0f, -1f, Color.White),
+        ];
+        return new ModelBuilder().Lathe(profile, Matrix4x4.Identity, segments: 16).Build("Coarse cylinder");
     }
 
     /// <summary>The capsule primitive's shape (diameter 1, height 2 along y) with a sixth of its triangles.</summary>

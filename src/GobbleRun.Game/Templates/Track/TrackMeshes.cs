@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Level.Layouts;
+using GobbleRun.Game.Templates.Shapes;
 
 namespace GobbleRun.Game.Templates.Track;
 
@@ -47,11 +48,11 @@ internal static class TrackMeshes
 
     /// <summary>A round rod lying across the track (along x), centred at <paramref name="centre"/>.</summary>
     public static void RodAcross(MeshBuilder b, Vector3 centre, float length, float thickness, Color color)
-        => b.Append(Mesh.Cylinder, centre, Angles.Euler(0f, 0f, 90f), new Vector3(thickness, length / 2f, thickness), color);
+        => b.Append(ModelBuilder.CoarseCylinder, centre, Angles.Euler(0f, 0f, 90f), new Vector3(thickness, length / 2f, thickness), color);
 
     /// <summary>An upright post standing on the surface at (<paramref name="x"/>, <paramref name="z"/>).</summary>
     public static void Post(MeshBuilder b, float x, float z, float height, float thickness, Color color)
-        => b.Append(Mesh.Cylinder, new Vector3(x, height / 2f, z), Quaternion.Identity, new Vector3(thickness, height / 2f, thickness), color);
+        => b.Append(ModelBuilder.CoarseCylinder, new Vector3(x, height / 2f, z), Quaternion.Identity, new Vector3(thickness, height / 2f, thickness), color);
 
     /// <summary>An arrow head pointing along the track, flat on the surface: two bars meeting at <paramref name="tip"/>.</summary>
     public static void Chevron(MeshBuilder b, Vector3 tip, Quaternion rotation, float width, Color color)

@@ -8,6 +8,7 @@ using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes;
+using GobbleRun.Game.Templates.Shapes;
 
 namespace GobbleRun.Game.Templates.Track;
 
@@ -480,7 +481,7 @@ public sealed class TrackTemplates
     private static void PostsDown(MeshBuilder b, ItemPlacement item, float half, Color color)
     {
         for (int side = -1; side <= 1; side += 2)
-            b.Append(Mesh.Cylinder, new Vector3(-item.X + side * half, -item.Y / 2f, 0f), Quaternion.Identity,
+            b.Append(ModelBuilder.CoarseCylinder, new Vector3(-item.X + side * half, -item.Y / 2f, 0f), Quaternion.Identity,
                 new Vector3(0.18f, item.Y / 2f + 0.1f, 0.18f), color);
     }
 
