@@ -28,7 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GobbleRun.Engine.Rendering.Texture _shadowTexture;
     private readonly GobbleRun.Engine.Rendering.Texture _particleTexture;
     private readonly List<TransparentDraw> _transparent = new(256);
+    private readonly List<OutlineDraw> _outlined = new(16);
+    private readonly OutlineShader _outlineShader;
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _outlineMaterial;
 
     // The smaller picture the 3D is drawn into when the device profile scales it down; made on first need.
     private RenderTexture2D _target;
@@ -43,6 +46,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache = new GpuCache();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _outlineShader = new OutlineShader();
+        _outlineMaterial = Raylib.LoadMaterialDefault();
+        _outlineMaterial.Shader = _outlineShader.Shader;
         _shadowDisc = BuildShadowDisc();
         _shadowTexture = BuildRoundTexture("Blob shadow", 0.25f);
         _particleTexture = BuildRoundTexture("Particle", 0.55f);
@@ -234,7 +240,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 DrawMesh(gpu, material, model);
             }
+            if (r.OutlineWidth > 0f) _outlined.Add(new OutlineDraw(gpu, model, r.OutlineColor, r.OutlineWidth));
         }
+        DrawOutlines();
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -254,6 +262,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixProjection(saved2D);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// <summary>
+    /// The outlines of this camera's outlined meshes: each mesh's inverted hull, its back faces only,
+    /// against the depth of what was drawn, so the rim shows where the object itself is seen.
+    /// </summary>
+    private void DrawOutlines()
+    {
+        if (_outlined.Count == 0) return;
+        for (int i = 0; i < _outlined.Count; i++)
+        {
+            var o = _outlined[i];
+            _outlineShader.SetWidth(o.Width);
+            _outlineMaterial.Maps[0].Color = ToRaylib(o.Color);
+            // The front faces go; a mirrored object has them the other way round.
+            Rlgl.SetCullFace(o.Model.GetDeterminant() < 0f ? 1 : 0);
+            Raylib.DrawMesh(o.Mesh.Mesh, _outlineMaterial, Matrix4x4.Transpose(o.Model));
+            DrawCalls++;
+            Triangles += o.Mesh.Mesh.TriangleCount;
+        }
+        Rlgl.SetCullFace(1);
+        _outlined.Clear();
     }
 
     /// <summary>Every live particle as a soft round billboard facing the camera, batched into few draws.</summary>
@@ -404,11 +434,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _cache.Dispose();
         _shader.Dispose();
+        _outlineShader.Dispose();
+        _outlineMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_outlineMaterial);
         // The default material owns its maps array; its shader is ours and already unloaded.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(_material);
     }
+
+    private readonly record struct OutlineDraw(GpuMesh Mesh, Matrix4x4 Model, Color Color, float Width);
 
     private readonly record struct TransparentDraw(GpuMesh Mesh, Material Material, Matrix4x4 Model, float Depth);
 }

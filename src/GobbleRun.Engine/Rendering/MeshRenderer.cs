@@ -36,6 +36,12 @@ public sealed class MeshRenderer : Component
         set => _blendShapeWeight = Math.Clamp(value, 0f, 100f);
     }
 
+    /// <summary>Colour of the outline drawn around the mesh's visible parts while <see cref="OutlineWidth"/> is above 0.</summary>
+    public Color OutlineColor { get; set; } = Color.White;
+
+    /// <summary>Thickness of the outline in world units; 0 draws none. An <see cref="Outline"/> sets it for a whole object.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>Would be drawn by a camera that sees its layer.</summary>
     public bool IsVisible => IsActiveAndEnabled && Mesh is not null && _materials.Length > 0;
 

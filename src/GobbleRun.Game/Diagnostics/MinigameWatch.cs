@@ -23,14 +23,20 @@ public sealed class MinigameWatch : Component
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _subscriptions = new Subscriptions(_signalObservable)
-            .On<MinigameCannonSignal>(_ => Current = "Cannon")
-            .On<MinigameCatchSignal>(_ => Current = "Catch the food")
-            .On<MinigameMukbangSignal>(_ => Current = "Mukbang")
-            .On<MinigameStackSignal>(_ => Current = "Burger stack")
+            .On<MinigameCannonSignal>(_ => Started("Cannon"))
+            .On<MinigameCatchSignal>(_ => Started("Catch the food"))
+            .On<MinigameMukbangSignal>(_ => Started("Mukbang"))
+            .On<MinigameStackSignal>(_ => Started("Burger stack"))
             .On<LevelRefreshSignal>(_ => Current = NONE);
     }
 
     protected override void OnEnable() => _subscriptions.Enable();
+
+    private void Started(string name)
+    {
+        Current = name;
+        World.Log.Info($"Minigame: {name}.");
+    }
 
     protected override void OnDisable() => _subscriptions.Disable();
 }

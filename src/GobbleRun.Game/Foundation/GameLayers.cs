@@ -16,4 +16,10 @@ public static class GameLayers
 
     /// <summary>The burger-stack puzzle's wall volumes, the only thing the burger's probes look for.</summary>
     public const int GRID_WALLS = 11;
+
+    /// <summary>The spoon-feeding spoons' touch volumes, the only thing a press on the plate looks for.</summary>
+    public const int SPOONS = 12;
+
+    /// <summary>The spoon-feeding mouth's volume, the only thing a held spoon looks for.</summary>
+    public const int SPOON_MOUTH = 13;
 }

@@ -69,7 +69,13 @@ public sealed class MinigameHandler : Component
 
     private void OnMinigameCatch(MinigameCatchSignal signal) => _catch?.Init();
 
-    private void OnMinigameMukbang(MinigameMukbangSignal signal) => _mukbangGame?.Init();
+    private void OnMinigameMukbang(MinigameMukbangSignal signal)
+    {
+        // The spoon-feeding table brings its own, larger table, and the face sits where the cannon stands.
+        SetShown(_dummyCannon, false);
+        SetShown(_diningTable, false);
+        _mukbangGame?.Init();
+    }
 
     private void OnMinigameStack(MinigameStackSignal signal)
     {

@@ -76,8 +76,10 @@ public static class MinigameCatalogue
         {
             Slot = MinigameSlot.Mukbang,
             Name = "Mukbang minigame", Title = "Spoon Feeding", Icon = MinigameIcons.SpoonFeeding,
-            Level = MUKBANG_LEVEL, Status = MinigameStatus.Upcoming,
+            Level = MUKBANG_LEVEL, Status = MinigameStatus.Rewarded,
             AnchorName = "Mukbang", TemplatePath = MUKBANG_TEMPLATE,
+            BuildTemplate = site => MukbangPart.Build(site).Template,
+            AutoplayRule = (_, spawner) => new MukbangRule(spawner),
         },
     ];
 

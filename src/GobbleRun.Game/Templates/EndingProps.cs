@@ -24,14 +24,17 @@ public static class EndingProps
         return root;
     }
 
-    /// <summary>The dining table, its top 1.1 units above the floor.</summary>
-    public static GameObject DiningTable(Transform parent, int layer)
+    /// <summary>The dining table, its top <paramref name="height"/> units above the floor (1.1 by default).</summary>
+    public static GameObject DiningTable(Transform parent, int layer, float width = 2.6f, float depth = 1.4f, float height = 1.1f)
     {
+        const float top = 0.12f;
         var root = new GameObject("Dining table", parent) { Layer = layer };
-        Part(root, "Top", Mesh.Cube, _cloth, new Vector3(0f, 1.05f, 0f), Vector3.Zero, new Vector3(2.6f, 0.12f, 1.4f), layer);
+        Part(root, "Top", Mesh.Cube, _cloth, new Vector3(0f, height - top / 2f, 0f), Vector3.Zero, new Vector3(width, top, depth), layer);
+        float legHeight = height - top;
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
-                Part(root, "Leg", Mesh.Cube, _tableWood, new Vector3(1.1f * x, 0.5f, 0.55f * z), Vector3.Zero, new Vector3(0.14f, 1f, 0.14f), layer);
+                Part(root, "Leg", Mesh.Cube, _tableWood, new Vector3((width / 2f - 0.2f) * x, legHeight / 2f, (depth / 2f - 0.15f) * z), Vector3.Zero,
+                    new Vector3(0.14f, legHeight, 0.14f), layer);
         return root;
     }
 

@@ -198,7 +198,7 @@ public class MinigameFlowTests
     [Theory]
     [InlineData("cannon", false, true)]
     [InlineData("catch", true, true)]
-    [InlineData("mukbang", true, true)]
+    [InlineData("mukbang", false, false)]
     [InlineData("stack", false, false)]
     public void A_start_spawns_its_minigame_in_the_ending_area_and_a_refresh_clears_it(string minigame, bool cannonShown, bool tableShown)
     {

@@ -119,8 +119,8 @@ public class MinigamePanelTests
         Assert.Equal(Vector2.Zero, menu.Cards.AnchoredPosition);
         // Four cards with their gaps and the strip's two margins.
         Assert.Equal(4 * MinigameCards.WIDTH + 3 * MinigamePart.CARD_SPACING + 2 * MinigamePart.STRIP_MARGIN, menu.Cards.Size.X, 3);
-        // Burger stack and catch the food unlock later; spoon-feeding is only announced.
-        Assert.Equal(["Rewarded card", "Locked card", "Locked card", "Upcoming card"],
+        // Burger stack, catch the food and spoon feeding unlock later.
+        Assert.Equal(["Rewarded card", "Locked card", "Locked card", "Locked card"],
             menu.Populator.Buttons.Select(b => ((MinigameButton)b).Name));
 
         menu.Tap(((MinigameButton)menu.Populator.Buttons[1]).GameObject);

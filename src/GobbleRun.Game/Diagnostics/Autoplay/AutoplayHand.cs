@@ -88,6 +88,29 @@ public sealed class AutoplayHand(World world)
         input.SimulateMove(_finger);
     }
 
+    /// <summary>Puts the finger down at <paramref name="point"/> (screen pixels), lifting it first if it was down elsewhere.</summary>
+    public void PressAt(Vector2 point)
+    {
+        Lift();
+        World.Input.SimulatePress(point);
+        _finger = point;
+        _fingerDown = true;
+    }
+
+    /// <summary>Moves the held finger towards <paramref name="point"/> at the finger's top speed; true once it is there.</summary>
+    public bool MoveTowards(Vector2 point)
+    {
+        if (!_fingerDown) return false;
+        var screen = World.Screen;
+        float limit = MaxFingerSpeed * screen.Width * World.Time.DeltaTime;
+        var step = point - _finger;
+        float length = step.Length();
+        if (length > limit) step *= limit / length;
+        _finger += step;
+        World.Input.SimulateMove(_finger);
+        return length <= limit;
+    }
+
     /// <summary>Lifts the held finger, if any.</summary>
     public void Lift()
     {

@@ -48,9 +48,17 @@ public static class HeadAnimations
     /// A new controller. The poses are the same for every face, so one controller can serve every
     /// head of a world (copies of a head template share the template's).
     /// </summary>
-    public static AnimatorController Create()
+    public static AnimatorController Create() => Build("Head", Open());
+
+    /// <summary>
+    /// The set the head plays while it is spoon-fed: the same reactions, but an open mouth that leans in
+    /// and stretches towards the coming spoon, eyes on it.
+    /// </summary>
+    public static AnimatorController CreateSpoonFeeding() => Build("Spoon-fed head", LeanIn());
+
+    private static AnimatorController Build(string name, AnimationClip openClip)
     {
-        var c = new AnimatorController("Head");
+        var c = new AnimatorController(name);
         var idle = c.AddState(IDLE, Idle());
         var bite = c.AddState(BITE, Bite());
         var chew = c.AddState(CHEW, Chew());
@@ -58,7 +66,7 @@ public static class HeadAnimations
         var forceSmile = c.AddState(FORCE_SMILE, Smile(FORCE_SMILE, 1.1f));
         var hot = c.AddState(HOT, Hot());
         var terrible = c.AddState(TERRIBLE, Terrible());
-        var open = c.AddState(OPEN, Open());
+        var open = c.AddState(OPEN, openClip);
         c.DefaultState = idle;
 
         c.AddAnyStateTransition(idle).OnTrigger(RESET_INSTANT);
@@ -178,6 +186,20 @@ public static class HeadAnimations
         foreach (var eye in (ReadOnlySpan<string>)[HeadRig.EYE_L, HeadRig.EYE_R])
             clip.Scale(Path(eye), (0f, Vector3.One), (0.15f, new Vector3(1.1f, 1.15f, 1f)), (length, new Vector3(1.1f, 1.15f, 1f)));
         BrowsTo(clip, length, lift: 0.05f, tilt: 0f);
+        return clip;
+    }
+
+    private static AnimationClip LeanIn()
+    {
+        const float length = 0.3f;
+        var clip = new AnimationClip(OPEN, length)
+            .Float(HeadRig.JAW_PATH, JAW_OPEN, SetJawOpen, 0f, (0f, 0f), (0.16f, 100f), (length, 100f))
+            .Scale(HeadRig.JAW_PATH, (0f, Vector3.One), (0.16f, new Vector3(1.12f, 1.3f, 1f)), (length, new Vector3(1.1f, 1.25f, 1f)))
+            .Scale(HeadRig.PIVOT, (0f, Vector3.One), (0.14f, new Vector3(0.95f, 1.08f, 0.95f)), (length, new Vector3(0.97f, 1.05f, 0.97f)))
+            .EulerAngles(HeadRig.PIVOT, (0f, Vector3.Zero), (0.2f, new Vector3(-9f, 0f, 0f)), (length, new Vector3(-8f, 0f, 0f)));
+        foreach (var eye in (ReadOnlySpan<string>)[HeadRig.EYE_L, HeadRig.EYE_R])
+            clip.Scale(Path(eye), (0f, Vector3.One), (0.16f, new Vector3(1.15f, 1.25f, 1f)), (length, new Vector3(1.12f, 1.2f, 1f)));
+        BrowsTo(clip, length, lift: 0.07f, tilt: -4f);
         return clip;
     }
 
