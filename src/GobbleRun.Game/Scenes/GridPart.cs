@@ -15,16 +15,17 @@ namespace GobbleRun.Game.Scenes;
 public static class GridPart
 {
     /// <summary>
-    /// The camera while the pile is eaten, from the player's node: close in front of the face, a little
-    /// above it, and nearer than the finish line the head has just crossed, whose banner and band would
-    /// otherwise frame the picture.
+    /// The camera while the pile is eaten, from the player's node: three-quarters in front of the face
+    /// and to its right, a little above it, so the foods are seen arcing from the board behind the head
+    /// into its mouth. From straight in front, the finish line the head has just crossed (1.4 behind it,
+    /// its banner overhead) would stand between the camera and the face.
     /// </summary>
-    public static readonly Vector3 FrontCamOffset = new(0f, 1.85f, -3.3f);
-    public const float FRONT_CAM_PITCH = 9f;
+    public static readonly Vector3 FrontCamOffset = new(3.8f, 2.0f, -3.7f);
+    public static readonly Vector3 FrontCamAngles = new(11f, -48f, 0f);
 
-    /// <summary>The camera once the level is won: a step further back and higher, the board behind the face.</summary>
-    public static readonly Vector3 EndCamOffset = new(0f, 2.3f, -3.6f);
-    public const float END_CAM_PITCH = 15f;
+    /// <summary>The camera once the level is won: the same side, a step further back.</summary>
+    public static readonly Vector3 EndCamOffset = new(4.2f, 2.8f, -4.4f);
+    public static readonly Vector3 EndCamAngles = new(17f, -47f, 0f);
 
     /// <summary>
     /// Builds the part around the site's player: the worn head eats, and the foods fly to its mouth point.
@@ -38,8 +39,8 @@ public static class GridPart
         var head = site.Head.Spawner;
         int total = GridTemplates.RegisterPuzzles(world, puzzlesDirectory ?? GridPuzzleLoader.DefaultDirectory, BoardScene(site.Context));
 
-        var front = Point("Grid front camera", player, FrontCamOffset, FRONT_CAM_PITCH);
-        var end = Point("Grid end camera", player, EndCamOffset, END_CAM_PITCH);
+        var front = Point("Grid front camera", player, FrontCamOffset, FrontCamAngles);
+        var end = Point("Grid end camera", player, EndCamOffset, EndCamAngles);
         var template = GridTemplates.Build(world, new GridTemplates.Scene
         {
             SignalBus = assets.SignalBus,
@@ -54,18 +55,18 @@ public static class GridPart
             Layer = GameLayers.ENDING,
             FoodValue = site.Context.Tuning.FoodValue,
         });
-                return new GridRig(template, total, front, end);
+        return new GridRig(template, total, front, end);
     }
 
     /// <summary>What every puzzle board is built with (also when a puzzle file is edited while the game runs).</summary>
     public static GridBoardTemplates.Scene BoardScene(GameContext context)
         => new() { SignalBus = context.Assets.SignalBus, Layer = GameLayers.ENDING, WallLayer = GameLayers.GRID_WALLS };
 
-    private static Transform Point(string name, Transform parent, Vector3 local, float pitch)
+    private static Transform Point(string name, Transform parent, Vector3 local, Vector3 angles)
     {
         var t = new GameObject(name, parent).Transform;
         t.LocalPosition = local;
-        t.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        t.LocalEulerAngles = angles;
         return t;
     }
 }

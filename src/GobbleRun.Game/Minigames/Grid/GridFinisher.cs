@@ -18,6 +18,7 @@ public sealed class GridFinisher : Component
     private float _height = 2f;
     private float _delay = 0.15f;
     private float _duration = 0.45f;
+    private float _startDelay;
 
     [NotCopied] private Routine? _routine;
 
@@ -36,6 +37,9 @@ public sealed class GridFinisher : Component
     /// <summary>Seconds of each jump.</summary>
     public float Duration { init => _duration = value; }
 
+    /// <summary>Seconds between the camera's turn to the face and the first jump: the camera glides there, and the first food should not arrive unseen.</summary>
+    public float StartDelay { init => _startDelay = value; }
+
     /// <summary>Sends the pile off; a second call while it runs is ignored.</summary>
     public void Init(GridManager gridManager, IReadOnlyList<Pickup> stack, Pickup? bun)
     {
@@ -46,6 +50,7 @@ public sealed class GridFinisher : Component
     private IEnumerator FinishRoutine(GridManager gridManager, IReadOnlyList<Pickup> stack, Pickup? bun)
     {
         var target = gridManager.GetMouthPosition();
+        if (_startDelay > 0f) yield return new WaitForSeconds(_startDelay);
         var delay = new WaitForSeconds(_delay);
         for (int i = stack.Count - 1; i >= 0; i--)
         {

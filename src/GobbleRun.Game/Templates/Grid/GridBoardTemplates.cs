@@ -21,10 +21,10 @@ public static class GridBoardTemplates
     public const float CELL_SIZE = 1.2f;
 
     /// <summary>How high the helicopter carries the burger over the board.</summary>
-    public const float HOVER_HEIGHT = 4.2f;
+    public const float HOVER_HEIGHT = 2.8f;
 
     /// <summary>The helicopter's body above the burger it carries.</summary>
-    public const float HELICOPTER_ABOVE = 2.1f;
+    public const float HELICOPTER_ABOVE = 1.9f;
 
     /// <summary>Smallest finger movement in one frame (input-axis units) that is a swipe: a flick, not a drift.</summary>
     public const float MIN_DRAG = 0.9f;
@@ -87,8 +87,9 @@ public static class GridBoardTemplates
                     {
                         Size = 0.45f,
                         Height = 3.2f,
-                        Delay = 0.16f,
+                        Delay = 0.2f,
                         Duration = 0.55f,
+                        StartDelay = 0.5f,
                         Curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f),
                     });
                     break;
@@ -179,10 +180,11 @@ public static class GridBoardTemplates
         {
             BurgerBase = bun,
             BurgerTop = top,
-            MaxAngle = 28f,
-            TurnSpeed = 55f,
-            MoveDamping = 0.05f,
-            TurnDamping = 0.1f,
+            // A slide peaks near 30 units a second: a short smooth time keeps the trail to a lean, not a gap.
+            MaxAngle = 24f,
+            TurnSpeed = 70f,
+            MoveDamping = 0.012f,
+            TurnDamping = 0.09f,
             TwistValue = Vector3.Zero,
             HeightValue = Vector3.Zero,
         });

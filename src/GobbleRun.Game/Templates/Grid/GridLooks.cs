@@ -92,6 +92,22 @@ public static class GridLooks
         b.Append(Mesh.Cylinder, corner + new Vector3(0f, 0.55f, 0f), Quaternion.Identity, new Vector3(0.06f, 0.55f, 0.06f), Color.White);
         b.Append(Mesh.Cube, corner + new Vector3(-0.22f, 0.95f, 0f), Quaternion.Identity, new Vector3(0.42f, 0.28f, 0.03f), _flag);
         Renderer(finish, "Finish look", b.Build("Finish"), _painted, layer);
+
+        // A fat arrow bobbing over the cell: the goal reads at a glance from across the board.
+        var arrow = new MeshBuilder();
+        arrow.Append(Mesh.Cone, new Vector3(0f, 0f, 0f), Angles.Euler(180f, 0f, 0f), new Vector3(0.5f, 0.45f, 0.5f), _flag);
+        arrow.Append(Mesh.Cylinder, new Vector3(0f, 0.38f, 0f), Quaternion.Identity, new Vector3(0.22f, 0.17f, 0.22f), _flag);
+        var pointer = Renderer(finish, "Arrow", arrow.Build("Finish arrow"), _glossy, layer);
+        pointer.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        pointer.AddComponent(new TweenAnimation
+        {
+            Kind = TweenAnimationKind.LocalMove,
+            EndValue = new Vector3(0f, 1.65f, 0f),
+            Duration = 0.5f,
+            Ease = Ease.InOutSine,
+            Loops = -1,
+            LoopType = LoopType.Yoyo,
+        });
     }
 
     /// <summary>

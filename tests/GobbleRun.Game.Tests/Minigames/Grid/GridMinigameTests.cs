@@ -26,7 +26,7 @@ public class GridMinigameTests
 
         grid.Scenario.StepSeconds(2);
         Assert.False(grid.Movement.CanMove);
-        Assert.True(grid.Burger.Position.Y > pad.Position.Y + 3f);
+        Assert.True(grid.Burger.Position.Y > pad.Position.Y + 2f);
         Assert.True(tapHint.ActiveSelf);
         Assert.False(swipeHint.ActiveSelf);
 

@@ -75,4 +75,26 @@ public class GridSolverTests
         for (int i = 1; i < lengths.Count; i++)
             Assert.True(lengths[i] >= lengths[i - 1], $"puzzle {i + 1} takes {lengths[i]} swipes, fewer than the {lengths[i - 1]} of the one before");
     }
+
+    [Fact]
+    public void No_shipped_puzzle_has_a_dead_end_from_which_the_finish_is_lost()
+    {
+        foreach (var puzzle in GridPuzzleLoader.LoadAll(GridPuzzleLoader.DefaultDirectory, new Engine.Platform.MemoryLog()))
+        {
+            var reached = new HashSet<GridPoint> { puzzle.Helipad };
+            var queue = new Queue<GridPoint>(reached);
+            var path = new GridPoint[GridPuzzleLoader.MAX_WIDTH + GridPuzzleLoader.MAX_HEIGHT];
+            while (queue.Count > 0)
+            {
+                var cell = queue.Dequeue();
+                Assert.True(GridSolver.Shortest(puzzle, CELL, cell) is not null, $"{puzzle.Name}: from {cell} no finish can be reached");
+                foreach (var swipe in Enum.GetValues<GridDirection>())
+                {
+                    int n = GridSlideRule.Slide(puzzle, cell, swipe, CELL, path);
+                    if (n == 0 || path.AsSpan(0, n).ToArray().Any(p => puzzle[p] == GridCell.Finish)) continue;
+                    if (reached.Add(path[n - 1])) queue.Enqueue(path[n - 1]);
+                }
+            }
+        }
+    }
 }
