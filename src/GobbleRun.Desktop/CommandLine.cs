@@ -42,7 +42,9 @@ public static class CommandLine
         var pile = new Option<int>("--pile") { Description = "With --minigame: how many foods the pile gathers (1 to 40, default 12).", DefaultValueFactory = _ => GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE, CustomParser = r => (int)(WholeNumber(r, GobbleRun.Game.Scenes.TryOut.MAX_PILE, 1) ?? 0) };
         var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
-        var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.")
+        var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.\n"
+            + "In the window the left mouse button is the finger; Space or Enter taps (held, it holds), the arrow keys or A and D steer, "
+            + "F11 switches to the full screen and back, F12 saves a screenshot, F3 opens the debug console.")
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
             level, watch, record, replay, minigame, pile,

@@ -115,6 +115,23 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
     }
 
+    [SkippableFact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_taps_the_button()
+    {
+        var (game, window) = StartAndFindWindow("--demo", "--frames", "3600", "--data-dir", Path.Combine(_dir, "data"));
+        using var _ = game;
+        Xdotool("mousemove", "--window", window, "270", "830");
+        // Frames run before the click, so the button is up and under the pointer.
+        Assert.True(game.WaitForOutput("Device profile", TimeSpan.FromSeconds(30)), game.Output);
+        Thread.Sleep(1000);
+        // One xdotool call sends both at once, as a trackpad tap does: no frame can see the button down.
+        Xdotool("mousedown", "1", "mouseup", "1");
+
+        Assert.True(game.WaitForOutput("Toast: Yum!", TimeSpan.FromSeconds(30)), game.Output);
+        game.Terminate();
+        Assert.Equal(0, game.Finish(TimeSpan.FromMinutes(1)).ExitCode);
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]

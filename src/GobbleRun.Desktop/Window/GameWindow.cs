@@ -29,6 +29,7 @@ internal sealed class GameWindow : IDisposable
     private readonly ViewNudge _nudge = new();
     private readonly ToastOverlay _toasts = new();
     private readonly SystemClock _wall = new();
+    private readonly RawButtonWatch? _buttons = OperatingSystem.IsLinux() ? RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY")) : null;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
 
@@ -125,6 +126,9 @@ internal sealed class GameWindow : IDisposable
         _log.Info($"Window open at {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}; the game runs.");
         var recorder = _options.Bench ? new FrameRecorder((int)(_options.Frames ?? 0)) : null;
         var startedAt = _wall.Seconds;
+        var keyboard = new KeyboardFinger(world);
+        if (_buttons is null && OperatingSystem.IsLinux())
+            _log.Info("The X server reports no raw button events: a click shorter than a frame may go unseen.");
         while (!stop.Requested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
         {
             recorder?.BeginFrame();
@@ -133,7 +137,7 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
+            FeedKeys(world, keyboard);
             ReportFocus(world);
 
             var seconds = session.NextFrameSeconds();
@@ -177,10 +181,39 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>The left mouse button is the finger; a real touch screen's first touch wins when there is one.</summary>
-    private static void FeedPointer(PointerInput input)
+    private void FeedPointer(PointerInput input)
     {
-        if (Raylib.GetTouchPointCount() > 0) input.SetRawState(Raylib.GetTouchPosition(0), true);
-        else input.SetRawState(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _buttons?.Poll();
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            input.SetRawState(Raylib.GetTouchPosition(0), true);
+            return;
+        }
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The button's state did not change over the frame, yet the server saw it go both ways: a click
+        // (or, while held, a release and a new press) too quick for one frame. Play it as it happened.
+        bool changed = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (_buttons is { Presses: > 0, Releases: > 0 } && !changed && Raylib.IsCursorOnScreen())
+            input.SetRawState(position, !down);
+        input.SetRawState(position, down);
+    }
+
+    /// <summary>
+    /// The keys of a desktop: Space or Enter is the finger's tap (held, it is a held finger), the arrows and
+    /// A and D steer it, F11 switches between a window and the full screen, F3 opens the debug console.
+    /// The mouse wins while its button is down.
+    /// </summary>
+    private static void FeedKeys(GobbleRun.Engine.Scene.World world, KeyboardFinger keyboard)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) && !keyboard.IsDown) return;
+        bool tapHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        bool tapped = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        int right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) ? 1 : 0;
+        int left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) ? 1 : 0;
+        keyboard.Step(tapHeld, tapped, right - left, world.Time.DeltaTime);
     }
 
     /// <summary>Follows the game's frame-rate and vertical-sync settings when they change.</summary>
@@ -235,6 +268,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         _audio.Dispose();
+        _buttons?.Dispose();
         _font.Dispose();
         _scene.Dispose();
         Raylib.CloseWindow();

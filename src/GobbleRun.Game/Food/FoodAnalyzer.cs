@@ -121,6 +121,14 @@ public sealed class FoodAnalyzer : Component, ITasteTester, IFoodCounter
         return g <= t ? Taste.Terrible : Taste.Normal;
     }
 
+    /// <summary>The end screen's word for a meal of that taste, of which <paramref name="eaten"/> foods reached the mouth.</summary>
+    public static MealVerdict Say(Taste taste, int eaten) => eaten <= 0 ? MealVerdict.Missed : taste switch
+    {
+        Taste.Hot => MealVerdict.Spicy,
+        Taste.Terrible => MealVerdict.Yuck,
+        _ => MealVerdict.Delicious,
+    };
+
     private void Check(bool bite)
     {
         _pickupsLeft--;
@@ -133,7 +141,7 @@ public sealed class FoodAnalyzer : Component, ITasteTester, IFoodCounter
             var head = _factory.Head;
             if (head is null) World.Log.Error($"{nameof(FoodAnalyzer)} on '{Name}': there is no head to eat the meal.");
             else head.Eat(verdict);
-            _signalFireable?.Fire(new LevelWinSignal());
+            _signalFireable?.Fire(new LevelWinSignal(Say(verdict, _goodTaste + _hotTaste + _terribleTaste)));
             if (_camPos.IsAlive())
                 _signalFireable?.Fire(new CamAdjustmentSignal(_camPos.Position, _camPos.Rotation, 0f));
             return;

@@ -115,6 +115,8 @@ public sealed class PlayerManager : Component
         Transform.Position = Vector3.Zero;
         // A minigame may have pointed the camera elsewhere.
         if (_getCamTarget is not null) _getCamTarget.Value = Transform;
+        // A restart mid-run waits for the start panel's tap like any level: no drifting sideways before it.
+        _moveable.Move = false;
         ResetState();
     }
 

@@ -4,6 +4,7 @@ using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Engine.Ui;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Head;
 using GobbleRun.Game.Hunger;
@@ -31,6 +32,7 @@ public static class HungerScreenPart
     public const string CONTINUE_NAME = "Continue button";
     public const string BAR_NAME = "Bar";
     public const string CAPTION_NAME = "Caption";
+    public const string TITLE_NAME = "Title";
 
     /// <summary>Draw order of a canvas of the screen's own: above the game's screens, below the settings panel.</summary>
     public const int SORT_ORDER = 50;
@@ -116,7 +118,8 @@ public static class HungerScreenPart
         Stretch(background);
         // The dim catches taps too, so the world behind does not react while the screen shows.
         background.AddComponent(new Image { Color = Palette.DeepDim });
-        Label("Title", background.Transform, "DELICIOUS!", new Vector2(0, 820f), new Vector2(1000f, 170f), 130f, Palette.Gold);
+        // Narrow enough to stay clear of the round buttons in the top corners.
+        var title = Label(TITLE_NAME, background.Transform, VerdictTitle.Words(MealVerdict.Delicious), new Vector2(0, 800f), new Vector2(720f, 150f), 112f, Palette.Gold);
 
         var rays = Element(RAYS_NAME, root.Transform, new Vector2(0, 60f), new Vector2(RAY_LENGTH, RAY_LENGTH));
         // The spokes turn; the glow stays unturned so it keeps its round corners.
@@ -138,6 +141,8 @@ public static class HungerScreenPart
         claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -540f), new Vector2(780f, 160f), Palette.Reward, "CLAIM FACE", 78f);
         next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -700f), new Vector2(560f, 120f), Palette.Calm, "CONTINUE", 60f);
 
+        // On the canvas, which stays active: the title is written before the screen shows it.
+        canvas.GameObject.AddComponent(new VerdictTitle { SignalBus = assets.SignalBus, Text = title });
         // Added to an active object, so it is wired now and hears signals from the first time it is shown.
         var handler = root.AddComponent(new HungerUiHandler
         {

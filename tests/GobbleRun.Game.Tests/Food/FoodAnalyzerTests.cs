@@ -2,9 +2,11 @@ using System.Numerics;
 using GobbleRun.Engine.Animation;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Head;
+using GobbleRun.Game.Hunger;
 
 namespace GobbleRun.Game.Tests.Food;
 
@@ -52,6 +54,31 @@ public class FoodAnalyzerTests
         Assert.Equal(expected, _head.Calls);
         Assert.Single(wins);
         Assert.Equal([new CamAdjustmentSignal(_camPos.Position, _camPos.Rotation, 0f)], cams);
+    }
+
+    // M: a food that fell past the mouth.
+    [Theory]
+    [InlineData("NNN", MealVerdict.Delicious, "DELICIOUS!")]
+    [InlineData("HH", MealVerdict.Spicy, "SPICY!")]
+    [InlineData("TTTTNNNNNN", MealVerdict.Yuck, "YUCK!")]
+    [InlineData("MMM", MealVerdict.Missed, "MISSED!")]
+    [InlineData("MTM", MealVerdict.Yuck, "YUCK!")]
+    [InlineData("MMN", MealVerdict.Delicious, "DELICIOUS!")]
+    public void The_end_screen_title_says_what_the_meal_was(string meal, MealVerdict verdict, string title)
+    {
+        var wins = _scenario.Record<LevelWinSignal>();
+        var text = _scenario.Object("Title").AddComponent(new Text { Content = "?" });
+        _scenario.Object("Verdict").AddComponent(new VerdictTitle { SignalBus = _scenario.Bus, Text = text });
+        _scenario.Fire(new CannonLoadedSignal(meal.Length));
+
+        foreach (var c in meal)
+        {
+            if (c == 'M') _analyzer.Count();
+            else _analyzer.Test(c switch { 'T' => Taste.Terrible, 'H' => Taste.Hot, _ => Taste.Normal });
+        }
+
+        Assert.Equal([new LevelWinSignal(verdict)], wins);
+        Assert.Equal(title, text.Content);
     }
 
     [Fact]

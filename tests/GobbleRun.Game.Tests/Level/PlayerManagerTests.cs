@@ -61,6 +61,9 @@ public class PlayerManagerTests
         Assert.False(_swerve.Move);
         _scenario.Fire(new LevelStartSignal()).Fire(new MinigameSignal());
         Assert.False(_swerve.Move);
+        // A restart from the play screen in the middle of a run.
+        _scenario.Fire(new LevelStartSignal()).Fire(new LevelRefreshSignal());
+        Assert.False(_swerve.Move);
     }
 
     [Fact]
