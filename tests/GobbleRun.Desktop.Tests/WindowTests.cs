@@ -160,6 +160,10 @@ public sealed class WindowTests : IDisposable
         Assert.True(folderIsALink
             ? game.WaitForErrors("Could not save a screenshot", TimeSpan.FromSeconds(30))
             : game.WaitForOutput("Saved a screenshot", TimeSpan.FromSeconds(30)), game.Output);
+        // On a busy machine the second press is taken a few frames later: wait for both before stopping.
+        var saved = Path.Combine(data, "screenshots");
+        for (var until = DateTime.UtcNow.AddSeconds(30); !folderIsALink && DateTime.UtcNow < until; Thread.Sleep(100))
+            if (Directory.Exists(saved) && Directory.GetFiles(saved, "screenshot-*.png").Length >= 2) break;
         game.Terminate();
         Assert.Equal(0, game.Finish(TimeSpan.FromMinutes(1)).ExitCode);
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));

@@ -40,6 +40,8 @@ public static class AutoplayPart
         rules.Add(hunger.Unlocker is { } unlocker ? new ClaimFaceRule(hunger.Claim.GameObject, unlocker) : new ButtonRule(hunger.Claim.GameObject));
         rules.Add(new ButtonRule(hunger.ThemePopup.Continue.GameObject));
         rules.Add(new ButtonRule(hunger.Continue.GameObject));
+        rules.Add(new HoldOnScreenRule(hunger.Screen.GameObject));
+        rules.Add(new HoldOnScreenRule(hunger.ThemePopup.Root));
         rules.Add(new MinigameMenuRule(minigames.Panel, minigames.PlayButton.GameObject, MinigameCatalogue.CANNON_TITLE, MinigameCatalogue.STACK_TITLE));
         foreach (var entry in MinigameCatalogue.Entries)
             if (entry.AutoplayRule is { } rule) rules.Add(rule(site, minigames.Spawners[entry.Slot]));

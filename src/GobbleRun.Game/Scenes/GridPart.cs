@@ -46,6 +46,7 @@ public static class GridPart
             SignalBus = assets.SignalBus,
             HeadFactory = head,
             Head = player,
+            Pile = assets.Inventory,
             Splashes = site.Splashes,
             Mouth = head.Transform.Find("Mouth point"),
             FrontCamPos = front,

@@ -24,13 +24,14 @@ public static class EndingProps
         return root;
     }
 
-    /// <summary>The dining table, its top <paramref name="height"/> units above the floor (1.1 by default).</summary>
-    public static GameObject DiningTable(Transform parent, int layer, float width = 2.6f, float depth = 1.4f, float height = 1.1f)
+    /// <summary>The dining table, its cloth <paramref name="height"/> units above the floor (1.11 by default).</summary>
+    public static GameObject DiningTable(Transform parent, int layer, float width = 2.6f, float depth = 1.4f, float height = 1.11f)
     {
         const float top = 0.12f;
         var root = new GameObject("Dining table", parent) { Layer = layer };
         Part(root, "Top", Mesh.Cube, _cloth, new Vector3(0f, height - top / 2f, 0f), Vector3.Zero, new Vector3(width, top, depth), layer);
-        float legHeight = height - top;
+        // The legs reach a little into the top, so no gap shows under it.
+        float legHeight = height - 0.11f;
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
                 Part(root, "Leg", Mesh.Cube, _tableWood, new Vector3((width / 2f - 0.2f) * x, legHeight / 2f, (depth / 2f - 0.15f) * z), Vector3.Zero,

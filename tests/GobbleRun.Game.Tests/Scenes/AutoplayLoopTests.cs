@@ -75,9 +75,19 @@ public sealed class AutoplayLoopTests
         int stacks = 0;
         assets.SignalBus.Subscribe<MinigameStackSignal>(_ => stacks++);
 
+        scenario.StepUntil(() => stacks > 0, maxFrames: 20000, "the puzzle to start");
+        scenario.Step();
+        // The run's pile would stand over the board in front of the camera.
+        Assert.All(assets.Inventory.Value, food => Assert.False(food.GameObject.ActiveSelf));
         scenario.StepUntil(() => store.GetInt(Game.Minigames.Grid.GridLevel.PREFS_KEY) >= 2, maxFrames: 20000, "two puzzles won");
+        int starts = 0;
+        assets.SignalBus.Subscribe<LevelStartSignal>(_ => starts++);
+        scenario.StepUntil(() => starts > 0, maxFrames: 3000, "the next level to start");
 
         Assert.Equal(2, stacks);
+        // What the pile keeps for the next level shows again.
+        Assert.NotEmpty(assets.Inventory.Value);
+        Assert.All(assets.Inventory.Value, food => Assert.True(food.GameObject.ActiveSelf));
         Assert.Empty(scenario.Log.Errors);
     }
 

@@ -27,7 +27,8 @@ public sealed class MukbangRule(MinigameSpawner spawner) : IAutoplayRule
         var manager = _manager!;
         if (manager.IsDone)
         {
-            hand.Lift();
+            // Lifted once: lifting every frame would turn the next rule's held finger into taps.
+            if (_pressed) hand.Lift();
             _pressed = false;
             return false;
         }

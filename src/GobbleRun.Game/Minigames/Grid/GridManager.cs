@@ -3,6 +3,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Foundation.Variables;
 
 namespace GobbleRun.Game.Minigames.Grid;
 
@@ -20,6 +21,7 @@ public sealed class GridManager : Component
     private GridLevel? _gridLevel;
     private GameObject? _tutorial;
     private GameObject? _tapHint;
+    private SharedAsset? _pile;
 
     [NotCopied] private GridStack? _gridStack;
     [NotCopied] private GridMovement? _gridMovement;
@@ -43,6 +45,12 @@ public sealed class GridManager : Component
     /// <summary>The hint that asks for the touch that lands the burger; hidden once it does.</summary>
     public GameObject? TapHint { init => _tapHint = value; }
 
+    /// <summary>
+    /// The head's pile from the run (the inventory, read as a list): hidden while the puzzle plays, since
+    /// it would tower over the board in front of the camera. The next refresh shows what it keeps.
+    /// </summary>
+    public SharedAsset? Pile { init => _pile = value; }
+
     /// <summary>The loaded layout's burger movement, once provided.</summary>
     public GridMovement? Movement => _gridMovement;
 
@@ -61,6 +69,9 @@ public sealed class GridManager : Component
         Wiring.Require<GridLevel>(_gridLevel, this, nameof(_gridLevel));
         _subscriptions = new Subscriptions(_signalObservable)
             .On<LevelWinSignal>(OnLevelWin);
+        if (Wiring.As<IReadable<IReadOnlyList<Pickup>>>(_pile, this, nameof(_pile))?.Value is { } pile)
+            for (int i = 0; i < pile.Count; i++)
+                if (pile[i].IsAlive()) pile[i].GameObject.SetActive(false);
     }
 
     protected override void OnEnable() => _subscriptions.Enable();

@@ -40,6 +40,9 @@ public static class GridTemplates
         /// <summary>The face's stains; optional.</summary>
         public Component? Splashes { get; init; }
 
+        /// <summary>The head's pile from the run (the inventory), hidden while the puzzle plays; optional.</summary>
+        public SharedAsset? Pile { get; init; }
+
         /// <summary>The head's node: the board is laid in front of it. Without one it lies at the anchor.</summary>
         public Transform? Head { get; init; }
 
@@ -111,6 +114,7 @@ public static class GridTemplates
             GridLevel = gridLevel,
             Tutorial = swipeHint,
             TapHint = tapHint,
+            Pile = scene.Pile,
         };
         // They refer to the manager and it to them; the template never wakes, so the order is free,
         // but the manager goes first so that it is awake when the board hands it the puzzle.
