@@ -27,6 +27,8 @@ public static class ScreensPart
     public const string CAPTION_NAME = "Level caption";
     public const string RESTART_BUTTON_NAME = "Restart button";
     public const string HOME_BUTTON_NAME = "Home button";
+    public const string HOME_CAPTION_NAME = "Home caption";
+    public const string HOME_CAPTION = "SKIP MEAL";
     public const string SETTINGS_BUTTON_NAME = "Settings button";
     public const string HURT_FLASH_NAME = "Hurt flash";
     public const string START_PANEL_NAME = "Start panel";
@@ -104,6 +106,8 @@ public static class ScreensPart
         var corner = new Vector2(EDGE_MARGIN, -EDGE_MARGIN);
         var restart = RoundButton(RESTART_BUTTON_NAME, bar.Transform, corner, topLeft, ROUND_BUTTON, Palette.Retry, ScreenIcons.Restart());
         var home = RoundButton(HOME_BUTTON_NAME, bar.Transform, corner, topLeft, ROUND_BUTTON, Palette.Calm, ScreenIcons.Home());
+        // Leaving from the minigame choice gives up the meal (the level still counts): the button says so.
+        Label(HOME_CAPTION_NAME, home.Transform, HOME_CAPTION, new Vector2(0f, -ROUND_BUTTON / 2f - 34f), new Vector2(ROUND_BUTTON + 120f, 56f), 38f, Palette.OnFace);
         var topRight = new Vector2(1f, 1f);
         var settings = RoundButton(SETTINGS_BUTTON_NAME, bar.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN), topRight, ROUND_BUTTON, Palette.Lilac, ScreenIcons.Gear());
 

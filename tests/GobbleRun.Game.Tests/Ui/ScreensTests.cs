@@ -149,6 +149,9 @@ public class ScreensTests
         Assert.False(Shows(ScreensPart.RESTART_BUTTON_NAME));
         Assert.False(Shows(ScreensPart.CAPTION_NAME));
         Fire(new MinigameSignal());
+        // Home from the minigame choice says what it gives up.
+        Assert.True(Shows(ScreensPart.HOME_CAPTION_NAME));
+        Assert.Equal(ScreensPart.HOME_CAPTION, Part(ScreensPart.HOME_CAPTION_NAME).GetComponent<Text>()!.Content);
         _fired.Clear();
         Tap(ScreensPart.HOME_BUTTON_NAME);
         Assert.Equal(["increment", "interstitial Minigame_Home", "refresh"], _fired);
