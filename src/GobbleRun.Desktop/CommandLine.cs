@@ -44,7 +44,7 @@ public static class CommandLine
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.\n"
             + "In the window the left mouse button is the finger; Space or Enter taps (held, it holds), the arrow keys or A and D steer, "
-            + "F11 switches to the full screen and back, F12 saves a screenshot, F3 opens the debug console.")
+            + "Escape pauses (resume, settings, quit; leaving the window pauses too), F11 switches to the full screen and back, F12 saves a screenshot, F3 opens the debug console.")
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
             level, watch, record, replay, minigame, pile,

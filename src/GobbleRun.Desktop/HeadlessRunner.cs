@@ -13,7 +13,7 @@ public static class HeadlessRunner
         session.World.Ui.PassOnDemand = true;
         using var stop = new StopSignal();
         var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
-        while (!session.ReachedFrameLimit && !stop.Requested)
+        while (!session.ReachedFrameLimit && !stop.Requested && !session.World.QuitRequested)
         {
             recorder?.BeginFrame();
             session.Loop.RunFrame(session.NextFrameSeconds());

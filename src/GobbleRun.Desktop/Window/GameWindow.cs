@@ -129,7 +129,7 @@ internal sealed class GameWindow : IDisposable
         var keyboard = new KeyboardFinger(world);
         if (_buttons is null && OperatingSystem.IsLinux())
             _log.Info("The X server reports no raw button events: a click shorter than a frame may go unseen.");
-        while (!stop.Requested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
+        while (!stop.Requested && !world.QuitRequested && !Raylib.WindowShouldClose() && XServer.WindowLost is null)
         {
             recorder?.BeginFrame();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -201,12 +201,13 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// The keys of a desktop: Space or Enter is the finger's tap (held, it is a held finger), the arrows and
-    /// A and D steer it, F11 switches between a window and the full screen, F3 opens the debug console.
+    /// A and D steer it, F11 switches between a window and the full screen, F3 opens the debug console, Escape pauses.
     /// The mouse wins while its button is down.
     /// </summary>
     private static void FeedKeys(GobbleRun.Engine.Scene.World world, KeyboardFinger keyboard)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) world.Keys.Press(Key.F3);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Keys.Press(Key.Pause);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsMouseButtonDown(MouseButton.Left) && !keyboard.IsDown) return;
         bool tapHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);

@@ -5,4 +5,7 @@ public enum Key
 {
     /// <summary>Opens and closes the debug console.</summary>
     F3,
+
+    /// <summary>Opens and closes the pause panel (Escape).</summary>
+    Pause,
 }

@@ -86,6 +86,8 @@ public static class GameInstaller
         var endHead = EndHeadPart.Build(context, camera);
         var hunger = HungerScreenPart.Build(context, head, theme, endHead);
         var settings = SettingsPart.Build(context, camera);
+        // Only a window has a focus to lose; the bot plays on whatever happens to it.
+        PausePart.Build(context, pauseOnFocusLoss: !options.Autoplay);
         var meal = MealPart.Build(context, player, head);
         var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal), options.TryMinigame);
         var water = WaterSurface.Build(context.World, context.Assets);
