@@ -15,6 +15,9 @@ namespace GobbleRun.Game.Diagnostics.Autoplay;
 /// <param name="spawner">The minigame's spawner in the ending area.</param>
 public sealed class MukbangRule(MinigameSpawner spawner) : IAutoplayRule
 {
+    /// <summary>How near the lips the spoon is when the bot lets go, world units.</summary>
+    public const float ARRIVED = 0.2f;
+
     private MukbangManager? _manager;
     private MukbangFeeder? _feeder;
     private MukbangSpawner? _plate;
@@ -42,7 +45,8 @@ public sealed class MukbangRule(MinigameSpawner spawner) : IAutoplayRule
                 _pressed = false;
                 return true;
             }
-            if (_feeder.InMouth)
+            // Let go once the spoon has reached the lips, as a person would.
+            if (_feeder.InMouth && Vector3.Distance(_feeder.TargetFood.Transform.Position, manager.Mouth!.Position) < ARRIVED)
             {
                 hand.Lift();
                 _pressed = false;

@@ -69,7 +69,7 @@ public static class MukbangTemplates
     public const float OUTLINE_WIDTH = 0.035f;
 
     /// <summary>Where the camera stands from the mouth: above and in front of the table, looking down on the plate and the face.</summary>
-    public static readonly Vector3 CamOffset = new(0f, 2.2f, -5.5f);
+    public static readonly Vector3 CamOffset = new(0f, 3.1f, -5.4f);
     public const float CAM_PITCH = 25f;
 
     /// <summary>Sort order of the minigame's canvas: above the backdrop, below the screens.</summary>
@@ -271,10 +271,11 @@ public static class MukbangTemplates
             AnchorMin = new Vector2(0f, 0f),
             AnchorMax = new Vector2(1f, 0f),
             Pivot = new Vector2(0.5f, 0f),
-            AnchoredPosition = new Vector2(0f, 300f),
-            SizeDelta = new Vector2(-120f, 130f),
+            // Below the plate, one line, clear of the banner strip.
+            AnchoredPosition = new Vector2(0f, 230f),
+            SizeDelta = new Vector2(-100f, 110f),
         });
-        hint.AddComponent(new Text { Content = HINT_TEXT, FontSize = 76f, Color = Color.White, RaycastTarget = false });
+        hint.AddComponent(new Text { Content = HINT_TEXT, FontSize = 64f, Color = Color.White, RaycastTarget = false });
 
         var handObject = Element("Hand", full.Transform, Vector2.Zero, new Vector2(HAND_SIZE, HAND_SIZE));
         handObject.AddComponent(new Image { Sprite = ScreenIcons.Hand(), Color = Color.White, RaycastTarget = false });
