@@ -85,6 +85,7 @@ public static class ScreensPart
 
         var bar = BuildPlayBar(world, assets, screens);
         var flash = BuildHurtFlash(world, assets, screens);
+        BuildCountPops(assets, screens);
         var start = BuildStartPanel(assets, screens);
         var lose = BuildLosePanel(world, assets, screens);
         return new ScreensRig(canvas, bar, flash, start, lose);
@@ -152,6 +153,17 @@ public static class ScreensPart
 
         screens.AddComponent(new HurtUiHandler { SignalBus = assets.SignalBus, Panel = flash });
         return flash;
+    }
+
+    // ---- Count pops --------------------------------------------------------------------------
+
+    public const string COUNT_POP_NAME = "Count pop";
+
+    private static void BuildCountPops(GameAssets assets, GameObject screens)
+    {
+        // Above the head, below the middle of the screen, where the eye already is.
+        var template = Label(COUNT_POP_NAME, screens.Transform, "", new Vector2(0f, -330f), new Vector2(400f, 150f), 110f, Palette.Go);
+        screens.AddComponent(new CountPops { SignalBus = assets.SignalBus, Template = template, Good = Palette.Go, Bad = Palette.Stop });
     }
 
     // ---- Start panel -------------------------------------------------------------------------

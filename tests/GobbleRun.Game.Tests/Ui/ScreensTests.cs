@@ -161,6 +161,39 @@ public class ScreensTests
     }
 
     [Theory]
+    [InlineData("gate add 3", "+3", true)]
+    [InlineData("gate subtract 2", "\u22122", false)]
+    [InlineData("gate multiply 2", "\u00d72", true)]
+    [InlineData("gate divide 2", "\u00f72", false)]
+    [InlineData("food", "+1", true)]
+    [InlineData("terrible food", "+1", false)]
+    public void What_the_pile_gains_or_loses_pops_up_in_its_colour_and_goes(string what, string caption, bool good)
+    {
+        if (what.StartsWith("gate", StringComparison.Ordinal))
+        {
+            var parts = what.Split(' ');
+            Fire(new GateSignal(Enum.Parse<GobbleRun.Game.Food.Operation>(parts[1], ignoreCase: true), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        else
+        {
+            var pickup = _scenario.Object("Food").AddComponent(new GobbleRun.Game.Food.Pickup
+            {
+                Taste = what == "terrible food" ? GobbleRun.Game.Food.Taste.Terrible : GobbleRun.Game.Food.Taste.Normal,
+            });
+            Fire(new PickupSignal(pickup));
+        }
+        _scenario.Step();
+
+        var pops = _screens.GameObject.GetComponentsInChildren<Text>().Where(t => t.GameObject.Name == ScreensPart.COUNT_POP_NAME).ToList();
+        var pop = Assert.Single(pops);
+        Assert.Equal(caption, pop.Content);
+        var colour = good ? GobbleRun.Game.Templates.Screens.Palette.Go : GobbleRun.Game.Templates.Screens.Palette.Stop;
+        Assert.Equal((colour.R, colour.G, colour.B), (pop.Color.R, pop.Color.G, pop.Color.B));
+        _scenario.StepSeconds(CountPops.SECONDS + 0.05);
+        Assert.DoesNotContain(_screens.GameObject.GetComponentsInChildren<Text>(), t => t.GameObject.Name == ScreensPart.COUNT_POP_NAME);
+    }
+
+    [Theory]
     [InlineData(-2f, true)]
     [InlineData(0f, false)]
     [InlineData(3f, false)]
