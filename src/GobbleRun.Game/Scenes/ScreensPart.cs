@@ -158,11 +158,16 @@ public static class ScreensPart
     // ---- Count pops --------------------------------------------------------------------------
 
     public const string COUNT_POP_NAME = "Count pop";
+    private static readonly Color _popShadow = new(0.16f, 0.07f, 0.3f, 0.55f);
 
     private static void BuildCountPops(GameAssets assets, GameObject screens)
     {
         // Above the head, below the middle of the screen, where the eye already is.
-        var template = Label(COUNT_POP_NAME, screens.Transform, "", new Vector2(0f, -330f), new Vector2(400f, 150f), 110f, Palette.Go);
+        var size = new Vector2(400f, 150f);
+        var template = Element(COUNT_POP_NAME, screens.Transform, new Vector2(0f, -330f), size);
+        template.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        Label("Shadow", template.Transform, "", new Vector2(0f, -8f), size, 120f, _popShadow);
+        Label("Text", template.Transform, "", Vector2.Zero, size, 120f, Palette.Go);
         screens.AddComponent(new CountPops { SignalBus = assets.SignalBus, Template = template, Good = Palette.Go, Bad = Palette.Stop });
     }
 

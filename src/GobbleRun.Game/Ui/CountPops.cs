@@ -28,20 +28,23 @@ public sealed class CountPops : Component
     private static readonly string[] _signs = ["+", "\u2212", "\u00d7", "\u00f7"];
 
     private SharedAsset? _signalBus;
-    private Text? _template;
+    private GameObject? _template;
     private Color _good = Color.White;
     private Color _bad = Color.White;
 
     [NotCopied] private Subscriptions _subscriptions = null!;
-    [NotCopied] private Text[] _labels = [];
-    [NotCopied] private Color[] _colours = [];
+    [NotCopied] private RectTransform[] _labels = [];
+    [NotCopied] private CanvasGroup[] _fades = [];
     [NotCopied] private float[] _ages = [];
     [NotCopied] private Vector2 _from;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
-    /// <summary>A hidden label placed where a pop starts; each caption's label is a copy of it.</summary>
-    public Text? Template { init => _template = value; }
+    /// <summary>
+    /// A hidden pop placed where pops start: a fading group over its texts, the last of which takes the
+    /// caption's colour (the ones before it are its shadow). Each caption's pop is a copy.
+    /// </summary>
+    public GameObject? Template { init => _template = value; }
 
     public Color Good { init => _good = value; }
 
@@ -55,14 +58,14 @@ public sealed class CountPops : Component
 
     protected override void Awake()
     {
-        var template = Wiring.Require<Text>(_template, this, nameof(_template));
+        var template = Wiring.Require<GameObject>(_template, this, nameof(_template));
         _subscriptions = new Subscriptions(Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus)))
             .On<PickupSignal>(OnPickup)
             .On<GateSignal>(OnGate);
-        _from = template.RectTransform!.AnchoredPosition;
+        _from = template.GetComponent<RectTransform>()!.AnchoredPosition;
         int count = FoodIndex(true) + 1;
-        _labels = new Text[count];
-        _colours = new Color[count];
+        _labels = new RectTransform[count];
+        _fades = new CanvasGroup[count];
         _ages = new float[count];
         for (int op = 0; op < _signs.Length; op++)
         {
@@ -75,17 +78,19 @@ public sealed class CountPops : Component
         }
         Make(FoodIndex(false), "+1", _good);
         Make(FoodIndex(true), "+1", _bad);
-        template.GameObject.SetActive(false);
+        template.SetActive(false);
     }
 
     private void Make(int index, string caption, Color colour)
     {
-        var copy = World.Instantiate(_template!.GameObject, _template.Transform.Parent).GetComponent<Text>()!;
-        copy.Content = caption;
-        copy.Color = colour;
-        copy.GameObject.SetActive(false);
-        _labels[index] = copy;
-        _colours[index] = colour;
+        var template = _template!;
+        var copy = World.Instantiate(template, template.Transform.Parent);
+        var texts = copy.GetComponentsInChildren<Text>(includeInactive: true);
+        foreach (var text in texts) text.Content = caption;
+        texts[^1].Color = colour;
+        copy.SetActive(false);
+        _labels[index] = copy.GetComponent<RectTransform>()!;
+        _fades[index] = copy.GetComponent<CanvasGroup>()!;
         _ages[index] = SECONDS;
     }
 
@@ -122,8 +127,7 @@ public sealed class CountPops : Component
         // Out fast and a little big, settling, then drifting up while it fades.
         float scale = t < 0.15f ? t / 0.15f * POP_SCALE : POP_SCALE - (POP_SCALE - 1f) * MathF.Min(1f, (t - 0.15f) / 0.2f);
         label.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        label.RectTransform!.AnchoredPosition = _from + new Vector2(0f, RISE * (1f - (1f - t) * (1f - t)));
-        var c = _colours[i];
-        label.Color = c with { A = c.A * (t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f) };
+        label.AnchoredPosition = _from + new Vector2(0f, RISE * (1f - (1f - t) * (1f - t)));
+        _fades[i].Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
     }
 }

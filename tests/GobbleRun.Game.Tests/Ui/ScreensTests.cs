@@ -184,13 +184,13 @@ public class ScreensTests
         }
         _scenario.Step();
 
-        var pops = _screens.GameObject.GetComponentsInChildren<Text>().Where(t => t.GameObject.Name == ScreensPart.COUNT_POP_NAME).ToList();
-        var pop = Assert.Single(pops);
+        var pops = _screens.GameObject.GetComponentsInChildren<CanvasGroup>().Where(g => g.GameObject.Name == ScreensPart.COUNT_POP_NAME).ToList();
+        var pop = Assert.Single(pops).Transform.Find("Text")!.GetComponent<Text>()!;
         Assert.Equal(caption, pop.Content);
         var colour = good ? GobbleRun.Game.Templates.Screens.Palette.Go : GobbleRun.Game.Templates.Screens.Palette.Stop;
         Assert.Equal((colour.R, colour.G, colour.B), (pop.Color.R, pop.Color.G, pop.Color.B));
         _scenario.StepSeconds(CountPops.SECONDS + 0.05);
-        Assert.DoesNotContain(_screens.GameObject.GetComponentsInChildren<Text>(), t => t.GameObject.Name == ScreensPart.COUNT_POP_NAME);
+        Assert.DoesNotContain(_screens.GameObject.GetComponentsInChildren<CanvasGroup>(), g => g.GameObject.Name == ScreensPart.COUNT_POP_NAME);
     }
 
     [Theory]
