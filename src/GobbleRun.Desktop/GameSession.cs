@@ -92,7 +92,7 @@ public sealed class GameSession
         }
         if (options.Record is { } record)
         {
-            _recorder = new InputRecorder(record, RecordingHeader.From(options), World);
+            _recorder = new InputRecorder(record, RecordingHeader.From(options), World, options.Autoplay);
             _log.Info($"Recording the input into {record}.");
         }
     }
@@ -121,6 +121,9 @@ public sealed class GameSession
         _recorder?.BeginFrame(frame, dt);
         return dt;
     }
+
+    /// <summary>A recording is being played back: nothing from the real devices goes to the game.</summary>
+    public bool IsReplaying => _replay is not null;
 
     public bool ReachedFrameLimit => (Options.Frames ?? _replay?.Frames) is { } n && World.Time.FrameCount >= n;
 

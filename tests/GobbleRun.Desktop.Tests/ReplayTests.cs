@@ -8,7 +8,7 @@ namespace GobbleRun.Desktop.Tests;
 /// <summary>Recording a run's input and playing it back: the same world, frame for frame, and the same stored state.</summary>
 public sealed class ReplayTests : IDisposable
 {
-    private static readonly long[] _checkedFrames = [300, 900, 1800];
+    private static readonly long[] _checkedFrames = [150, 300, 900, 1800];
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "gobblerun-replay-" + Guid.NewGuid().ToString("N"));
 
@@ -27,7 +27,7 @@ public sealed class ReplayTests : IDisposable
         {
             DataDirectory = Folder("recorded"), Headless = true, Autoplay = true, FixedDeltaTime = true, Seed = 7,
             NoAds = true, NoSplash = true, Frames = 1800, Record = recording,
-        });
+        }, away: (600, 660));
 
         var replay = InputReplay.Load(recording);
         Assert.Equal(1800, replay.Frames);
@@ -36,6 +36,23 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(recorded.Hashes, replayed.Hashes);
         Assert.Equal(recorded.Prefs, replayed.Prefs);
         Assert.Contains("\"LevelNumber\"", recorded.Prefs);
+    }
+
+    [Fact]
+    public void A_player_leaving_the_window_is_recorded_and_the_replay_pauses_as_the_game_did()
+    {
+        var recording = Path.Combine(_dir, "away.jsonl");
+        var recorded = Run(new RunOptions
+        {
+            DataDirectory = Folder("away-recorded"), Headless = true, FixedDeltaTime = true, NoAds = true, NoSplash = true,
+            Frames = 400, Record = recording,
+        }, away: (100, 200));
+
+        var replay = InputReplay.Load(recording);
+        var replayed = Run(replay.Header.Apply(new RunOptions { DataDirectory = Folder("away-replayed"), Headless = true, Replay = recording }) with { ReplayData = replay });
+
+        Assert.Contains("\"focus\":false", File.ReadAllText(recording));
+        Assert.Equal(recorded.Hashes, replayed.Hashes);
     }
 
     [Theory]
@@ -72,7 +89,8 @@ public sealed class ReplayTests : IDisposable
         return path;
     }
 
-    private static (List<string> Hashes, string Prefs) Run(RunOptions options)
+    /// <summary>Runs a session to its end; <paramref name="away"/> takes the window's focus away over those frames, as switching windows would (the bot plays on).</summary>
+    private static (List<string> Hashes, string Prefs) Run(RunOptions options, (long From, long To)? away = null)
     {
         var hashes = new List<string>();
         using (var log = new FileLog(options.DataDirectory, new SystemClock(), quietInfo: true))
@@ -80,6 +98,8 @@ public sealed class ReplayTests : IDisposable
             var session = new GameSession(options, log);
             while (!session.ReachedFrameLimit)
             {
+                long next = session.World.Time.FrameCount + 1;
+                if (away is { } a && (next == a.From || next == a.To)) session.World.SetFocus(next == a.To);
                 session.Loop.RunFrame(session.NextFrameSeconds());
                 if (Array.IndexOf(_checkedFrames, session.World.Time.FrameCount) >= 0) hashes.Add(Hash(session.World));
             }

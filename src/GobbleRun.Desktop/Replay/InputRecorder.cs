@@ -6,8 +6,8 @@ using GobbleRun.Engine.Scene;
 namespace GobbleRun.Desktop.Replay;
 
 /// <summary>
-/// Writes down everything that reaches the game from outside, frame by frame: each pointer sample and key
-/// press with the number of the frame that took it in, and with a free-running clock each frame's time.
+/// Writes down everything that reaches the game from outside, frame by frame: each pointer sample, key
+/// press and change of the window's focus with the number of the frame that took it in, and with a free-running clock each frame's time.
 /// One JSON object a line after the header, so a recording can be read, cut and attached to a bug report.
 /// </summary>
 public sealed class InputRecorder : IDisposable
@@ -17,7 +17,7 @@ public sealed class InputRecorder : IDisposable
     private readonly bool _fixedDeltaTime;
     private bool _closed;
 
-    public InputRecorder(string path, RecordingHeader header, World world)
+    public InputRecorder(string path, RecordingHeader header, World world, bool autoplay = false)
     {
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
         _world = world;
@@ -25,6 +25,8 @@ public sealed class InputRecorder : IDisposable
         _writer.WriteLine(JsonSerializer.Serialize(header));
         world.Input.SampleTaken = OnSample;
         world.Keys.KeyPressed = OnKey;
+        // The bot plays on when the window loses focus; its replay, without the bot, would pause instead.
+        if (!autoplay) world.FocusChanged += OnFocus;
     }
 
     /// <summary>
@@ -43,12 +45,17 @@ public sealed class InputRecorder : IDisposable
 
     private void OnKey(Key key) => _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $$"""{"frame":{{_world.Time.FrameCount + 1}},"key":"{{key}}"}"""));
 
+    // The window reports focus before the frame, as it does keys; losing it pauses the game.
+    private void OnFocus(bool focused) => _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $$"""{"frame":{{_world.Time.FrameCount + 1}},"focus":{{(focused ? "true" : "false")}}}"""));
+
     public void Dispose()
     {
         if (_closed) return;
         _closed = true;
         _world.Input.SampleTaken = null;
         _world.Keys.KeyPressed = null;
+        _world.FocusChanged -= OnFocus;
         _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $$"""{"end":{{_world.Time.FrameCount}}}"""));
         _writer.Dispose();
     }

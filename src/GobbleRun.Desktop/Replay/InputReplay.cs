@@ -15,7 +15,7 @@ public sealed class InputReplay
     private readonly List<Entry> _entries;
     private int _next;
 
-    private readonly record struct Entry(long Frame, PointerSample? Sample, Key? Key, double? Seconds);
+    private readonly record struct Entry(long Frame, PointerSample? Sample, Key? Key, double? Seconds, bool? Focus = null);
 
     private InputReplay(RecordingHeader header, List<Entry> entries, long frames)
     {
@@ -106,6 +106,8 @@ public sealed class InputReplay
                     throw new RecordingException($"{name} line {line}: \"dt\" must be between 0 and 10 seconds");
                 return new Entry(frame, null, null, seconds);
             }
+            if (o.TryGetProperty("focus", out var focus))
+                return new Entry(frame, null, null, null, focus.GetBoolean());
             if (o.TryGetProperty("key", out var keyValue))
             {
                 if (!Enum.TryParse<Key>(keyValue.GetString(), ignoreCase: false, out var key) || !Enum.IsDefined(key))
@@ -118,7 +120,7 @@ public sealed class InputReplay
                 if (!float.IsFinite(px) || !float.IsFinite(py)) throw new RecordingException($"{name} line {line}: the pointer position must be finite");
                 return new Entry(frame, new PointerSample(new Vector2(px, py), down.GetBoolean()), null, null);
             }
-            throw new RecordingException($"{name} line {line}: expected a pointer sample (x, y, down), a key or a frame time (dt)");
+            throw new RecordingException($"{name} line {line}: expected a pointer sample (x, y, down), a key, a focus change or a frame time (dt)");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -146,6 +148,7 @@ public sealed class InputReplay
             if (e.Sample is { } sample) world.Input.Queue(sample);
             else if (e.Key is { } key) world.Keys.Press(key);
             else if (e.Seconds is { } s) seconds = s;
+            else if (e.Focus is { } focused) world.SetFocus(focused);
         }
         return seconds;
     }

@@ -137,8 +137,12 @@ internal sealed class GameWindow : IDisposable
             rendering.ScreenHeight = height;
             ApplyFrameSettings(rendering);
             FeedPointer(input);
-            FeedKeys(world, keyboard);
-            ReportFocus(world);
+            // A replay is the recording's input alone: the keys and the window's focus would add to it.
+            if (!session.IsReplaying)
+            {
+                FeedKeys(world, keyboard);
+                ReportFocus(world);
+            }
 
             var seconds = session.NextFrameSeconds();
             session.Loop.Update(seconds);
