@@ -9,6 +9,9 @@ namespace GobbleRun.Game.Minigames;
 /// </summary>
 public sealed class MinigameButton : Component, IMinigameButtonModel
 {
+    /// <summary>The card's call-to-action tag: hidden on the card presented alone, where the big PLAY below it is the one to press.</summary>
+    public const string TAG_NAME = "Tag";
+
     private Image? _icon;
     private Button? _button;
     private RectTransform? _card;

@@ -84,9 +84,14 @@ public sealed class MinigameButtonPopulator : Component, IMinigameButtonPopulato
                     card = _factory.GenerateUpcoming(parent);
                     SetInteractable(card, false);
                     break;
-                case MinigameStatus.Rewarded when data.Level < level:
+                // The video badge only where a video is asked: a minigame whose call is the same either way stays free.
+                case MinigameStatus.Rewarded when data.Level < level && data.ExternalCall != data.InternalCall:
                     card = _factory.GenerateRewarded(parent);
                     Fill(card, data, data.ExternalCall);
+                    break;
+                case MinigameStatus.Rewarded when data.Level < level:
+                    card = _factory.GenerateNormal(parent);
+                    Fill(card, data, data.InternalCall);
                     break;
                 case MinigameStatus.Rewarded when data.Level == level:
                     card = _factory.GenerateNormal(parent);

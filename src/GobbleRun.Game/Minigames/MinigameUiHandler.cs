@@ -162,6 +162,8 @@ public sealed class MinigameUiHandler : Component, IInitializable, IReadable<Act
         _presentation.Kill();
         var copy = World.Instantiate(card.GameObject, _minigamePanel.Transform);
         copy.Transform.Position = card.Transform.Position;
+        // One PLAY for one game: the big button under the presented card says it.
+        copy.Transform.Find(MinigameButton.TAG_NAME)?.GameObject.SetActive(false);
         _icon = copy;
         _methodCall = _populator.Action;
         _presentation = Present(copy);

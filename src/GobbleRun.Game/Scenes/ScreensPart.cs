@@ -27,6 +27,8 @@ public static class ScreensPart
     public const string CAPTION_NAME = "Level caption";
     public const string RESTART_BUTTON_NAME = "Restart button";
     public const string HOME_BUTTON_NAME = "Home button";
+    public const string HOME_CAPTION_NAME = "Home caption";
+    public const string HOME_CAPTION = "SKIP MEAL";
     public const string SETTINGS_BUTTON_NAME = "Settings button";
     public const string HURT_FLASH_NAME = "Hurt flash";
     public const string START_PANEL_NAME = "Start panel";
@@ -83,6 +85,7 @@ public static class ScreensPart
 
         var bar = BuildPlayBar(world, assets, screens);
         var flash = BuildHurtFlash(world, assets, screens);
+        BuildCountPops(assets, screens);
         var start = BuildStartPanel(assets, screens);
         var lose = BuildLosePanel(world, assets, screens);
         return new ScreensRig(canvas, bar, flash, start, lose);
@@ -104,6 +107,8 @@ public static class ScreensPart
         var corner = new Vector2(EDGE_MARGIN, -EDGE_MARGIN);
         var restart = RoundButton(RESTART_BUTTON_NAME, bar.Transform, corner, topLeft, ROUND_BUTTON, Palette.Retry, ScreenIcons.Restart());
         var home = RoundButton(HOME_BUTTON_NAME, bar.Transform, corner, topLeft, ROUND_BUTTON, Palette.Calm, ScreenIcons.Home());
+        // Leaving from the minigame choice gives up the meal (the level still counts): the button says so.
+        Label(HOME_CAPTION_NAME, home.Transform, HOME_CAPTION, new Vector2(0f, -ROUND_BUTTON / 2f - 34f), new Vector2(ROUND_BUTTON + 120f, 56f), 38f, Palette.OnFace);
         var topRight = new Vector2(1f, 1f);
         var settings = RoundButton(SETTINGS_BUTTON_NAME, bar.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN), topRight, ROUND_BUTTON, Palette.Lilac, ScreenIcons.Gear());
 
@@ -148,6 +153,22 @@ public static class ScreensPart
 
         screens.AddComponent(new HurtUiHandler { SignalBus = assets.SignalBus, Panel = flash });
         return flash;
+    }
+
+    // ---- Count pops --------------------------------------------------------------------------
+
+    public const string COUNT_POP_NAME = "Count pop";
+    private static readonly Color _popShadow = new(0.16f, 0.07f, 0.3f, 0.55f);
+
+    private static void BuildCountPops(GameAssets assets, GameObject screens)
+    {
+        // Above the head, below the middle of the screen, where the eye already is.
+        var size = new Vector2(400f, 150f);
+        var template = Element(COUNT_POP_NAME, screens.Transform, new Vector2(0f, -330f), size);
+        template.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        Label("Shadow", template.Transform, "", new Vector2(0f, -8f), size, 120f, _popShadow);
+        Label("Text", template.Transform, "", Vector2.Zero, size, 120f, Palette.Go);
+        screens.AddComponent(new CountPops { SignalBus = assets.SignalBus, Template = template, Good = Palette.Go, Bad = Palette.Stop });
     }
 
     // ---- Start panel -------------------------------------------------------------------------

@@ -95,6 +95,9 @@ public class MinigamePanelTests
         Assert.Equal(new Vector3(MinigamePart.PRESENT_SCALE), copy.Transform.LocalScale);
         // Four half-turns: the card ends facing the player again.
         Assert.True(MathF.Abs(Quaternion.Dot(copy.Transform.LocalRotation, Quaternion.Identity)) > 0.9999f);
+        // One PLAY for one game: the presented card's own tag gives way to the button below it.
+        Assert.False(copy.Transform.Find(MinigameButton.TAG_NAME)!.GameObject.ActiveSelf);
+        Assert.True(menu.Populator.Card!.Transform.Find(MinigameButton.TAG_NAME)!.GameObject.ActiveSelf);
 
         menu.Tap(menu.Part(MinigamePart.PLAY_BUTTON_NAME));
         Assert.Equal(1, menu.Cannons);
@@ -119,8 +122,8 @@ public class MinigamePanelTests
         Assert.Equal(Vector2.Zero, menu.Cards.AnchoredPosition);
         // Four cards with their gaps and the strip's two margins.
         Assert.Equal(4 * MinigameCards.WIDTH + 3 * MinigamePart.CARD_SPACING + 2 * MinigamePart.STRIP_MARGIN, menu.Cards.Size.X, 3);
-        // Burger stack, catch the food and spoon feeding unlock later.
-        Assert.Equal(["Rewarded card", "Locked card", "Locked card", "Locked card"],
+        // Burger stack, catch the food and spoon feeding unlock later. The cannon asks no video, so its card has no badge.
+        Assert.Equal(["Normal card", "Locked card", "Locked card", "Locked card"],
             menu.Populator.Buttons.Select(b => ((MinigameButton)b).Name));
 
         menu.Tap(((MinigameButton)menu.Populator.Buttons[1]).GameObject);

@@ -149,12 +149,48 @@ public class ScreensTests
         Assert.False(Shows(ScreensPart.RESTART_BUTTON_NAME));
         Assert.False(Shows(ScreensPart.CAPTION_NAME));
         Fire(new MinigameSignal());
+        // Home from the minigame choice says what it gives up.
+        Assert.True(Shows(ScreensPart.HOME_CAPTION_NAME));
+        Assert.Equal(ScreensPart.HOME_CAPTION, Part(ScreensPart.HOME_CAPTION_NAME).GetComponent<Text>()!.Content);
         _fired.Clear();
         Tap(ScreensPart.HOME_BUTTON_NAME);
         Assert.Equal(["increment", "interstitial Minigame_Home", "refresh"], _fired);
         Assert.Equal(1, _assets.LevelNumber.Value);
         Assert.Equal("关卡 2", Caption);
         AssertReadyToStart();
+    }
+
+    [Theory]
+    [InlineData("gate add 3", "+3", true)]
+    [InlineData("gate subtract 2", "\u22122", false)]
+    [InlineData("gate multiply 2", "\u00d72", true)]
+    [InlineData("gate divide 2", "\u00f72", false)]
+    [InlineData("food", "+1", true)]
+    [InlineData("terrible food", "+1", false)]
+    public void What_the_pile_gains_or_loses_pops_up_in_its_colour_and_goes(string what, string caption, bool good)
+    {
+        if (what.StartsWith("gate", StringComparison.Ordinal))
+        {
+            var parts = what.Split(' ');
+            Fire(new GateSignal(Enum.Parse<GobbleRun.Game.Food.Operation>(parts[1], ignoreCase: true), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        else
+        {
+            var pickup = _scenario.Object("Food").AddComponent(new GobbleRun.Game.Food.Pickup
+            {
+                Taste = what == "terrible food" ? GobbleRun.Game.Food.Taste.Terrible : GobbleRun.Game.Food.Taste.Normal,
+            });
+            Fire(new PickupSignal(pickup));
+        }
+        _scenario.Step();
+
+        var pops = _screens.GameObject.GetComponentsInChildren<CanvasGroup>().Where(g => g.GameObject.Name == ScreensPart.COUNT_POP_NAME).ToList();
+        var pop = Assert.Single(pops).Transform.Find("Text")!.GetComponent<Text>()!;
+        Assert.Equal(caption, pop.Content);
+        var colour = good ? GobbleRun.Game.Templates.Screens.Palette.Go : GobbleRun.Game.Templates.Screens.Palette.Stop;
+        Assert.Equal((colour.R, colour.G, colour.B), (pop.Color.R, pop.Color.G, pop.Color.B));
+        _scenario.StepSeconds(CountPops.SECONDS + 0.05);
+        Assert.DoesNotContain(_screens.GameObject.GetComponentsInChildren<CanvasGroup>(), g => g.GameObject.Name == ScreensPart.COUNT_POP_NAME);
     }
 
     [Theory]

@@ -90,7 +90,7 @@ public static class MinigameCards
     private static Text Tag(GameObject card, string caption, Color color, float height = 66f, float textSize = TAG_TEXT_SIZE)
     {
         var size = new Vector2(WIDTH - 70f, height);
-        var tag = ScreenKit.Element("Tag", card.Transform, new Vector2(0f, -HEIGHT / 2 + 30f + height / 2), size);
+        var tag = ScreenKit.Element(MinigameButton.TAG_NAME, card.Transform, new Vector2(0f, -HEIGHT / 2 + 30f + height / 2), size);
         tag.AddComponent(new Image { Color = color, CornerRadius = 33f, RaycastTarget = false });
         return Label(tag, "Text", caption, Vector2.Zero, size, textSize, Color.White);
     }
