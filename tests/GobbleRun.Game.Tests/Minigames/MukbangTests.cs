@@ -213,6 +213,24 @@ public class MukbangTests
         Assert.False(tutorial.Hand.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_table_that_still_moves_with_the_coasting_level_keeps_the_camera_on_its_pose()
+    {
+        var rig = new MukbangRig(new MukbangRig.Options(), seed: 1);
+        var aims = rig.Scenario.Record<CamAdjustmentSignal>();
+        rig.Start();
+        Assert.Single(aims);
+        rig.Scenario.Step();
+        Assert.Single(aims);
+
+        rig.Copy!.Transform.Parent!.Position += new Vector3(0f, 0f, -0.5f);
+        rig.Scenario.Step();
+        var pose = rig.Copy.Transform.Find("Camera point")!;
+        Assert.Equal(2, aims.Count);
+        Assert.Equal(pose.Position, aims[^1].Position);
+        Assert.Equal(0f, aims[^1].Duration);
+    }
+
     [Theory]
     [InlineData(1, 4, 7, "_minItems")]
     [InlineData(3, 3, 7, "_maxItems")]

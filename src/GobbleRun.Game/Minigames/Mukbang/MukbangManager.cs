@@ -30,6 +30,7 @@ public sealed class MukbangManager : Component
     [NotCopied] private ISignalFireable _signalFireable = null!;
     [NotCopied] private int _foodEaten;
     [NotCopied] private bool _done;
+    [NotCopied] private System.Numerics.Vector3 _aimedAt;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
     public MukbangFeeder? MukbangFeeder { init => _mukbangFeeder = value; }
@@ -104,8 +105,21 @@ public sealed class MukbangManager : Component
         Wiring.Require<Transform>(_mouth, this, nameof(_mouth));
         Cam = World.Rendering.MainCamera;
         _hud?.SetActive(false);
-        if (_camPos.IsAlive()) _signalFireable.Fire(new CamAdjustmentSignal(_camPos.Position, _camPos.Rotation, 0f));
+        AimCamera();
         _signalFireable.Fire(new CamVisibilitySignal(_foodLayer, true));
+    }
+
+    // A table started while the level still coasts to a stop moves on with it: the camera keeps its pose on it.
+    protected override void LateUpdate()
+    {
+        if (_camPos.IsAlive() && _camPos.Position != _aimedAt) AimCamera();
+    }
+
+    private void AimCamera()
+    {
+        if (!_camPos.IsAlive()) return;
+        _aimedAt = _camPos.Position;
+        _signalFireable.Fire(new CamAdjustmentSignal(_aimedAt, _camPos.Rotation, 0f));
     }
 
     protected override void OnDestroy() => _signalFireable.Fire(new CamVisibilitySignal(_foodLayer, false));
