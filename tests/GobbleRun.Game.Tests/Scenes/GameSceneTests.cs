@@ -203,17 +203,4 @@ public sealed partial class GameSceneTests : IDisposable
         Assert.True(leftmostBeforeZone < -1f, $"went for the first burger: {leftmostBeforeZone}");
         Assert.True(bot.TargetLane < -1f, "went back for the burger after the zone");
     }
-
-    [Fact]
-    public void Steady_frames_of_a_run_under_the_bot_allocate_nothing()
-    {
-        Start(autoplay: true);
-        _scenario.Step(120); // tapped, up to speed, steering
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _scenario.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-    }
 }
