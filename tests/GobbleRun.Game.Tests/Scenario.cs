@@ -84,6 +84,14 @@ public sealed class Scenario
     }
 
     /// <summary>Records every later fire of <typeparamref name="T"/> on the bus.</summary>
+    /// <summary>Every <typeparamref name="T"/> fired on <paramref name="bus"/> (a game's own bus) from now on.</summary>
+    public static List<T> Record<T>(SignalBus bus) where T : struct, ISignal
+    {
+        var list = new List<T>();
+        bus.Subscribe<T>(list.Add);
+        return list;
+    }
+
     public List<T> Record<T>() where T : struct, ISignal
     {
         var list = new List<T>();

@@ -4,6 +4,7 @@ using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Head;
+using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Cannon;
 
 namespace GobbleRun.Game.Scenes;
@@ -78,9 +79,9 @@ public static class CannonPart
             mouth.AddComponent(new SphereCollider { IsTrigger = true, Radius = MOUTH_RADIUS });
             mouth.AddComponent(new Mouth { FoodAnalyzer = foodAnalyzer, Splashes = site.Splashes });
         }
-        var target = Point("Shot target", player, ShotTargetOffset);
-        var left = Point("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
-        var right = Point("Bounce right", player, BounceOffset);
+        var target = ScenePoint.Make("Shot target", player, ShotTargetOffset);
+        var left = ScenePoint.Make("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
+        var right = ScenePoint.Make("Bounce right", player, BounceOffset);
         var camPos = new GameObject(world, "Cannon camera point").Transform;
         camPos.Position = FiringCamPosition;
 
@@ -104,12 +105,5 @@ public static class CannonPart
             BounceRight = right,
         });
         return new CannonRig(template, face, target, camPos);
-    }
-
-    private static Transform Point(string name, Transform parent, Vector3 local)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = local;
-        return t;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Minigames.Grid;
+using GobbleRun.Game.Templates;
 using GobbleRun.Game.Templates.Grid;
 
 namespace GobbleRun.Game.Scenes;
@@ -39,8 +40,8 @@ public static class GridPart
         var head = site.Head.Spawner;
         int total = GridTemplates.RegisterPuzzles(world, puzzlesDirectory ?? GridPuzzleLoader.DefaultDirectory, BoardScene(site.Context));
 
-        var front = Point("Grid front camera", player, FrontCamOffset, FrontCamAngles);
-        var end = Point("Grid end camera", player, EndCamOffset, EndCamAngles);
+        var front = ScenePoint.Make("Grid front camera", player, FrontCamOffset, FrontCamAngles);
+        var end = ScenePoint.Make("Grid end camera", player, EndCamOffset, EndCamAngles);
         var template = GridTemplates.Build(world, new GridTemplates.Scene
         {
             SignalBus = assets.SignalBus,
@@ -62,12 +63,4 @@ public static class GridPart
     /// <summary>What every puzzle board is built with (also when a puzzle file is edited while the game runs).</summary>
     public static GridBoardTemplates.Scene BoardScene(GameContext context)
         => new() { SignalBus = context.Assets.SignalBus, Layer = GameLayers.ENDING, WallLayer = GameLayers.GRID_WALLS };
-
-    private static Transform Point(string name, Transform parent, Vector3 local, Vector3 angles)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = local;
-        t.LocalEulerAngles = angles;
-        return t;
-    }
 }

@@ -39,12 +39,12 @@ public sealed class CannonSceneTests : IDisposable
         var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
         var assets = game.Assets;
         var bus = assets.SignalBus;
-        var starts = Record<MinigameCannonSignal>(bus);
-        var loaded = Record<CannonLoadedSignal>(bus);
-        var landed = Record<FoodCaptureSignal>(bus);
-        var finishes = Record<FinishLineSignal>(bus);
-        var wins = Record<LevelWinSignal>(bus);
-        var eaten = Record<FoodEatenSignal>(bus);
+        var starts = Scenario.Record<MinigameCannonSignal>(bus);
+        var loaded = Scenario.Record<CannonLoadedSignal>(bus);
+        var landed = Scenario.Record<FoodCaptureSignal>(bus);
+        var finishes = Scenario.Record<FinishLineSignal>(bus);
+        var wins = Scenario.Record<LevelWinSignal>(bus);
+        var eaten = Scenario.Record<FoodEatenSignal>(bus);
         var level = game.Scene!.Level.Spawner.Value!;
         var player = game.Scene.Player.Node;
 
@@ -89,10 +89,10 @@ public sealed class CannonSceneTests : IDisposable
         var world = _scenario.World;
         var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
         var bus = game.Assets.SignalBus;
-        var finishes = Record<FinishLineSignal>(bus);
-        var loaded = Record<CannonLoadedSignal>(bus);
-        var shots = Record<ShootSignal>(bus);
-        var wins = Record<LevelWinSignal>(bus);
+        var finishes = Scenario.Record<FinishLineSignal>(bus);
+        var loaded = Scenario.Record<CannonLoadedSignal>(bus);
+        var shots = Scenario.Record<ShootSignal>(bus);
+        var wins = Scenario.Record<LevelWinSignal>(bus);
         var level = game.Scene!.Level.Spawner.Value!;
 
         _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
@@ -126,12 +126,5 @@ public sealed class CannonSceneTests : IDisposable
             if (t.GameObject.Name.Contains("hint", StringComparison.OrdinalIgnoreCase) && t.GameObject.Name != "Hand hint") found.Add(t.GameObject.Name);
             foreach (var child in t.Children) Collect(child);
         }
-    }
-
-    private static List<T> Record<T>(SignalBus bus) where T : struct, ISignal
-    {
-        var list = new List<T>();
-        bus.Subscribe<T>(list.Add);
-        return list;
     }
 }

@@ -41,12 +41,12 @@ public sealed class CatchSceneTests : IDisposable
         var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
         var assets = game.Assets;
         var bus = assets.SignalBus;
-        var starts = Record<MinigameCatchSignal>(bus);
-        var loaded = Record<PipeLoadedSignal>(bus);
-        var dropped = Record<FoodCaptureSignal>(bus);
-        var finishes = Record<FinishLineSignal>(bus);
-        var wins = Record<LevelWinSignal>(bus);
-        var eaten = Record<FoodEatenSignal>(bus);
+        var starts = Scenario.Record<MinigameCatchSignal>(bus);
+        var loaded = Scenario.Record<PipeLoadedSignal>(bus);
+        var dropped = Scenario.Record<FoodCaptureSignal>(bus);
+        var finishes = Scenario.Record<FinishLineSignal>(bus);
+        var wins = Scenario.Record<LevelWinSignal>(bus);
+        var eaten = Scenario.Record<FoodEatenSignal>(bus);
         var level = game.Scene!.Level.Spawner.Value!;
 
         _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
@@ -68,7 +68,7 @@ public sealed class CatchSceneTests : IDisposable
         Assert.Empty(_scenario.Log.Warnings);
 
         // The bot goes on to the next level: the pipe goes, the pile's base stands on the head again, on its own layer.
-        var refreshes = Record<LevelRefreshSignal>(bus);
+        var refreshes = Scenario.Record<LevelRefreshSignal>(bus);
         _scenario.StepUntil(() => refreshes.Count > 0, 900, "the next level");
         _scenario.StepSeconds(0.5);
         Assert.Null(assets.EndPlatform.Value!.GetComponentInChildren<PipeManager>());
@@ -77,12 +77,5 @@ public sealed class CatchSceneTests : IDisposable
         Assert.Single(assets.Inventory.Value);
         Assert.Equal(plate.Transform.Position.Z, assets.Inventory.Value[0].Transform.Position.Z, 0.05f);
         Assert.NotEqual(GameLayers.ENDING, assets.Inventory.Value[0].GameObject.Layer);
-    }
-
-    private static List<T> Record<T>(SignalBus bus) where T : struct, ISignal
-    {
-        var list = new List<T>();
-        bus.Subscribe<T>(list.Add);
-        return list;
     }
 }

@@ -40,8 +40,7 @@ public sealed class LiveReloadTests : IDisposable
         var file = Path.Combine(_folder, "00.json");
         File.WriteAllText(file, ONE_FOOD);
         var game = GameInstaller.Start(_scenario.World, new LaunchOptions(), _folder);
-        var refreshes = new List<LevelRefreshSignal>();
-        game.Assets.SignalBus.Subscribe<LevelRefreshSignal>(refreshes.Add);
+        var refreshes = Scenario.Record<LevelRefreshSignal>(game.Assets.SignalBus);
         _scenario.Step(2);
         Assert.Equal(1, FoodsOnTrack(game));
 

@@ -36,10 +36,10 @@ public sealed class MukbangSceneTests : IDisposable
         var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
         var assets = game.Assets;
         var bus = assets.SignalBus;
-        var starts = Record<MinigameMukbangSignal>(bus);
-        var finishes = Record<FinishLineSignal>(bus);
-        var wins = Record<LevelWinSignal>(bus);
-        var eaten = Record<FoodEatenSignal>(bus);
+        var starts = Scenario.Record<MinigameMukbangSignal>(bus);
+        var finishes = Scenario.Record<FinishLineSignal>(bus);
+        var wins = Scenario.Record<LevelWinSignal>(bus);
+        var eaten = Scenario.Record<FoodEatenSignal>(bus);
         var level = game.Scene!.Level.Spawner.Value!;
 
         _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
@@ -63,17 +63,10 @@ public sealed class MukbangSceneTests : IDisposable
         Assert.Empty(_scenario.Log.Warnings);
 
         // The bot goes on to the next level: the table goes, the ending area's props come back.
-        var refreshes = Record<LevelRefreshSignal>(bus);
+        var refreshes = Scenario.Record<LevelRefreshSignal>(bus);
         _scenario.StepUntil(() => refreshes.Count > 0, 900, "the next level");
         _scenario.StepSeconds(0.5);
         Assert.Null(assets.EndPlatform.Value!.GetComponentInChildren<MukbangManager>());
         Assert.Single(assets.Inventory.Value);
-    }
-
-    private static List<T> Record<T>(SignalBus bus) where T : struct, ISignal
-    {
-        var list = new List<T>();
-        bus.Subscribe<T>(list.Add);
-        return list;
     }
 }

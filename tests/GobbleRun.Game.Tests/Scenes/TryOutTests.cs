@@ -16,14 +16,10 @@ public sealed class TryOutTests
         var game = GameInstaller.Start(scenario.World, new LaunchOptions { Autoplay = true, TryMinigame = MinigameSlot.Catch, TryPile = 6 },
             LevelLayoutLoader.DefaultDirectory);
         var bus = game.Assets.SignalBus;
-        var catches = new List<MinigameCatchSignal>();
-        var cannons = new List<MinigameCannonSignal>();
-        var loaded = new List<PipeLoadedSignal>();
-        var wins = new List<LevelWinSignal>();
-        bus.Subscribe<MinigameCatchSignal>(catches.Add);
-        bus.Subscribe<MinigameCannonSignal>(cannons.Add);
-        bus.Subscribe<PipeLoadedSignal>(loaded.Add);
-        bus.Subscribe<LevelWinSignal>(wins.Add);
+        var catches = Scenario.Record<MinigameCatchSignal>(bus);
+        var cannons = Scenario.Record<MinigameCannonSignal>(bus);
+        var loaded = Scenario.Record<PipeLoadedSignal>(bus);
+        var wins = Scenario.Record<LevelWinSignal>(bus);
 
         scenario.StepUntil(() => wins.Count >= 1, 4000, "the first try to be won");
         // The straight's six foods, and the base and top every pile has.

@@ -178,7 +178,7 @@ public static class MukbangTemplates
             MukbangFeeder = feeder,
             MukbangTutorial = tutorial,
             MukbangHead = head,
-            CamPos = Point("Camera point", root.Transform, MouthPoint + CamOffset, CAM_PITCH),
+            CamPos = ScenePoint.Make("Camera point", root.Transform, MouthPoint + CamOffset, CAM_PITCH),
             Mouth = mouth.Transform,
             Hud = done.GameObject,
             Root = set.Transform,
@@ -298,13 +298,5 @@ public static class MukbangTemplates
         c.AddAnyStateTransition(down).OnTrigger(MukbangTutorial.TAP_DOWN).Crossfade(0.05f);
         c.AddAnyStateTransition(up).OnTrigger(MukbangTutorial.TAP_UP).Crossfade(0.08f);
         return c;
-    }
-
-    private static Transform Point(string name, Transform parent, Vector3 local, float pitch)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = local;
-        t.LocalRotation = Angles.Euler(pitch, 0f, 0f);
-        return t;
     }
 }

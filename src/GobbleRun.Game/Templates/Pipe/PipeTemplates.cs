@@ -140,7 +140,7 @@ public static class PipeTemplates
             SignalBus = scene.SignalBus,
             HeadFactory = spawner,
             FoodValue = scene.FoodValue,
-            CamPos = Point("Eat camera point", root.Transform, mouth + EatCamOffset, EAT_CAM_PITCH),
+            CamPos = ScenePoint.Make("Eat camera point", root.Transform, mouth + EatCamOffset, EAT_CAM_PITCH),
         });
         var mouthVolume = new GameObject("Mouth", head) { Layer = layer };
         mouthVolume.Transform.LocalPosition = mouth;
@@ -155,8 +155,8 @@ public static class PipeTemplates
         puffs.GameObject.Layer = layer;
         new GameObject("Drop puffs", root.Transform) { Layer = layer }.AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = puffs });
 
-        var left = Point("Bounce left", root.Transform, new Vector3(-2.4f, 0.4f, mouth.Z - 0.6f));
-        var right = Point("Bounce right", root.Transform, new Vector3(2.4f, 0.4f, mouth.Z - 0.6f));
+        var left = ScenePoint.Make("Bounce left", root.Transform, new Vector3(-2.4f, 0.4f, mouth.Z - 0.6f));
+        var right = ScenePoint.Make("Bounce right", root.Transform, new Vector3(2.4f, 0.4f, mouth.Z - 0.6f));
         new GameObject("Catcher", root.Transform).AddComponent(new FoodCatcher
         {
             SignalBus = scene.SignalBus,
@@ -210,10 +210,10 @@ public static class PipeTemplates
         var anim = look.AddComponent(new PipeAnim { Rend = renderer });
 
         // Inside the tube, where the pile is sucked up to; just below the lip, where foods come out.
-        var intake = Point("Intake", pipe.Transform, new Vector3(0f, 1.2f, 0f), 0f);
-        var release = Point("Release", pipe.Transform, new Vector3(0f, -0.35f, 0f), 0f);
+        var intake = ScenePoint.Make("Intake", pipe.Transform, new Vector3(0f, 1.2f, 0f), 0f);
+        var release = ScenePoint.Make("Release", pipe.Transform, new Vector3(0f, -0.35f, 0f), 0f);
         // The puff blows down out of the mouth.
-        var vfx = Point("Puff", pipe.Transform, new Vector3(0f, -0.1f, 0f), 90f);
+        var vfx = ScenePoint.Make("Puff", pipe.Transform, new Vector3(0f, -0.1f, 0f), 90f);
 
         var manager = new PipeManager
         {
@@ -223,7 +223,7 @@ public static class PipeTemplates
             Swerve = swerve,
             PipeAnim = anim,
             EndingLayer = 1 << layer,
-            CamPos = Point("Play camera point", root, mouth + PlayCamOffset, PLAY_CAM_PITCH),
+            CamPos = ScenePoint.Make("Play camera point", root, mouth + PlayCamOffset, PLAY_CAM_PITCH),
             VfxPos = vfx,
             FoodCounter = analyzer,
         };
@@ -275,13 +275,5 @@ public static class PipeTemplates
         });
         hint.AddComponent(new Text { Content = "Slide to catch!", FontSize = 84f, Color = Color.White, RaycastTarget = false });
         hint.AddComponent<TouchPanel>();
-    }
-
-    private static Transform Point(string name, Transform parent, Vector3 local, float pitch = 0f)
-    {
-        var t = new GameObject(name, parent).Transform;
-        t.LocalPosition = local;
-        t.LocalRotation = Angles.Euler(pitch, 0f, 0f);
-        return t;
     }
 }
