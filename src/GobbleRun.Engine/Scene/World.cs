@@ -286,7 +286,11 @@ public sealed partial class World
             if ((hooks & HookTable.Hooks.Update) != 0) _updates.Add(c);
             if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Add(c);
             if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
-            if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+            if (!c.IsStarted && !_pendingStart.Contains(c))
+            {
+                _pendingStart.Add(c);
+                c.StartsBuild = IsBuildFrame;
+            }
             c.InvokeOnEnable();
         }
         else
@@ -306,6 +310,9 @@ public sealed partial class World
             var c = _pendingStart[i];
             if (c.IsDestroyed || c.IsStarted || !c.EnabledState) continue;
             c.IsStarted = true;
+            // The first Start of content built in a build frame finishes that build (a rig filling its
+            // plate, a loader starting its routine), so its frame is one too.
+            if (c.StartsBuild) NoteBuild();
             c.InvokeStart();
         }
         _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
