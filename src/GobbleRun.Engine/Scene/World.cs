@@ -16,6 +16,10 @@ public sealed partial class World
     private readonly BehaviourList _lateUpdates = new();
     private readonly BehaviourList _fixedUpdates = new();
     private readonly List<Component> _pendingStart = [];
+
+    // The pending list also parks components switched off before their Start (hundreds on a pooled
+    // scene), so a walk happens only after something unstarted was switched on.
+    private bool _startsDue;
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<IFrameSystem> _systems = [];
     private string? _sceneToLoad;
@@ -286,10 +290,14 @@ public sealed partial class World
             if ((hooks & HookTable.Hooks.Update) != 0) _updates.Add(c);
             if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Add(c);
             if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
-            if (!c.IsStarted && !_pendingStart.Contains(c))
+            if (!c.IsStarted)
             {
-                _pendingStart.Add(c);
-                c.StartsBuild = IsBuildFrame;
+                if (!_pendingStart.Contains(c))
+                {
+                    _pendingStart.Add(c);
+                    c.StartsBuild = IsBuildFrame;
+                }
+                _startsDue = true;
             }
             c.InvokeOnEnable();
         }
@@ -304,6 +312,8 @@ public sealed partial class World
 
     internal void RunPendingStarts()
     {
+        if (!_startsDue) return;
+        _startsDue = false;
         // Start may enable further components; they start in the same pass.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
