@@ -292,7 +292,11 @@ public sealed partial class World
             if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
             if (!c.IsStarted)
             {
-                if (!_pendingStart.Contains(c)) _pendingStart.Add(c);
+                if (!_pendingStart.Contains(c))
+                {
+                    _pendingStart.Add(c);
+                    c.StartsBuild = IsBuildFrame;
+                }
                 _startsDue = true;
             }
             c.InvokeOnEnable();
@@ -316,6 +320,9 @@ public sealed partial class World
             var c = _pendingStart[i];
             if (c.IsDestroyed || c.IsStarted || !c.EnabledState) continue;
             c.IsStarted = true;
+            // The first Start of content built in a build frame finishes that build (a rig filling its
+            // plate, a loader starting its routine), so its frame is one too.
+            if (c.StartsBuild) NoteBuild();
             c.InvokeStart();
         }
         _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
