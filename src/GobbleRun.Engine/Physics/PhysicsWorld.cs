@@ -17,9 +17,13 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Collider> _sweep = [];
-    private HashSet<long> _overlapping = new(PairComparer.Instance);
-    private HashSet<long> _found = new(PairComparer.Instance);
-    private readonly List<Entry> _entered = [];
+    // Sized for a busy finish (a minigame's foods all touching the board's volumes): growing them in play
+    // would be garbage.
+    private const int PAIRS_EXPECTED = 512;
+
+    private HashSet<long> _overlapping = new(PAIRS_EXPECTED, PairComparer.Instance);
+    private HashSet<long> _found = new(PAIRS_EXPECTED, PairComparer.Instance);
+    private readonly List<Entry> _entered = new(64);
     private int _nextId;
     private int _axis;
     private int _registered;
