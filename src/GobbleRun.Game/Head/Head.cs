@@ -30,6 +30,7 @@ public sealed class Head : Component, IHeadModel
     [NotCopied] private IHeadAnimator _headAnim = null!;
     [NotCopied] private Action? _eatingCallback;
     [NotCopied] private WaitForSeconds? _chewWait;
+    [NotCopied] private float _grimaceLeft;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -62,10 +63,15 @@ public sealed class Head : Component, IHeadModel
 
     public void SetController(AnimatorController controller) => _headAnim.SetController(controller);
 
-    public void Eat(Taste taste) => StartRoutine(EatRoutine(taste, levelWin: true));
+    public void Eat(Taste taste)
+    {
+        EndGrimace();
+        StartRoutine(EatRoutine(taste, levelWin: true));
+    }
 
     public void Feed(Taste taste, bool win, Action? callback)
     {
+        EndGrimace();
         _eatingCallback = callback;
         StartRoutine(EatRoutine(taste, win));
     }
@@ -74,6 +80,7 @@ public sealed class Head : Component, IHeadModel
     {
         if (open)
         {
+            EndGrimace();
             _fireFx?.Stop();
             StopDrool();
             // The meals in progress go first, so a callback that feeds the next spoonful at once
@@ -83,6 +90,35 @@ public sealed class Head : Component, IHeadModel
             _headAnim.InstantReset();
         }
         _headAnim.Mouth(open);
+    }
+
+    /// <summary>Pulling the face of <see cref="Grimace"/> now.</summary>
+    public bool IsGrimacing => _grimaceLeft > 0f;
+
+    public void Grimace(float seconds)
+    {
+        if (seconds <= 0f) return;
+        _grimaceLeft = seconds;
+        _headAnim.Disgust();
+        _headTex.Disgust();
+    }
+
+    // Timed here rather than in a routine: a routine is made per call, and this one comes in the run.
+    protected override void Update()
+    {
+        if (_grimaceLeft <= 0f) return;
+        _grimaceLeft -= Time.DeltaTime;
+        if (_grimaceLeft > 0f) return;
+        _headTex.Normal();
+        _headAnim.ResetState();
+    }
+
+    // A meal's own face takes over from a grimace; the texture goes back first, as the meal's chewing leaves it.
+    private void EndGrimace()
+    {
+        if (_grimaceLeft <= 0f) return;
+        _grimaceLeft = 0f;
+        _headTex.Normal();
     }
 
     private IEnumerator EatRoutine(Taste taste, bool levelWin)
