@@ -41,6 +41,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }
+
+    /// <summary>Queued for its first Start while content was being built: that Start belongs to the build.</summary>
+    internal bool StartsBuild { get; set; }
     internal bool EnabledState { get; set; }
 
     /// <summary>

@@ -16,6 +16,10 @@ public sealed partial class World
     private readonly BehaviourList _lateUpdates = new();
     private readonly BehaviourList _fixedUpdates = new();
     private readonly List<Component> _pendingStart = [];
+
+    // The pending list also parks components switched off before their Start (hundreds on a pooled
+    // scene), so a walk happens only after something unstarted was switched on.
+    private bool _startsDue;
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<IFrameSystem> _systems = [];
     private string? _sceneToLoad;
@@ -286,7 +290,15 @@ public sealed partial class World
             if ((hooks & HookTable.Hooks.Update) != 0) _updates.Add(c);
             if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Add(c);
             if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
-            if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+            if (!c.IsStarted)
+            {
+                if (!_pendingStart.Contains(c))
+                {
+                    _pendingStart.Add(c);
+                    c.StartsBuild = IsBuildFrame;
+                }
+                _startsDue = true;
+            }
             c.InvokeOnEnable();
         }
         else
@@ -300,12 +312,17 @@ public sealed partial class World
 
     internal void RunPendingStarts()
     {
+        if (!_startsDue) return;
+        _startsDue = false;
         // Start may enable further components; they start in the same pass.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
             if (c.IsDestroyed || c.IsStarted || !c.EnabledState) continue;
             c.IsStarted = true;
+            // The first Start of content built in a build frame finishes that build (a rig filling its
+            // plate, a loader starting its routine), so its frame is one too.
+            if (c.StartsBuild) NoteBuild();
             c.InvokeStart();
         }
         _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);

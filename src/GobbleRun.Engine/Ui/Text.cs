@@ -20,7 +20,13 @@ public sealed class Text : Graphic
     private bool _wordWrap = true;
     private bool _richText = true;
 
+    private const int CUT_LINES_KEPT = 8;
+
     [NotCopied] private readonly List<TextLine> _lines = [];
+    // The line texts cut last, by the text they were cut from: a label laid out again (resized by a tween,
+    // switched back to a caption it showed before) takes its lines from here instead of cutting new ones.
+    [NotCopied] private readonly CutLine[] _cutLines = new CutLine[CUT_LINES_KEPT];
+    [NotCopied] private int _nextCutLine;
     [NotCopied] private bool _layoutValid;
     [NotCopied] private Vector2 _layoutSize;
     [NotCopied] private Vector2 _layoutPivot;
@@ -219,7 +225,23 @@ public sealed class Text : Graphic
     private void AddLine(int start, int end, float lineHeight, ITextMeasurer measurer)
     {
         while (end > start && _plain[end - 1] == ' ') end--;
-        var text = _plain.Substring(start, end - start);
+        var text = Cut(start, end - start);
         _lines.Add(new TextLine(text, start, 0, 0, measurer.MeasureWidth(text, _fontSize), lineHeight));
     }
+
+    private string Cut(int start, int length)
+    {
+        if (start == 0 && length == _plain.Length) return _plain;
+        for (int i = 0; i < _cutLines.Length; i++)
+        {
+            ref readonly var kept = ref _cutLines[i];
+            if (ReferenceEquals(kept.From, _plain) && kept.Start == start && kept.Text.Length == length) return kept.Text;
+        }
+        var text = _plain.Substring(start, length);
+        _cutLines[_nextCutLine] = new CutLine(_plain, start, text);
+        _nextCutLine = (_nextCutLine + 1) % _cutLines.Length;
+        return text;
+    }
+
+    private readonly record struct CutLine(string? From, int Start, string Text);
 }

@@ -87,9 +87,10 @@ public static class ScreensPart
         var flash = BuildHurtFlash(world, assets, screens);
         BuildCountPops(assets, screens);
         BuildPileCounter(assets, screens);
+        var balance = BuildBalanceGauge(assets, screens);
         var start = BuildStartPanel(assets, screens);
         var lose = BuildLosePanel(world, assets, screens);
-        return new ScreensRig(canvas, bar, flash, start, lose);
+        return new ScreensRig(canvas, bar, flash, start, lose, balance);
     }
 
     // ---- Play bar ----------------------------------------------------------------------------
@@ -198,6 +199,50 @@ public static class ScreensPart
             Ink = Palette.Ink,
             Up = Palette.Go,
             Down = Palette.Stop,
+        });
+    }
+
+    // ---- Balance gauge -----------------------------------------------------------------------
+
+    public const string BALANCE_GAUGE_NAME = "Balance gauge";
+    public const string BALANCE_HINT_NAME = "Balance hint";
+    public const string BALANCE_HINT = "Tap to balance!";
+    private const float DIAL_WIDTH = 520f;
+    private const float BALANCE_HINT_SIZE = 96f;
+
+    private static BalanceUiHandler BuildBalanceGauge(GameAssets assets, GameObject screens)
+    {
+        // High over the track, clear of the head and the top bar: the eye goes there when the head sways.
+        var dialSize = new Vector2(DIAL_WIDTH, DIAL_WIDTH * BalanceGaugeArt.DIAL_ASPECT);
+        var gauge = Element(BALANCE_GAUGE_NAME, screens.Transform, new Vector2(0f, 330f), dialSize);
+        gauge.AddComponent(new Image
+        {
+            Sprite = BalanceGaugeArt.Dial(Templates.Track.TrackTemplates.BRIDGE_THRESHOLD / Templates.Track.TrackTemplates.BRIDGE_MAX_ANGLE),
+            RaycastTarget = false,
+        });
+        float reach = DIAL_WIDTH * BalanceGaugeArt.BAND_RADIUS_OF_WIDTH * 0.96f;
+        float needleHeight = reach / BalanceGaugeArt.NEEDLE_REACH;
+        var hub = new Vector2(0.5f, BalanceGaugeArt.HUB_FROM_BOTTOM);
+        var needle = Element("Needle", gauge.Transform, Vector2.Zero, new Vector2(needleHeight * BalanceGaugeArt.NEEDLE_ASPECT, needleHeight),
+            hub, hub, new Vector2(0.5f, BalanceGaugeArt.NEEDLE_PIVOT));
+        var needleImage = needle.AddComponent(new Image { Sprite = BalanceGaugeArt.Needle(), RaycastTarget = false });
+
+        // Under the dial, in the start panel's voice.
+        var hint = Element(BALANCE_HINT_NAME, screens.Transform, new Vector2(0f, 90f), new Vector2(1000f, 160f));
+        var textSize = new Vector2(1000f, 160f);
+        Label("Shadow", hint.Transform, BALANCE_HINT, new Vector2(0f, -9f), textSize, BALANCE_HINT_SIZE, _startShadow);
+        Label("Text", hint.Transform, BALANCE_HINT, Vector2.Zero, textSize, BALANCE_HINT_SIZE, _startText);
+
+        return screens.AddComponent(new BalanceUiHandler
+        {
+            SignalBus = assets.SignalBus,
+            Lessons = assets.Lessons,
+            Gauge = gauge,
+            Needle = needleImage,
+            Hint = hint,
+            Span = BalanceGaugeArt.SPAN,
+            Calm = Color.White,
+            Danger = Palette.Stop,
         });
     }
 

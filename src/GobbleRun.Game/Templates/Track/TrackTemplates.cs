@@ -232,6 +232,7 @@ public sealed class TrackTemplates
 
         var balance = new GameObject("Bridge", piece).AddComponent(new Bridge
         {
+            SignalBus = _signalBus,
             StackHeight = _stackHeight,
             FallZone = zone,
             Smoothness = BRIDGE_SMOOTHNESS,
