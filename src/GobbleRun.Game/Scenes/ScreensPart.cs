@@ -88,6 +88,7 @@ public static class ScreensPart
         BuildCountPops(assets, screens);
         BuildPileCounter(assets, screens);
         var balance = BuildBalanceGauge(assets, screens);
+        BuildTerribleFoodHint(assets, screens);
         var start = BuildStartPanel(assets, screens);
         var lose = BuildLosePanel(world, assets, screens);
         return new ScreensRig(canvas, bar, flash, start, lose, balance);
@@ -244,6 +245,28 @@ public static class ScreensPart
             Calm = Color.White,
             Danger = Palette.Stop,
         });
+    }
+
+    // ---- Terrible food hint ------------------------------------------------------------------
+
+    public const string TERRIBLE_FOOD_HINT_NAME = "Terrible food hint";
+    public const string TERRIBLE_FOOD_HINT = "Avoid bad food!";
+    public const string TERRIBLE_FOOD_HINT_WHY = "It spoils the meal";
+
+    private static void BuildTerribleFoodHint(GameAssets assets, GameObject screens)
+    {
+        // High, under the meter, leaving the track ahead in view: the sign it explains comes over the horizon there.
+        var size = new Vector2(780f, 200f);
+        var hint = Element(TERRIBLE_FOOD_HINT_NAME, screens.Transform, new Vector2(0f, 400f), size);
+        hint.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        Shadowed(hint.Transform, size, 56f, Palette.Card);
+        var icon = Element("Icon", hint.Transform, new Vector2(-size.X / 2f + 112f, 0f), new Vector2(150f, 150f));
+        icon.AddComponent(new Image { Sprite = HintIcons.NoSign(), RaycastTarget = false });
+        var textLeft = -size.X / 2f + 205f;
+        var textSize = new Vector2(size.X - 230f, 90f);
+        Label("Text", hint.Transform, TERRIBLE_FOOD_HINT, new Vector2(textLeft + textSize.X / 2f, 32f), textSize, 68f, Palette.Stop);
+        Label("Why", hint.Transform, TERRIBLE_FOOD_HINT_WHY, new Vector2(textLeft + textSize.X / 2f, -46f), textSize, 50f, Palette.Ink);
+        screens.AddComponent(new TerribleFoodUiHandler { SignalBus = assets.SignalBus, Lessons = assets.Lessons, Hint = hint });
     }
 
     // ---- Start panel -------------------------------------------------------------------------

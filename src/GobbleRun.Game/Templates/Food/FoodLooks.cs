@@ -30,6 +30,20 @@ internal sealed class FoodLooks
     }
 
     /// <summary>
+    /// The warning over a terrible food on the track: a red "no" sign floating above it and a red ring on
+    /// the ground around it. The sign tells <paramref name="signalBus"/> when it first comes into sight.
+    /// </summary>
+    public TerribleFoodMark AddTerribleMark(GameObject food, FoodKind kind, SharedAsset signalBus)
+    {
+        var ring = new GameObject(TerribleMarks.RING, food);
+        ring.AddComponent(new MeshRenderer { Mesh = TerribleMarks.RingMesh(kind.Width), Material = _foodMaterial });
+        var sign = new GameObject(TerribleMarks.SIGN, food);
+        sign.Transform.LocalPosition = new Vector3(0f, kind.Height + TerribleMarks.SIGN_ABOVE, 0f);
+        sign.AddComponent(new MeshRenderer { Mesh = TerribleMarks.SignMesh, Material = _foodMaterial });
+        return sign.AddComponent(new TerribleFoodMark { SignalBus = signalBus, Ring = ring });
+    }
+
+    /// <summary>
     /// Gives a gate the look of its operation over the span it covers (<paramref name="centre"/> across
     /// the track from the gate's node, <paramref name="width"/> wide), replacing the look it had.
     /// </summary>

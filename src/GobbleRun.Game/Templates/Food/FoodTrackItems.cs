@@ -89,6 +89,9 @@ public static class FoodTrackItems
             Center = new Vector3(0f, kind.Height / 2f, 0f),
         });
         var (pop, stench) = looks.AddFoodLook(food, kind);
+        // Methods of components inside the food, so each copy of the food pops (and unmarks) its own look.
+        Action onPickedUp = pop.Play;
+        if (kind.Taste == Taste.Terrible) onPickedUp += looks.AddTerribleMark(food, kind, signalBus).Hide;
         return food.AddComponent(new Pickup
         {
             SignalBus = signalBus,
@@ -99,8 +102,7 @@ public static class FoodTrackItems
             Rotate = true,
             Speed = SPIN_SPEED,
             StenchFxs = stench,
-            // A method of a component inside the food, so each copy of the food pops its own look.
-            OnPickedUp = pop.Play,
+            OnPickedUp = onPickedUp,
         });
     }
 
