@@ -61,6 +61,13 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>The enabled flag itself, read and written without any lifecycle call (copies take it over).</summary>
+    internal bool EnabledFlag
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => EnabledState;
 

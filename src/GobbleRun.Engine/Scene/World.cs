@@ -163,11 +163,34 @@ public sealed partial class World
     public T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
         var source = component.GameObject;
-        var copy = ObjectCopier.Copy(source, this, out var map);
+        var copy = ObjectCopier.Copy(source, this, component, out var copied);
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
         else if (!source.IsTemplate) copy.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
         copy.RefreshActiveInHierarchy();
-        return (T)map[component];
+        return (T)copied!;
+    }
+
+    /// <summary>
+    /// Copies a template as <see cref="Instantiate(GameObject, Transform?)"/> would, but keeps the copy
+    /// outside the scene and asleep, as a template is: nothing in it wakes, runs or is drawn until
+    /// <see cref="PlaceCopy"/> puts it in the scene. Lets a costly copy be made in a quiet frame ahead of
+    /// the one that needs it; a prepared copy no one places is thrown away with <see cref="DestroyImmediate"/>.
+    /// </summary>
+    public GameObject PrepareCopy(GameObject source) => ObjectCopier.Copy(source, this, release: false);
+
+    /// <summary>
+    /// Puts a copy made by <see cref="PrepareCopy"/> in the scene under <paramref name="parent"/> with the
+    /// source's local placement (or at the scene root), and wakes it: from here on it is what
+    /// <see cref="Instantiate(GameObject, Transform?)"/> would have made.
+    /// </summary>
+    public GameObject PlaceCopy(GameObject prepared, Transform? parent = null)
+    {
+        if (!prepared.IsTemplateRoot || prepared.IsDestroyed || prepared.Transform.Parent is not null)
+            throw new InvalidOperationException($"{prepared} is not a prepared copy waiting to be placed.");
+        ReleaseCopy(prepared);
+        if (parent is not null) prepared.Transform.SetParent(parent, worldPositionStays: false);
+        prepared.RefreshActiveInHierarchy();
+        return prepared;
     }
 
     /// <summary>

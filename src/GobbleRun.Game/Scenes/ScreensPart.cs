@@ -86,7 +86,9 @@ public static class ScreensPart
         var bar = BuildPlayBar(world, assets, screens);
         var flash = BuildHurtFlash(world, assets, screens);
         BuildCountPops(assets, screens);
+        BuildPileCounter(assets, screens);
         var balance = BuildBalanceGauge(assets, screens);
+        BuildTerribleFoodHint(assets, screens);
         var start = BuildStartPanel(assets, screens);
         var lose = BuildLosePanel(world, assets, screens);
         return new ScreensRig(canvas, bar, flash, start, lose, balance);
@@ -172,6 +174,35 @@ public static class ScreensPart
         screens.AddComponent(new CountPops { SignalBus = assets.SignalBus, Template = template, Good = Palette.Go, Bad = Palette.Stop });
     }
 
+    // ---- Pile counter ------------------------------------------------------------------------
+
+    public const string PILE_COUNTER_NAME = "Pile counter";
+    public const string PILE_NUMBER_NAME = "Pile number";
+    private const float PILE_NUMBER_SIZE = 96f;
+
+    private static void BuildPileCounter(GameAssets assets, GameObject screens)
+    {
+        // In the corner the settings button leaves free while a run is on, level with the level caption.
+        var topRight = new Vector2(1f, 1f);
+        var size = new Vector2(250f, 140f);
+        var panel = Element(PILE_COUNTER_NAME, screens.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN - 5f), size, topRight, topRight, pivot: topRight);
+        panel.AddComponent(new Image { Color = Palette.Pill, CornerRadius = 70f, RaycastTarget = false });
+        var icon = Element("Pile icon", panel.Transform, new Vector2(-62f, 2f), new Vector2(104f, 104f));
+        icon.AddComponent(new Image { Sprite = PileIcon.Burger, Color = Color.White, RaycastTarget = false });
+        var number = Label(PILE_NUMBER_NAME, panel.Transform, "0", new Vector2(50f, 0f), new Vector2(140f, 130f), PILE_NUMBER_SIZE, Palette.Ink);
+        screens.AddComponent(new PileCounter
+        {
+            SignalBus = assets.SignalBus,
+            Inventory = assets.Inventory,
+            Panel = panel,
+            Pop = number.Transform,
+            Labels = [number],
+            Ink = Palette.Ink,
+            Up = Palette.Go,
+            Down = Palette.Stop,
+        });
+    }
+
     // ---- Balance gauge -----------------------------------------------------------------------
 
     public const string BALANCE_GAUGE_NAME = "Balance gauge";
@@ -214,6 +245,28 @@ public static class ScreensPart
             Calm = Color.White,
             Danger = Palette.Stop,
         });
+    }
+
+    // ---- Terrible food hint ------------------------------------------------------------------
+
+    public const string TERRIBLE_FOOD_HINT_NAME = "Terrible food hint";
+    public const string TERRIBLE_FOOD_HINT = "Avoid bad food!";
+    public const string TERRIBLE_FOOD_HINT_WHY = "It spoils the meal";
+
+    private static void BuildTerribleFoodHint(GameAssets assets, GameObject screens)
+    {
+        // High, under the meter, leaving the track ahead in view: the sign it explains comes over the horizon there.
+        var size = new Vector2(780f, 200f);
+        var hint = Element(TERRIBLE_FOOD_HINT_NAME, screens.Transform, new Vector2(0f, 400f), size);
+        hint.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        Shadowed(hint.Transform, size, 56f, Palette.Card);
+        var icon = Element("Icon", hint.Transform, new Vector2(-size.X / 2f + 112f, 0f), new Vector2(150f, 150f));
+        icon.AddComponent(new Image { Sprite = HintIcons.NoSign(), RaycastTarget = false });
+        var textLeft = -size.X / 2f + 205f;
+        var textSize = new Vector2(size.X - 230f, 90f);
+        Label("Text", hint.Transform, TERRIBLE_FOOD_HINT, new Vector2(textLeft + textSize.X / 2f, 32f), textSize, 68f, Palette.Stop);
+        Label("Why", hint.Transform, TERRIBLE_FOOD_HINT_WHY, new Vector2(textLeft + textSize.X / 2f, -46f), textSize, 50f, Palette.Ink);
+        screens.AddComponent(new TerribleFoodUiHandler { SignalBus = assets.SignalBus, Lessons = assets.Lessons, Hint = hint });
     }
 
     // ---- Start panel -------------------------------------------------------------------------

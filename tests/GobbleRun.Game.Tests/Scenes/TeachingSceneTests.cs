@@ -7,6 +7,7 @@ using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
 using GobbleRun.Game.Scenes;
 using GobbleRun.Game.Templates.Screens;
+using GobbleRun.Game.Ui;
 
 namespace GobbleRun.Game.Tests.Scenes;
 
@@ -136,5 +137,54 @@ public sealed class TeachingSceneTests : IDisposable
         TapStartPanel();
         _scenario.StepUntil(() => Bridge.Target is not null, 900, "the player to step on the bridge again");
         Assert.True(Hint.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_first_terrible_food_in_sight_brings_a_short_warning_said_once_and_not_again_after_a_restart()
+    {
+        // The trash is in sight from the start: the warning waits for the run, off the start panel.
+        Start("""
+            {
+              "track": [ { "piece": "straight", "length": 90 } ],
+              "items": [
+                { "kind": "food:trash", "at": 15, "x": 1.5 },
+                { "kind": "food:boot", "at": 60, "x": 1.5 },
+                { "kind": "finish", "at": 85 }
+              ]
+            }
+            """);
+        var hint = Scene.Screens.Canvas.Transform.Find(ScreensPart.TERRIBLE_FOOD_HINT_NAME)!.GameObject;
+        var lessons = _game.Assets.Lessons;
+        _scenario.StepSeconds(2);
+        Assert.False(hint.ActiveSelf);
+        TapStartPanel();
+
+        int shown = _scenario.StepUntil(() => hint.ActiveSelf, 600, "the warning");
+        Assert.True(shown <= 1, $"the warning came {shown} frames after the start");
+        Assert.True(lessons.IsTaught(Lesson.TerribleFood));
+        _scenario.StepSeconds(TerribleFoodUiHandler.SECONDS + 0.1);
+        Assert.False(hint.ActiveSelf);
+
+        // The boot comes into sight later, and after a restart the trash again: no more telling.
+        var finishes = Scenario.Record<FinishLineSignal>(Bus);
+        Assert.Equal(0, CountFramesShown(() => finishes.Count > 0));
+        Bus.Fire(new LevelRefreshSignal());
+        _scenario.Step();
+        _scenario.StepSeconds(1);
+        TapStartPanel();
+        int restarted = _scenario.Frames;
+        Assert.Equal(0, CountFramesShown(() => _scenario.Frames > restarted + 600));
+        Assert.Empty(_scenario.Log.Errors);
+
+        int CountFramesShown(Func<bool> until)
+        {
+            int frames = 0;
+            _scenario.StepUntil(() =>
+            {
+                if (hint.ActiveSelf) frames++;
+                return until();
+            }, 1800, "the run to go on");
+            return frames;
+        }
     }
 }
