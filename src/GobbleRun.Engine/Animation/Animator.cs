@@ -22,8 +22,9 @@ public sealed class Animator : Component
 
     private AnimatorController? _controller;
 
-    [NotCopied] private readonly HashSet<int> _triggers = [];
-    [NotCopied] private readonly Dictionary<int, bool> _bools = [];
+    // Sized at the copy: a rig copied at the finish sets its first trigger during play.
+    [NotCopied] private readonly HashSet<int> _triggers = new(4);
+    [NotCopied] private readonly Dictionary<int, bool> _bools = new(4);
     [NotCopied] private AnimatorController? _bound;
     [NotCopied] private Transform?[] _targets = [];
     [NotCopied] private Vector4[] _rest = [];

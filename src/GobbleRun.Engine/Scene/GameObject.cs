@@ -118,8 +118,11 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !AwakeInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Index loops over the children: a foreach through the read-only list would box its enumerator.
+        var node = Transform;
+        for (int i = 0; i < node.ChildCount; i++)
         {
+            var child = node.GetChild(i);
             if (!includeInactive && !child.GameObject._activeSelf) continue;
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -132,8 +135,9 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !_activeSelf) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        var node = Transform;
+        for (int i = 0; i < node.ChildCount; i++)
+            node.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -211,7 +215,8 @@ public sealed class GameObject : EngineObject
         var parent = Transform.Parent;
         AwakeInHierarchy = _activeSelf && (parent is null ? InScene && !IsTemplateRoot : parent.GameObject.AwakeInHierarchy);
         ActiveInHierarchy = AwakeInHierarchy && (parent is null ? !IsHeldRoot : parent.GameObject.ActiveInHierarchy);
-        foreach (var child in Transform.Children) child.GameObject.RefreshActiveFlags();
+        var node = Transform;
+        for (int i = 0; i < node.ChildCount; i++) node.GetChild(i).GameObject.RefreshActiveFlags();
     }
 
     public override string ToString() => $"GameObject '{Name}'";

@@ -95,7 +95,6 @@ internal abstract class TweenCore
         ClearStateCallback();
         Position = 0;
         Started = Complete = false;
-        _completion = null;
     }
 
     /// <summary>Ends this run: handles go stale at once; the manager returns the object to its pool later.</summary>
@@ -115,10 +114,9 @@ internal abstract class TweenCore
         Curve = null;
         CompleteCallback = UpdateCallback = null;
         ClearStateCallback();
-        _completion = null;
     }
 
-    internal IYieldInstruction WaitForCompletion() => _completion ??= new TweenCompletion(this, Version);
+    internal IYieldInstruction WaitForCompletion() => (_completion ??= new TweenCompletion(this)).For(Version);
 
     internal float EaseAt(float progress) => Curve is not null ? Curve.EvaluateProgress(progress) : Easing.Evaluate(Ease, progress);
 
