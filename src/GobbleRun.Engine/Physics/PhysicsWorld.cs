@@ -17,13 +17,13 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Collider> _sweep = [];
-    // Sized for a busy finish (a minigame's foods all touching the board's volumes): growing them in play
-    // would be garbage.
-    private const int PAIRS_EXPECTED = 512;
-
-    private HashSet<long> _overlapping = new(PAIRS_EXPECTED, PairComparer.Instance);
-    private HashSet<long> _found = new(PAIRS_EXPECTED, PairComparer.Instance);
-    private readonly List<Entry> _entered = new(64);
+    // Sized for a busy moment up front (food flung through a row of volumes, a pile crossing a gate, a minigame's foods on the board's volumes), so
+    // a new record of overlaps in the middle of a run does not grow them.
+    private const int PAIRS = 512;
+    private const int ENTRIES = 64;
+    private HashSet<long> _overlapping = new(PAIRS, PairComparer.Instance);
+    private HashSet<long> _found = new(PAIRS, PairComparer.Instance);
+    private readonly List<Entry> _entered = new(ENTRIES);
     private int _nextId;
     private int _axis;
     private int _registered;
