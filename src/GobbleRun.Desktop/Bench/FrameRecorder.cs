@@ -105,9 +105,11 @@ internal sealed class FrameRecorder
             // On a shared machine a frame's time says little alone: beside it, the steady frames around it.
             var around = _samples.Skip(Math.Max(0, at - NEIGHBOUR_FRAMES)).Take(2 * NEIGHBOUR_FRAMES + 1)
                 .Where(s => s.Kind == FrameKind.Steady).Select(s => s.Milliseconds).Order().ToArray();
+            var next = change.Where(s => s != slowest).OrderByDescending(s => s.Milliseconds).Take(2)
+                .Select(s => string.Create(c, $"#{_samples.IndexOf(s) + 1} {s.Milliseconds:0.0} ms"));
             output.WriteLine(string.Create(c,
                 $"level change: {change.Sum(s => s.Bytes) / 1048576.0:0.0} MB allocated over its {change.Length} frames; slowest #{at + 1}, {slowest.Milliseconds:0.0} ms "
-                + $"(steady frames around it: {Percentile(around, 0.5):0.0} ms median), {slowest.MeshUploads} meshes and {slowest.TextureUploads} textures uploaded in it"));
+                + $"(steady frames around it: {Percentile(around, 0.5):0.0} ms median), {slowest.MeshUploads} meshes and {slowest.TextureUploads} textures uploaded in it; then {string.Join(", ", next)}"));
         }
         output.WriteLine(string.Create(c,
             $"meshes made: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones; uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));
