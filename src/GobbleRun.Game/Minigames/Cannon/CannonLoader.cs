@@ -86,6 +86,7 @@ public sealed class CannonLoader : Component
         float step = 1f / n;
         var barrelRotation = _barrel!.Rotation;
 
+        manager.OnLoadStarted();
         manager.AmmoSlider = 0f;
         var bar = manager.AmmoCanvas.Transform;
         bar.GameObject.SetActive(true);
