@@ -195,5 +195,6 @@ public class FoodAnalyzerTests
         public void Feed(Taste taste, bool win, Action? callback) => Calls.Add("feed");
         public void Mouth(bool open) => Calls.Add("mouth");
         public void SetController(AnimatorController controller) => Calls.Add("controller");
+        public void Grimace(float seconds) => Calls.Add("grimace");
     }
 }
