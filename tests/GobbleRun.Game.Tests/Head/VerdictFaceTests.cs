@@ -81,6 +81,7 @@ public class VerdictFaceTests
         public void Smile() => Calls.Add("smile");
         public void Feed(Taste taste, bool win, Action? callback) => Calls.Add("feed");
         public void Mouth(bool open) => Calls.Add(open ? "open" : "close");
+        public void Grimace(float seconds) => Calls.Add("grimace");
         public void SetController(AnimatorController controller) => Calls.Add("controller");
     }
 }
