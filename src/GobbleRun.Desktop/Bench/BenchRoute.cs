@@ -15,8 +15,8 @@ internal static class BenchRoute
     /// <summary>The layout the route starts on (the full course).</summary>
     public const int START_LEVEL = 9;
 
-    /// <summary>Frames of the route: the course takes about 2,560 frames to its level change.</summary>
-    public const long FRAMES = 3000;
+    /// <summary>Frames of the route: the course and its minigame take about 3,180 frames to the level change.</summary>
+    public const long FRAMES = 3500;
 
     /// <summary>The options of a bench run: those given, with the route's own on top.</summary>
     public static RunOptions Apply(RunOptions given, bool dataDirectoryGiven) => given with

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using GobbleRun.Desktop.Platform;
 using GobbleRun.Engine.Scene;
+using EngineMesh = GobbleRun.Engine.Rendering.Mesh;
 
 namespace GobbleRun.Desktop.Bench;
 
@@ -26,6 +27,9 @@ internal sealed class FrameRecorder
     private long _lastBuildSeen = -1;
     private int _framesSinceBuild = int.MaxValue;
     private double? _startUpSeconds;
+    private long _meshesMade = EngineMesh.Made;
+    private long _meshUploads;
+    private long _textureUploads;
 
     public FrameRecorder(int expectedFrames)
     {
@@ -39,9 +43,19 @@ internal sealed class FrameRecorder
         _frameStart = _clock.Seconds;
     }
 
-    /// <summary>Ends the frame begun last: <paramref name="triangles"/> and <paramref name="drawCalls"/> are what it drew.</summary>
-    public void EndFrame(World world, long triangles, int drawCalls)
+    /// <summary>
+    /// Ends the frame begun last: <paramref name="triangles"/> and <paramref name="drawCalls"/> are what it
+    /// drew, <paramref name="meshUploads"/> and <paramref name="textureUploads"/> the meshes and textures
+    /// copied to the GPU since the start (0 headless).
+    /// </summary>
+    public void EndFrame(World world, long triangles, int drawCalls, long meshUploads = 0, long textureUploads = 0)
     {
+        var made = EngineMesh.Made;
+        int meshesMade = (int)(made - _meshesMade), uploads = (int)(meshUploads - _meshUploads);
+        int textures = (int)(textureUploads - _textureUploads);
+        _meshesMade = made;
+        _meshUploads = meshUploads;
+        _textureUploads = textureUploads;
         var ms = (_clock.Seconds - _frameStart) * 1000;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFrameStart;
         _startUpSeconds ??= (_clock.Now - new DateTimeOffset(Process.GetCurrentProcess().StartTime)).TotalSeconds;
@@ -54,7 +68,7 @@ internal sealed class FrameRecorder
         var kind = _samples.Count < WARM_UP_FRAMES ? FrameKind.WarmUp
             : world.IsBuildFrame || _framesSinceBuild <= LEVEL_CHANGE_TAIL_FRAMES ? FrameKind.LevelChange
             : FrameKind.Steady;
-        _samples.Add(new Sample(ms, bytes, triangles, drawCalls, world.IsBuildFrame, kind));
+        _samples.Add(new Sample(ms, bytes, triangles, drawCalls, world.IsBuildFrame, kind, meshesMade, uploads, textures));
     }
 
     /// <summary>Writes the table; <paramref name="title"/> says what ran.</summary>
@@ -80,6 +94,14 @@ internal sealed class FrameRecorder
         var builds = _samples.Where(s => s.Built).ToArray();
         output.WriteLine(string.Create(c,
             $"allocated per level build: {builds.Length} builds, {Max(builds, s => s.Bytes) / 1048576.0:0.0} MB max"));
+        if (change.Length > 0)
+        {
+            var slowest = change.MaxBy(s => s.Milliseconds);
+            output.WriteLine(string.Create(c,
+                $"level change: {change.Sum(s => s.Bytes) / 1048576.0:0.0} MB allocated over its {change.Length} frames, slowest #{_samples.IndexOf(slowest) + 1}"));
+        }
+        output.WriteLine(string.Create(c,
+            $"meshes made: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones; uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));
         output.WriteLine(string.Create(c,
             $"collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}"));
         using var self = Process.GetCurrentProcess();
@@ -110,5 +132,6 @@ internal sealed class FrameRecorder
 
     private enum FrameKind { WarmUp, Steady, LevelChange }
 
-    private readonly record struct Sample(double Milliseconds, long Bytes, long Triangles, int DrawCalls, bool Built, FrameKind Kind);
+    private readonly record struct Sample(double Milliseconds, long Bytes, long Triangles, int DrawCalls, bool Built, FrameKind Kind,
+        int MeshesMade, int MeshUploads, int TextureUploads);
 }

@@ -32,13 +32,54 @@ internal sealed class GpuCache : IDisposable
 
     public GpuMesh Mesh(EngineMesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh(mesh, dynamic: false);
-            _meshes.Add(mesh, gpu);
-        }
-        else gpu.Refresh(mesh, dynamic: false);
+        if (!_meshes.TryGetValue(mesh, out var gpu)) gpu = Upload(mesh);
+        else if (gpu.Refresh(mesh, dynamic: false)) MeshUploads++;
+        // A preloaded copy's grace ends with its first draw.
         gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    /// <summary>Meshes copied to the GPU since the start (first copies and copies made again after a change).</summary>
+    public long MeshUploads { get; private set; }
+
+    /// <summary>Textures copied to the GPU since the start (first copies; a painted texture is painted then).</summary>
+    public long TextureUploads { get; private set; }
+
+    public bool Has(EngineMesh mesh) => _meshes.ContainsKey(mesh);
+
+    public bool Has(EngineTexture texture) => _textures.ContainsKey(texture);
+
+    /// <summary>
+    /// Copies a mesh to the GPU ahead of its first draw; false when it was there already. It is kept a
+    /// while even if nothing draws it (a level built ahead waits behind the screens before it starts).
+    /// </summary>
+    public bool Preload(EngineMesh mesh)
+    {
+        if (_meshes.ContainsKey(mesh)) return false;
+        var gpu = Upload(mesh);
+        gpu.LastUsedFrame = _frame + PRELOAD_GRACE_FRAMES;
+        return true;
+    }
+
+    /// <summary>Copies a texture to the GPU ahead of its first draw; false when it was there already.</summary>
+    public bool PreloadTexture(EngineTexture texture)
+    {
+        if (_textures.ContainsKey(texture)) return false;
+        var gpu = new GpuTexture(texture);
+        _textures.Add(texture, gpu);
+        TextureUploads++;
+        gpu.LastUsedFrame = _frame + PRELOAD_GRACE_FRAMES;
+        return true;
+    }
+
+    /// <summary>Frames a preloaded copy is kept beyond <see cref="RELEASE_AFTER_FRAMES"/> while it waits for its first draw.</summary>
+    public const int PRELOAD_GRACE_FRAMES = 3600;
+
+    private GpuMesh Upload(EngineMesh mesh)
+    {
+        var gpu = new GpuMesh(mesh, dynamic: false);
+        _meshes.Add(mesh, gpu);
+        MeshUploads++;
         return gpu;
     }
 
@@ -67,6 +108,7 @@ internal sealed class GpuCache : IDisposable
         {
             gpu = new GpuTexture(texture);
             _textures.Add(texture, gpu);
+            TextureUploads++;
         }
         else gpu.Refresh(texture);
         gpu.LastUsedFrame = _frame;

@@ -76,12 +76,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         _mesh.Colors = null;
     }
 
-    /// <summary>Uploads again when the engine mesh changed since the last upload.</summary>
-    public void Refresh(EngineMesh source, bool dynamic)
+    /// <summary>Uploads again when the engine mesh changed since the last upload; true when it did.</summary>
+    public bool Refresh(EngineMesh source, bool dynamic)
     {
-        if (source.Version == Version) return;
+        if (source.Version == Version) return false;
         Raylib.UnloadMesh(_mesh);
         Upload(source, dynamic);
+        return true;
     }
 
     /// <summary>Writes the blend of the mesh's shape at <paramref name="weight"/> into the vertex buffers.</summary>

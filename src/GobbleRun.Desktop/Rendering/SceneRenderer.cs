@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly ToonShader _shader;
     private readonly GpuCache _cache;
+    private readonly Preloader _preloader;
     private readonly EngineMesh _shadowDisc;
     private readonly GobbleRun.Engine.Rendering.Texture _shadowTexture;
     private readonly GobbleRun.Engine.Rendering.Texture _particleTexture;
@@ -44,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shader = new ToonShader();
         _cache = new GpuCache();
+        _preloader = new Preloader(_cache);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _outlineShader = new OutlineShader();
@@ -92,6 +94,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ui.DrawCanvasesOf(world, null);
         _cache.EndFrame();
     }
+
+    /// <summary>
+    /// Uploads the next share of what the game announced it will draw soon (<see cref="RenderRegistry.Preload"/>);
+    /// true when this frame uploaded anything.
+    /// </summary>
+    public bool Preload(World world) => _preloader.Step(world);
 
     /// <summary>
     /// Copies the meshes and pictures of a scene that waits to take over (built behind the splash) to the

@@ -158,6 +158,8 @@ internal sealed class GameWindow : IDisposable
                 prepared = load;
                 _scene.Prepare(load.Roots);
             }
+            // What a level built ahead will draw goes to the GPU a share a frame, before its first draw.
+            if (_scene.Preload(world)) world.NoteBuild();
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
             rendering.DrawCalls = _scene.DrawCalls;
@@ -166,7 +168,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.EndDrawing();
 
             session.Loop.EndFrame();
-            recorder?.EndFrame(world, _scene.Triangles, _scene.DrawCalls + _ui.Drawn);
+            recorder?.EndFrame(world, _scene.Triangles, _scene.DrawCalls + _ui.Drawn, _scene.Cache.MeshUploads, _scene.Cache.TextureUploads);
             drawn++;
             // Frames from the hundredth of a scene on should allocate nothing; measure it to keep it so.
             // The splash hands over to the game scene on its own, so the count starts again there.

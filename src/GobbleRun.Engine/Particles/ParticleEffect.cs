@@ -27,8 +27,9 @@ public sealed class ParticleEffect : Component
     [NotCopied] private float _time;
     [NotCopied] private float _emitDebt;
     [NotCopied] private bool _reportPending;
-    [NotCopied] private readonly List<ParticleEffect> _children = [];
-    [NotCopied] private readonly List<ParticleEffect> _scratch = [];
+    // Sized at the copy, so the first play of a fresh copy (a pooled shot puff) does not grow them.
+    [NotCopied] private readonly List<ParticleEffect> _children = new(4);
+    [NotCopied] private readonly List<ParticleEffect> _scratch = new(4);
 
     /// <summary>Seconds of one pass.</summary>
     public float Duration { get; set; } = 1f;

@@ -41,9 +41,15 @@ public sealed class Mesh : SharedAsset
     /// </summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {
+        Interlocked.Increment(ref _made);
         Name = name;
         Assign(vertices, indices, normals, uvs, colors);
     }
+
+    private static long _made;
+
+    /// <summary>Meshes made in this process so far, on any thread (measurements: what a level build makes).</summary>
+    public static long Made => Interlocked.Read(ref _made);
 
     /// <summary>1 × 1 × 1 box around the origin, each face with its own corners and full texture.</summary>
     public static Mesh Cube => _cube.Value;

@@ -77,6 +77,26 @@ public sealed class RenderRegistry
     /// <summary>Meshes and batches the window drew in its last frame; 0 headless.</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>At most this many subtrees wait to be preloaded; older requests give way (nothing drains them headless).</summary>
+    public const int MAX_PRELOADS_WAITING = 4;
+
+    private readonly Queue<GameObject> _preloads = new();
+
+    /// <summary>
+    /// Asks the window to put the meshes and textures of <paramref name="root"/>'s subtree (a template or a
+    /// prepared copy, asleep or not) on the GPU over the next frames, so the frame that first draws them
+    /// does not upload them all at once.
+    /// </summary>
+    public void Preload(GameObject root)
+    {
+        if (_preloads.Count == MAX_PRELOADS_WAITING) _preloads.Dequeue();
+        _preloads.Enqueue(root);
+    }
+
+    /// <summary>The oldest subtree waiting to be preloaded, taken off the queue; false when none waits.</summary>
+    public bool TryTakePreload([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GameObject? root)
+        => _preloads.TryDequeue(out root);
+
     /// <summary>The active camera tagged as main, else the first camera drawn, else none.</summary>
     public Camera? MainCamera
     {

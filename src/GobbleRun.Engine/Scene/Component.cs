@@ -41,7 +41,13 @@ public abstract class Component : EngineObject
 
     internal bool IsAwake { get; set; }
     internal bool IsStarted { get; set; }
+
+    /// <summary>Queued for its first Start while content was being built: that Start belongs to the build.</summary>
+    internal bool StartsBuild { get; set; }
     internal bool EnabledState { get; set; }
+
+    /// <summary>In the world's list of components waiting for their Start (which is long: a look-up there costs).</summary>
+    internal bool InPendingStart { get; set; }
 
     /// <summary>
     /// Whether the component wants to run. It runs (and counts as active) only while its object is
@@ -56,6 +62,13 @@ public abstract class Component : EngineObject
             _enabled = value;
             if (GameObject is not null) World.SyncComponent(this);
         }
+    }
+
+    /// <summary>The enabled flag itself, read and written without any lifecycle call (copies take it over).</summary>
+    internal bool EnabledFlag
+    {
+        get => _enabled;
+        set => _enabled = value;
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>

@@ -102,9 +102,29 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var components = _components;
+        // Most component types are sealed: a look-up of one compares types, where a cast to a type
+        // only known at run time goes through the runtime's cast helper for every component passed.
+        if (SealedComponent<T>.Is)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return (T)(object)c;
+            }
+            return null;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is T t && !c.IsDestroyed) return t;
+        }
         return null;
+    }
+
+    private static class SealedComponent<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsInterface && !typeof(T).IsArray;
     }
 
     public void GetComponents<T>(List<T> results) where T : class
@@ -118,8 +138,11 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !AwakeInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Index loops over the children: a foreach through the read-only list would box its enumerator.
+        var node = Transform;
+        for (int i = 0; i < node.ChildCount; i++)
         {
+            var child = node.GetChild(i);
             if (!includeInactive && !child.GameObject._activeSelf) continue;
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -132,8 +155,9 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !_activeSelf) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        var node = Transform;
+        for (int i = 0; i < node.ChildCount; i++)
+            node.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -211,7 +235,8 @@ public sealed class GameObject : EngineObject
         var parent = Transform.Parent;
         AwakeInHierarchy = _activeSelf && (parent is null ? InScene && !IsTemplateRoot : parent.GameObject.AwakeInHierarchy);
         ActiveInHierarchy = AwakeInHierarchy && (parent is null ? !IsHeldRoot : parent.GameObject.ActiveInHierarchy);
-        foreach (var child in Transform.Children) child.GameObject.RefreshActiveFlags();
+        var node = Transform;
+        for (int i = 0; i < node.ChildCount; i++) node.GetChild(i).GameObject.RefreshActiveFlags();
     }
 
     public override string ToString() => $"GameObject '{Name}'";

@@ -16,6 +16,10 @@ public sealed partial class World
     private readonly BehaviourList _lateUpdates = new();
     private readonly BehaviourList _fixedUpdates = new();
     private readonly List<Component> _pendingStart = [];
+
+    // The pending list also parks components switched off before their Start (hundreds on a pooled
+    // scene), so a walk happens only after something unstarted was switched on.
+    private bool _startsDue;
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<IFrameSystem> _systems = [];
     private string? _sceneToLoad;
@@ -159,11 +163,34 @@ public sealed partial class World
     public T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
         var source = component.GameObject;
-        var copy = ObjectCopier.Copy(source, this, out var map);
+        var copy = ObjectCopier.Copy(source, this, component, out var copied);
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
         else if (!source.IsTemplate) copy.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
         copy.RefreshActiveInHierarchy();
-        return (T)map[component];
+        return (T)copied!;
+    }
+
+    /// <summary>
+    /// Copies a template as <see cref="Instantiate(GameObject, Transform?)"/> would, but keeps the copy
+    /// outside the scene and asleep, as a template is: nothing in it wakes, runs or is drawn until
+    /// <see cref="PlaceCopy"/> puts it in the scene. Lets a costly copy be made in a quiet frame ahead of
+    /// the one that needs it; a prepared copy no one places is thrown away with <see cref="DestroyImmediate"/>.
+    /// </summary>
+    public GameObject PrepareCopy(GameObject source) => ObjectCopier.Copy(source, this, release: false);
+
+    /// <summary>
+    /// Puts a copy made by <see cref="PrepareCopy"/> in the scene under <paramref name="parent"/> with the
+    /// source's local placement (or at the scene root), and wakes it: from here on it is what
+    /// <see cref="Instantiate(GameObject, Transform?)"/> would have made.
+    /// </summary>
+    public GameObject PlaceCopy(GameObject prepared, Transform? parent = null)
+    {
+        if (!prepared.IsTemplateRoot || prepared.IsDestroyed || prepared.Transform.Parent is not null)
+            throw new InvalidOperationException($"{prepared} is not a prepared copy waiting to be placed.");
+        ReleaseCopy(prepared);
+        if (parent is not null) prepared.Transform.SetParent(parent, worldPositionStays: false);
+        prepared.RefreshActiveInHierarchy();
+        return prepared;
     }
 
     /// <summary>
@@ -286,7 +313,16 @@ public sealed partial class World
             if ((hooks & HookTable.Hooks.Update) != 0) _updates.Add(c);
             if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Add(c);
             if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
-            if (!c.IsStarted && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+            if (!c.IsStarted)
+            {
+                if (!c.InPendingStart)
+                {
+                    c.InPendingStart = true;
+                    _pendingStart.Add(c);
+                    c.StartsBuild = IsBuildFrame;
+                }
+                _startsDue = true;
+            }
             c.InvokeOnEnable();
         }
         else
@@ -300,16 +336,28 @@ public sealed partial class World
 
     internal void RunPendingStarts()
     {
+        if (!_startsDue) return;
+        _startsDue = false;
         // Start may enable further components; they start in the same pass.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
             if (c.IsDestroyed || c.IsStarted || !c.EnabledState) continue;
             c.IsStarted = true;
+            // The first Start of content built in a build frame finishes that build (a rig filling its
+            // plate, a loader starting its routine), so its frame is one too.
+            if (c.StartsBuild) NoteBuild();
             c.InvokeStart();
         }
-        _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+        _pendingStart.RemoveAll(_leavesPendingStart);
     }
+
+    private static readonly Predicate<Component> _leavesPendingStart = static c =>
+    {
+        if (!c.IsStarted && !c.IsDestroyed) return false;
+        c.InPendingStart = false;
+        return true;
+    };
 
     internal void RunFixedUpdates() => _fixedUpdates.Invoke(_callFixedUpdate);
     internal void RunUpdates() => _updates.Invoke(_callUpdate);
@@ -428,7 +476,11 @@ public sealed partial class World
         if (c.IsAwake) c.InvokeOnDestroy();
         c.IsDestroyed = true;
         c.GameObject.RemoveComponentEntry(c);
-        _pendingStart.Remove(c);
+        if (c.InPendingStart)
+        {
+            _pendingStart.Remove(c);
+            c.InPendingStart = false;
+        }
         NotifyDestroyed(c);
     }
 

@@ -6,12 +6,14 @@ namespace GobbleRun.Engine.Time;
 /// <summary>A running step routine; stop it through its owner or the scheduler.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The iterator running now; the ones it nested into wait below it (made only when a routine nests).
+    internal IEnumerator? Top;
+    internal Stack<IEnumerator>? Outer;
 
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        Frames.Push(body);
+        Top = body;
     }
 
     public Component Owner { get; }
@@ -26,5 +28,6 @@ public sealed class Routine
     internal Func<bool>? Condition;
     internal Routine? Awaited;
     internal IYieldInstruction? Instruction;
+    internal int InstructionStamp;
     internal long ResumedFrame = -1;
 }

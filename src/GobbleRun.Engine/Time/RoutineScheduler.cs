@@ -96,7 +96,7 @@ public sealed class RoutineScheduler
         Routine.WaitKind.Until => r.Condition!(),
         Routine.WaitKind.While => !r.Condition!(),
         Routine.WaitKind.Routine => r.Awaited!.IsDone,
-        Routine.WaitKind.Instruction => !r.Instruction!.KeepWaiting,
+        Routine.WaitKind.Instruction => r.Instruction is IStampedYieldInstruction stamped ? !stamped.KeepWaitingFor(r.InstructionStamp) : !r.Instruction!.KeepWaiting,
         _ => true,
     };
 
@@ -105,11 +105,11 @@ public sealed class RoutineScheduler
         while (true)
         {
             if (r.IsDone) return;
-            var top = r.Frames.Peek();
+            var top = r.Top!;
             if (!top.MoveNext())
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { r.IsDone = true; _hasDone = true; return; }
+                if (r.Outer is not { Count: > 0 } outer) { r.Top = null; r.IsDone = true; _hasDone = true; return; }
+                r.Top = outer.Pop();
                 continue; // the outer routine goes on at once
             }
             if (r.IsDone) return; // stopped from inside its own step
@@ -145,9 +145,11 @@ public sealed class RoutineScheduler
                 case IYieldInstruction instruction:
                     r.Kind = Routine.WaitKind.Instruction;
                     r.Instruction = instruction;
+                    if (instruction is IStampedYieldInstruction stamped) r.InstructionStamp = stamped.Stamp;
                     return;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    r.Top = nested;
                     continue;
                 default:
                     _world.Log.Warning($"Routine of {r.Owner} yielded {top.Current.GetType().Name}; treated as one frame.");

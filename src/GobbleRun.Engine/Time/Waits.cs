@@ -17,6 +17,17 @@ public interface IYieldInstruction
     bool KeepWaiting { get; }
 }
 
+/// <summary>
+/// A wait object reused from one wait to the next (a pooled tween's completion): the scheduler notes its
+/// <see cref="Stamp"/> as the routine yields it and asks about that wait, not a later one.
+/// </summary>
+internal interface IStampedYieldInstruction : IYieldInstruction
+{
+    int Stamp { get; }
+
+    bool KeepWaitingFor(int stamp);
+}
+
 /// <summary>Waits for seconds of game time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {

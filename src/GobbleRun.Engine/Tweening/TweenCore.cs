@@ -52,7 +52,10 @@ internal abstract class TweenCore
     internal int Moves;
     internal bool Started;
     internal bool Complete;
-    private TweenCompletion? _completion;
+    // Made with the pooled tween (when the pool grows), so waiting for it never allocates.
+    private readonly TweenCompletion _completion;
+
+    protected TweenCore() => _completion = new TweenCompletion(this);
 
     internal bool IsSequence => this is TweenSequence;
 
@@ -95,7 +98,6 @@ internal abstract class TweenCore
         ClearStateCallback();
         Position = 0;
         Started = Complete = false;
-        _completion = null;
     }
 
     /// <summary>Ends this run: handles go stale at once; the manager returns the object to its pool later.</summary>
@@ -115,10 +117,9 @@ internal abstract class TweenCore
         Curve = null;
         CompleteCallback = UpdateCallback = null;
         ClearStateCallback();
-        _completion = null;
     }
 
-    internal IYieldInstruction WaitForCompletion() => _completion ??= new TweenCompletion(this, Version);
+    internal IYieldInstruction WaitForCompletion() => _completion.For(Version);
 
     internal float EaseAt(float progress) => Curve is not null ? Curve.EvaluateProgress(progress) : Easing.Evaluate(Ease, progress);
 

@@ -20,7 +20,8 @@ public sealed class Text : Graphic
     private bool _wordWrap = true;
     private bool _richText = true;
 
-    [NotCopied] private readonly List<TextLine> _lines = [];
+    // Room for a short caption from the start: a label copied with a rig is laid out first during play.
+    [NotCopied] private readonly List<TextLine> _lines = new(4);
     [NotCopied] private bool _layoutValid;
     [NotCopied] private Vector2 _layoutSize;
     [NotCopied] private Vector2 _layoutPivot;
@@ -119,7 +120,8 @@ public sealed class Text : Graphic
 
     private void Parse()
     {
-        if (_richText)
+        // Without a tag there is nothing to read: a number or a caption changes without any garbage.
+        if (_richText && _content.Contains('<'))
         {
             var links = new List<TextLink>();
             _plain = Ui.RichText.Parse(_content, links);
@@ -219,7 +221,10 @@ public sealed class Text : Graphic
     private void AddLine(int start, int end, float lineHeight, ITextMeasurer measurer)
     {
         while (end > start && _plain[end - 1] == ' ') end--;
-        var text = _plain.Substring(start, end - start);
+        var text = Cut(start, end - start);
         _lines.Add(new TextLine(text, start, 0, 0, measurer.MeasureWidth(text, _fontSize), lineHeight));
     }
+
+    private string Cut(int start, int length)
+        => start == 0 && length == _plain.Length ? _plain : World.Ui.CutLines.Cut(_plain, start, length);
 }

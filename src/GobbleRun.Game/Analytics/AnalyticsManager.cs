@@ -29,16 +29,28 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
     /// the second service as <c>{"LVL_5":{"MiniGame":"Mukbang"}}</c> under the category's name, and to the
     /// attribution service as the pairs (category, LVL_5), (LVL_5, MiniGame), (MiniGame, Mukbang).
     /// </summary>
-    public void ReportCustomEvent(AnalyticsType type, params string[] data)
+    public void ReportCustomEvent(AnalyticsType type, params string[] data) => Report(Prepare(type, data));
+
+    /// <summary>
+    /// Builds a custom event's texts once (see <see cref="ReportCustomEvent"/>), so an event sent often goes
+    /// out through <see cref="Report"/> without making any text.
+    /// </summary>
+    public CustomEvent Prepare(AnalyticsType type, params string[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var typeName = type.ToString();
-        if (data.Length >= 1) services.Events.ReportEvent(typeName, BuildJson(data));
+        var parameters = new List<KeyValuePair<string, string>>(data.Length);
+        if (data.Length >= 1) parameters.Add(new(typeName, data[0]));
+        for (int i = 0; i + 1 < data.Length; i++) parameters.Add(new(data[i], data[i + 1]));
+        return new CustomEvent(typeName, data.Length >= 1 ? BuildJson(data) : null, parameters);
+    }
 
-        _callbackParameters.Clear();
-        if (data.Length >= 1) _callbackParameters.Add(new(typeName, data[0]));
-        for (int i = 0; i + 1 < data.Length; i++) _callbackParameters.Add(new(data[i], data[i + 1]));
-        services.Attribution.TrackEvent(CustomEventToken, _callbackParameters);
+    /// <summary>Sends a custom event made by <see cref="Prepare"/>.</summary>
+    public void Report(CustomEvent e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        if (e.Json is { } json) services.Events.ReportEvent(e.TypeName, json);
+        services.Attribution.TrackEvent(CustomEventToken, e.Parameters);
     }
 
     // The elements go in as they are: the services read this exact text, and the game's own data never

@@ -169,19 +169,20 @@ public sealed class Pickup : Component, ITriggerable
 
     /// <summary>
     /// Back to a plain pile piece for the next level: flags cleared, shown, its made scale, and the
-    /// extra volume a minigame loader gave it taken off again.
+    /// extra volume a minigame loader gave it switched off (kept, so the next loader adds none).
     /// </summary>
     public void Refresh()
     {
         CapturedByCannon = false;
         HasBeenEaten = false;
         GameObject.SetActive(true);
-        // The touch volume stays (switched off); only a loader's volume goes, or the stacked top item
-        // would keep a live volume that the player's trigger could take again.
-        foreach (var c in GameObject.Components)
+        // The touch volume stays (switched off); a loader's volume goes off too, or the stacked top item
+        // would keep a live volume that the player's trigger could take again. Index loop: no boxed enumerator.
+        var components = GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Collider collider || collider == Trigger || collider.IsPendingDestroy) continue;
-            Destroy(collider);
+            if (components[i] is not Collider collider || collider == Trigger || collider.IsPendingDestroy) continue;
+            collider.Enabled = false;
             break;
         }
         Transform.LocalScale = _initialScale;

@@ -18,6 +18,8 @@ namespace GobbleRun.Game.Food;
 /// </summary>
 public sealed partial class Splashes : Component, ISplashMaker, ISplashVanisher, ISplashInjector
 {
+    private const int PREWARMED_BURSTS = 3;
+
     private SharedAsset? _signalBus;
     private Transform? _mouth;
     private int _maxSplashesToChange = 4;
@@ -62,6 +64,7 @@ public sealed partial class Splashes : Component, ISplashMaker, ISplashVanisher,
         for (int i = 0; i < _order.Length; i++) _order[i] = i;
         _fxCopies = new List<ParticleEffect>[_bursts.Length];
         for (int i = 0; i < _fxCopies.Length; i++) _fxCopies[i] = new List<ParticleEffect>(2);
+        Prewarm();
         _subscriptions = new Subscriptions(_signalObservable)
             .On<FoodChewingSignal>(OnFoodChewing)
             .On<LevelRefreshSignal>(OnLevelRefresh);
@@ -118,6 +121,23 @@ public sealed partial class Splashes : Component, ISplashMaker, ISplashVanisher,
         for (int i = 0; i < _bursts.Length; i++)
             if (_bursts[i].Paint == paint) return i;
         return -1;
+    }
+
+    // Resting copies of each burst, made with the head: a meal eaten quickly (the pile at the finish)
+    // overlaps a few bursts of one paint, and none of them is copied while it plays.
+    private void Prewarm()
+    {
+        if (_mouth is null) return;
+        for (int burst = 0; burst < _bursts.Length; burst++)
+        {
+            if (_bursts[burst].Fx is not { } template || FindBurst(_bursts[burst].Paint) != burst) continue;
+            for (int i = 0; i < PREWARMED_BURSTS; i++)
+            {
+                var copy = World.Instantiate(template);
+                copy.Stop(withChildren: true, ParticleStopBehavior.StopEmittingAndClear);
+                _fxCopies[burst].Add(copy);
+            }
+        }
     }
 
     private void PlayFx(int burst)

@@ -10,14 +10,20 @@ public sealed class FaceDisabler : Component
     private SharedAsset? _signalBus;
 
     [NotCopied] private ISignalObservable? _signalObservable;
+    [NotCopied] private Subscriptions? _subscriptions;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
-    protected override void Awake() => _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+    protected override void Awake()
+    {
+        _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        if (_signalObservable is not null) _subscriptions = new Subscriptions(_signalObservable).On<FaceDisableSignal>(OnFaceDisable);
+    }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe<FaceDisableSignal>(OnFaceDisable);
+    // Through subscriptions made once: the face is switched on and off during play.
+    protected override void OnEnable() => _subscriptions?.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe<FaceDisableSignal>(OnFaceDisable);
+    protected override void OnDisable() => _subscriptions?.Disable();
 
     private void OnFaceDisable(FaceDisableSignal signal) => GameObject.SetActive(false);
 }

@@ -1,8 +1,7 @@
-using System.Collections;
 using GobbleRun.Engine.Animation;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Engine.Time;
+using GobbleRun.Engine.Tweening;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
@@ -12,9 +11,10 @@ namespace GobbleRun.Game.Head;
 /// <summary>
 /// The player's head: turns what other subsystems report (a bite, a meal, a spoonful, a smile) into
 /// animator reactions, texture swaps, flames, drool and sounds. It decides nothing about taste.
-/// <para>Each meal runs as its own routine: chew for <c>ChewTime</c>, react, and, for a spoonful that
+/// <para>Each meal runs as its own timer: chew for <c>ChewTime</c>, react, and, for a spoonful that
 /// does not end the level, rest another <c>ChewTime</c>, go back to neutral and call the spoonful's
-/// callback. Routines started back to back run side by side; only opening the mouth stops them.</para>
+/// callback. Meals started back to back run side by side; only opening the mouth (or the head going
+/// out of play) stops them.</para>
 /// </summary>
 public sealed class Head : Component, IHeadModel
 {
@@ -29,7 +29,13 @@ public sealed class Head : Component, IHeadModel
     [NotCopied] private IHeadTextureChanger _headTex = null!;
     [NotCopied] private IHeadAnimator _headAnim = null!;
     [NotCopied] private Action? _eatingCallback;
-    [NotCopied] private WaitForSeconds? _chewWait;
+    [NotCopied] private float _grimaceLeft;
+    // One per taste and ending, made once: a meal's timers carry it, so eating allocates nothing.
+    [NotCopied] private Meal[] _meals = [];
+    [NotCopied] private Action<Meal> _chewed = null!;
+    [NotCopied] private Action<Meal> _rested = null!;
+    // What every meal's timer is filed under, so opening the mouth finds them all.
+    [NotCopied] private readonly object _mealTimers = new();
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -53,8 +59,18 @@ public sealed class Head : Component, IHeadModel
         _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
         _headAnim = Wiring.Require<IHeadAnimator>(_headAnimator, this, nameof(_headAnimator));
         _headTex = Wiring.Require<IHeadTextureChanger>(_headTexture, this, nameof(_headTexture));
-        _chewWait = new WaitForSeconds(_chewTime);
+        var tastes = Enum.GetValues<Taste>();
+        _meals = new Meal[tastes.Length * 2];
+        foreach (var taste in tastes)
+        {
+            _meals[MealIndex(taste, false)] = new Meal(taste, false);
+            _meals[MealIndex(taste, true)] = new Meal(taste, true);
+        }
+        _chewed = Chewed;
+        _rested = Rested;
     }
+
+    protected override void OnDisable() => World.Tweens.Kill(_mealTimers);
 
     public void Bite() => _headAnim.Bite();
 
@@ -62,38 +78,78 @@ public sealed class Head : Component, IHeadModel
 
     public void SetController(AnimatorController controller) => _headAnim.SetController(controller);
 
-    public void Eat(Taste taste) => StartRoutine(EatRoutine(taste, levelWin: true));
+    public void Eat(Taste taste)
+    {
+        EndGrimace();
+        StartMeal(taste, levelWin: true);
+    }
 
     public void Feed(Taste taste, bool win, Action? callback)
     {
+        EndGrimace();
         _eatingCallback = callback;
-        StartRoutine(EatRoutine(taste, win));
+        StartMeal(taste, win);
     }
 
     public void Mouth(bool open)
     {
         if (open)
         {
+            EndGrimace();
             _fireFx?.Stop();
             StopDrool();
             // The meals in progress go first, so a callback that feeds the next spoonful at once
             // starts a routine that is not cut short here.
-            StopAllRoutines();
+            World.Tweens.Kill(_mealTimers);
             InvokeEatingCallback();
             _headAnim.InstantReset();
         }
         _headAnim.Mouth(open);
     }
 
-    private IEnumerator EatRoutine(Taste taste, bool levelWin)
+    /// <summary>Pulling the face of <see cref="Grimace"/> now.</summary>
+    public bool IsGrimacing => _grimaceLeft > 0f;
+
+    public void Grimace(float seconds)
+    {
+        if (seconds <= 0f) return;
+        _grimaceLeft = seconds;
+        _headAnim.Disgust();
+        _headTex.Disgust();
+    }
+
+    // Timed here rather than by a routine or a timer: it comes in the run, where nothing may be made.
+    protected override void Update()
+    {
+        if (_grimaceLeft <= 0f) return;
+        _grimaceLeft -= Time.DeltaTime;
+        if (_grimaceLeft > 0f) return;
+        _headTex.Normal();
+        _headAnim.ResetState();
+    }
+
+    // A meal's own face takes over from a grimace; the texture goes back first, as the meal's chewing leaves it.
+    private void EndGrimace()
+    {
+        if (_grimaceLeft <= 0f) return;
+        _grimaceLeft = 0f;
+        _headTex.Normal();
+    }
+
+    private void StartMeal(Taste taste, bool levelWin)
     {
         _headAnim.Chew();
         _signalFireable?.Fire(new SoundSignal(SFx.FaceChew));
         PlayDrool();
-        yield return _chewWait;
+        int index = MealIndex(taste, levelWin);
+        // A taste the game does not know (no reaction) gets a meal of its own.
+        After(_chewTime, _chewed, (uint)index < (uint)_meals.Length ? _meals[index] : new Meal(taste, levelWin));
+    }
 
+    private void Chewed(Meal meal)
+    {
         StopDrool();
-        switch (taste)
+        switch (meal.Taste)
         {
             case Taste.Terrible:
                 _headAnim.Disgust();
@@ -113,14 +169,21 @@ public sealed class Head : Component, IHeadModel
         }
 
         // The meal that ends the level keeps its face (and texture) until the next level resets it.
-        if (levelWin) yield break;
+        if (!meal.LevelWin) After(_chewTime, _rested, meal);
+    }
 
-        yield return _chewWait;
+    private void Rested(Meal meal)
+    {
         _fireFx?.Stop();
         _headTex.Normal();
         _headAnim.ResetState();
         InvokeEatingCallback();
     }
+
+    private void After(float seconds, Action<Meal> then, Meal meal)
+        => World.Tweens.Sequence().AppendInterval(seconds).SetTarget(_mealTimers).OnComplete(then, meal);
+
+    private static int MealIndex(Taste taste, bool levelWin) => (int)taste * 2 + (levelWin ? 1 : 0);
 
     private void InvokeEatingCallback()
     {
@@ -140,4 +203,6 @@ public sealed class Head : Component, IHeadModel
     {
         foreach (var fx in _waterFxs) fx?.Stop();
     }
+
+    private sealed record Meal(Taste Taste, bool LevelWin);
 }

@@ -7,7 +7,7 @@ namespace GobbleRun.Game.Head;
 
 /// <summary>
 /// Drives the head's animator: each expression is one named parameter ("Open" is a bool, the rest are
-/// triggers). Resets the expression on every level refresh, and turns the chew animation's event into
+/// triggers). Resets the expression (and closes the mouth) on every level refresh, and turns the chew animation's event into
 /// <see cref="FoodChewingSignal"/>, so it must sit on the animator's own object.
 /// </summary>
 public sealed class HeadAnim : Component, IHeadAnimator
@@ -26,6 +26,7 @@ public sealed class HeadAnim : Component, IHeadAnimator
     [NotCopied] private readonly int _instantRresetId = Animator.StringToHash("ResetInstant");
 
     [NotCopied] private ISignalObservable? _signalObservable;
+    [NotCopied] private Subscriptions? _subscriptions;
     [NotCopied] private ISignalFireable? _signalFireable;
     [NotCopied] private Animator _animator = null!;
 
@@ -37,13 +38,15 @@ public sealed class HeadAnim : Component, IHeadAnimator
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        if (_signalObservable is not null) _subscriptions = new Subscriptions(_signalObservable).On<LevelRefreshSignal>(OnLevelRefresh);
         _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
         _animator = Wiring.Require<Animator>(_anim, this, nameof(_anim));
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe<LevelRefreshSignal>(OnLevelRefresh);
+    // Through subscriptions made once: the end screen switches the head on and off during play.
+    protected override void OnEnable() => _subscriptions?.Enable();
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe<LevelRefreshSignal>(OnLevelRefresh);
+    protected override void OnDisable() => _subscriptions?.Disable();
 
     public void Bite() => _animator.SetTrigger(_biteId);
 
@@ -76,5 +79,10 @@ public sealed class HeadAnim : Component, IHeadAnimator
     /// <summary>Called by the chew animation at each chew.</summary>
     public void ChewEvent() => _signalFireable?.Fire(new FoodChewingSignal());
 
-    private void OnLevelRefresh(LevelRefreshSignal signal) => ResetState();
+    // A mouth left gaping (a missed meal) closes too: a new level starts with the face at rest.
+    private void OnLevelRefresh(LevelRefreshSignal signal)
+    {
+        Mouth(false);
+        ResetState();
+    }
 }

@@ -82,6 +82,8 @@ public sealed class HeadSpawner : Component, IHeadFactory
             Head = null;
             return null;
         }
+        // A new head is new content (the face unlocked on a full meter, a refresh to another face).
+        World.NoteBuild();
         var copy = World.Instantiate(template, Transform);
         // The head draws with the node that holds it (the end screen brings that layer over the interface).
         SetLayer(copy.Transform, GameObject.Layer);

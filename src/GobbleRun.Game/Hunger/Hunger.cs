@@ -1,4 +1,3 @@
-using System.Collections;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Time;
@@ -44,7 +43,10 @@ public sealed class Hunger : Component
     private IHungerView _hungerView = null!;
     private IReadable<int> _getLevelNumber = null!;
     private Action _extraRewardAction = null!;
-    private readonly WaitForSeconds _fullMeterPause = new(FULL_METER_PAUSE);
+    private Action _showCommitted = null!;
+    private Action _payOut = null!;
+    private Action _toppedUp = null!;
+    [NotCopied] private Tween _commit;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -87,6 +89,9 @@ public sealed class Hunger : Component
         _hungerView = Wiring.Require<IHungerView>(_hungerUiHandler, this, nameof(_hungerUiHandler));
         _getLevelNumber = Wiring.Require<IReadable<int>>(_levelNumber, this, nameof(_levelNumber));
         _extraRewardAction = OnExtraRewarded;
+        _showCommitted = ShowCommitted;
+        _payOut = PayOut;
+        _toppedUp = ToppedUp;
         if (!float.IsFinite(HungerMeter))
         {
             // Not a number would stay one through every meal; an infinite meter would never be met.
@@ -109,6 +114,7 @@ public sealed class Hunger : Component
         _signalObservable.Unsubscribe<LevelWinSignal>(OnLevelWin);
         _signalObservable.Unsubscribe<LevelRefreshSignal>(OnLevelRefresh);
         _signalObservable.Unsubscribe<MeterSpawnedSignal>(OnMeterSpawned);
+        _commit.Kill();
     }
 
     /// <summary>For the end screen's extra button: a rewarded video that tops the meter up.</summary>
@@ -135,9 +141,9 @@ public sealed class Hunger : Component
         else if (white < view.Green) view.Green = white;
     }
 
-    private void OnLevelWin(LevelWinSignal signal) => StartRoutine(FoodConsumption());
-
-    private IEnumerator FoodConsumption()
+    // Each step of the commit is a tween or a callback of one (not a step routine), so a win allocates
+    // nothing; a refresh kills whichever is running, as it would stop a routine.
+    private void OnLevelWin(LevelWinSignal signal)
     {
         _committing = true;
         HungerMeter += _fillAmountThisShift;
@@ -151,24 +157,30 @@ public sealed class Hunger : Component
             sequence.Append(World.Tweens.To(view, static v => v.Green, static (v, x) => v.Green = x, stored, _fillDuration));
             sequence.Join(World.Tweens.To(view, static v => v.Red, static (v, x) => v.Red = x, stored, _fillDuration));
             if (canvas.IsAlive()) sequence.Append(canvas.ScaleTo(1f, PULSE_DURATION));
-            yield return sequence.WaitForCompletion();
+            _commit = sequence.SetTarget(this).OnComplete(_showCommitted);
         }
+        else ShowCommitted();
+    }
 
+    private void ShowCommitted()
+    {
         _hungerView.Activate();
         _hungerView.Bg();
         _signalFireable.Fire(new CamVisibilitySignal(_endPlayerLayer.Value, true));
 
         if (HungerMeter >= 1f)
         {
-            yield return _fullMeterPause;
-            OnMeterFilled();
+            _commit = World.Tweens.DelayedCall(FULL_METER_PAUSE, _payOut).SetTarget(this);
+            return;
         }
-        else
-        {
-            _hungerView.Extra(true);
-            _hungerView.Continue(true);
-        }
+        _hungerView.Extra(true);
+        _hungerView.Continue(true);
+        ClampMeter();
+    }
 
+    private void PayOut()
+    {
+        OnMeterFilled();
         ClampMeter();
     }
 
@@ -186,12 +198,11 @@ public sealed class Hunger : Component
     {
         _hungerView.Extra(false);
         _hungerView.Continue(false);
-        StartRoutine(TopUp());
+        TopUp();
     }
 
-    // A routine rather than a completion callback: a refresh stops it, so a top-up cut short cannot
-    // move a later level on, and a meter destroyed mid-animation does not leave the screen without buttons.
-    private IEnumerator TopUp()
+    // A refresh kills the top-up, so one cut short cannot move a later level on.
+    private void TopUp()
     {
         if (MeterView is { } view)
         {
@@ -199,14 +210,17 @@ public sealed class Hunger : Component
             view.White = topped;
             view.Red = topped;
             HungerMeter = view.White;
-            yield return World.Tweens.To(view, static v => v.Green, static (v, x) => v.Green = x, HungerMeter, _fillDuration)
-                .WaitForCompletion();
+            _commit = World.Tweens.Sequence()
+                .Append(World.Tweens.To(view, static v => v.Green, static (v, x) => v.Green = x, HungerMeter, _fillDuration))
+                .SetTarget(this).OnComplete(_toppedUp);
+            return;
         }
-        else
-        {
-            HungerMeter = Math.Clamp(HungerMeter + _incrementOnRewarded, 0f, 1f);
-        }
+        HungerMeter = Math.Clamp(HungerMeter + _incrementOnRewarded, 0f, 1f);
+        ToppedUp();
+    }
 
+    private void ToppedUp()
+    {
         if (HungerMeter >= 1f) OnMeterFilled();
         else if (!_hungerView.IsPoppableAvailable()) _signalFireable.Fire(new LevelRefreshSignal());
     }
@@ -214,7 +228,7 @@ public sealed class Hunger : Component
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
         _signalFireable.Fire(new CamVisibilitySignal(_endPlayerLayer.Value, false));
-        StopAllRoutines();
+        _commit.Kill();
         // A commit cut short has stored the meal but not yet clamped it; a fill outside 0..1 would
         // show wrongly and swallow food in the next level.
         if (_committing) ClampMeter();

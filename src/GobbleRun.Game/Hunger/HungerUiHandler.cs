@@ -23,6 +23,7 @@ public sealed class HungerUiHandler : Component, IHungerView
     private GameObject? _rays;
 
     private ISignalObservable _signalObservable = null!;
+    private Subscriptions _subscriptions = null!;
     private ISignalFireable _signalFireable = null!;
     private IPopable?[] _popables = [];
     private Action _refreshAction = null!;
@@ -56,19 +57,15 @@ public sealed class HungerUiHandler : Component, IHungerView
             _popables[i] = Wiring.As<IPopable>(_poppables[i], this, $"{nameof(_poppables)}[{i}]");
         _refreshAction = FireLevelRefresh;
         _claimAction = OnClaimRewarded;
+        _subscriptions = new Subscriptions(_signalObservable)
+            .On<FaceUnlockedSignal>(OnFaceUnlocked)
+            .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
-    protected override void OnEnable()
-    {
-        _signalObservable.Subscribe<FaceUnlockedSignal>(OnFaceUnlocked);
-        _signalObservable.Subscribe<LevelRefreshSignal>(OnLevelRefresh);
-    }
+    // Through subscriptions made once: the end screen is switched on and off during play.
+    protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable()
-    {
-        _signalObservable.Unsubscribe<FaceUnlockedSignal>(OnFaceUnlocked);
-        _signalObservable.Unsubscribe<LevelRefreshSignal>(OnLevelRefresh);
-    }
+    protected override void OnDisable() => _subscriptions.Disable();
 
     public void Bg() => _bgPanel?.SetActive(true);
 

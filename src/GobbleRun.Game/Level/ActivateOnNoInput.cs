@@ -7,10 +7,13 @@ using GobbleRun.Game.Foundation.Signals;
 namespace GobbleRun.Game.Level;
 
 /// <summary>
-/// Shows a hint after the player has left the screen alone for a while. Touching again restarts the
-/// wait; the hint itself is not hidden on touch (give it a <see cref="TouchPanel"/> for that). Once the
-/// run reaches the finish (or the level is won) the hint is put away and never comes back for the rest of
-/// this component's life: what follows is steered differently, and its own hints say how.
+/// Shows a hint after the player has left the screen alone for a while during a run. Touching again
+/// restarts the wait; the hint itself is not hidden on touch (give it a <see cref="TouchPanel"/> for that).
+/// The wait starts with the run (<see cref="LevelStartSignal"/>): while the start panel asks for the
+/// first tap (a new level, a restart, a revive) or after a fall, the hint would only cover the screen
+/// that says what to do, so it is put away until the next start. Once the run reaches the finish (or the
+/// level is won) the hint is put away and never comes back for the rest of this component's life: what
+/// follows is steered differently, and its own hints say how.
 /// </summary>
 public sealed class ActivateOnNoInput : Component
 {
@@ -21,6 +24,7 @@ public sealed class ActivateOnNoInput : Component
     [NotCopied] private bool _isTapped;
     [NotCopied] private bool _touchedSinceLook;
     [NotCopied] private bool _finished;
+    [NotCopied] private bool _running;
     [NotCopied] private Routine? _routine;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private TouchState _touch = null!;
@@ -45,6 +49,10 @@ public sealed class ActivateOnNoInput : Component
         _onTouchDown = OnTouchDown;
         _onTouchUp = OnTouchUp;
         _subscriptions = new Subscriptions(_signalObservable)
+            .On<LevelStartSignal>(_ => OnLevelStart())
+            .On<LevelRefreshSignal>(_ => Hold())
+            .On<PlayerReviveSignal>(_ => Hold())
+            .On<PlayerFallSignal>(_ => Hold())
             .On<FinishLineSignal>(_ => PutAway())
             .On<LevelWinSignal>(_ => PutAway());
         _whileTapped = new WaitWhile(() => _isTapped);
@@ -56,7 +64,7 @@ public sealed class ActivateOnNoInput : Component
         _touch.OnTouchDown.Add(_onTouchDown);
         _touch.OnTouchUp.Add(_onTouchUp);
         _subscriptions.Enable();
-        if (!_finished) _routine = StartRoutine(WatchForIdle());
+        if (_running && !_finished) _routine = StartRoutine(WatchForIdle());
     }
 
     protected override void OnDisable()
@@ -74,12 +82,26 @@ public sealed class ActivateOnNoInput : Component
 
     private void OnTouchUp() => _isTapped = false;
 
-    private void PutAway()
+    private void OnLevelStart()
     {
+        if (_running || _finished) return;
+        _running = true;
+        if (IsActiveAndEnabled) _routine = StartRoutine(WatchForIdle());
+    }
+
+    /// <summary>Hides the hint until the next start.</summary>
+    private void Hold()
+    {
+        _running = false;
         _obj?.SetActive(false);
-        _finished = true;
         StopRoutine(_routine);
         _routine = null;
+    }
+
+    private void PutAway()
+    {
+        Hold();
+        _finished = true;
     }
 
     // A quick tap can go down and up between two frames; it still counts as a touch.

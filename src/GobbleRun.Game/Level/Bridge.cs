@@ -3,6 +3,7 @@ using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 
 namespace GobbleRun.Game.Level;
@@ -14,8 +15,10 @@ namespace GobbleRun.Game.Level;
 /// zone under the player switches on. A taller pile swings faster.
 /// <para>The player's body steps on and off through <c>Trigger</c> routes at the bridge's ends, which
 /// call <see cref="StepOn"/> and <see cref="StepOff"/>.</para>
+/// <para>It says when the balancing starts and ends (<see cref="BalanceSignal"/>), so the screens can show
+/// the lean while it lasts.</para>
 /// </summary>
-public sealed class Bridge : Component
+public sealed class Bridge : Component, IBalance
 {
     /// <summary>
     /// The child of the player's node that tilts: its body, the node jumps move and a revive or a new
@@ -29,6 +32,7 @@ public sealed class Bridge : Component
     /// <summary>Seconds a body leaving the bridge takes to stand upright again.</summary>
     public const float RIGHTING_TIME = 0.2f;
 
+    private SharedAsset? _signalBus;
     private SharedAsset? _stackHeight;
     private GameObject? _fallZone;
     private float _smoothness = 1f;
@@ -44,7 +48,11 @@ public sealed class Bridge : Component
     private bool _fallRight;
 
     private IReadable<float> _getStackHeight = null!;
+    private ISignalFireable? _signalFireable;
     [NotCopied] private Action _onClick = null!;
+
+    /// <summary>Where the start and end of the balancing are announced; none, and nobody hears of it.</summary>
+    public SharedAsset? SignalBus { init => _signalBus = value; }
 
     /// <summary>The stack-height variable, read: taller stacks swing faster.</summary>
     public SharedAsset? StackHeight { init => _stackHeight = value; }
@@ -62,7 +70,7 @@ public sealed class Bridge : Component
     public float Threshold { get => _threshold; init => _threshold = value; }
 
     /// <summary>Full tilt in degrees; reaching it is a fall.</summary>
-    public float MaxAngle { init => _maxAngle = value; }
+    public float MaxAngle { get => _maxAngle; init => _maxAngle = value; }
 
     /// <summary>The node that tilts; empty while no one is on the bridge.</summary>
     public Transform? Target => _target;
@@ -77,6 +85,7 @@ public sealed class Bridge : Component
     {
         ChooseSwing();
         _getStackHeight = Wiring.Require<IReadable<float>>(_stackHeight, this, nameof(_stackHeight));
+        _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
         _onClick = OnClick;
     }
 
@@ -88,8 +97,11 @@ public sealed class Bridge : Component
     /// <summary>Starts (a node) or ends (null) the balancing; the fall zone goes off either way.</summary>
     public void SetTarget(Transform? target)
     {
+        bool was = _target.IsAlive();
         _target = target;
         if (_fallZone.IsAlive()) _fallZone.SetActive(false);
+        if (target.IsAlive()) _signalFireable?.Fire(new BalanceSignal(this));
+        else if (was) _signalFireable?.Fire(new BalanceSignal(null));
     }
 
     /// <summary>The route's action when the player's body steps on: its body starts to balance.</summary>
@@ -129,6 +141,7 @@ public sealed class Bridge : Component
             _target = null;
             if (_fallZone.IsAlive()) _fallZone.SetActive(true);
             ResetSwing();
+            _signalFireable?.Fire(new BalanceSignal(null, Fell: true));
         }
     }
 

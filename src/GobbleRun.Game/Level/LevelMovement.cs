@@ -34,6 +34,7 @@ public sealed class LevelMovement : Component
     [NotCopied] private Subscriptions _subscriptions = null!;
     [NotCopied] private Action _afterFinish = null!;
     [NotCopied] private Action _afterFall = null!;
+    [NotCopied] private Action<Action> _stopped = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -76,6 +77,7 @@ public sealed class LevelMovement : Component
             .On<LevelRefreshSignal>(RefreshLevel);
         _afterFinish = AfterFinish;
         _afterFall = AfterFall;
+        _stopped = Stopped;
     }
 
     protected override void OnEnable() => _subscriptions.Enable();
@@ -104,6 +106,13 @@ public sealed class LevelMovement : Component
 
     private void OnPlayerFall(PlayerFallSignal signal) => SmoothStopLevel(_afterFall);
 
+    // The coast is over: what it was for, then the level stands still.
+    private void Stopped(Action then)
+    {
+        then();
+        _move = false;
+    }
+
     private void AfterFinish() => _signalFireable.Fire(new SoundSignal(SFx.LevelWin));
 
     private void AfterFall()
@@ -115,11 +124,7 @@ public sealed class LevelMovement : Component
     /// <summary>Coasts to a stop over the acceleration time; the level keeps sliding until then.</summary>
     private void SmoothStopLevel(Action callback)
     {
-        TweenSpeed(0f).OnComplete(() =>
-        {
-            callback();
-            _move = false;
-        });
+        TweenSpeed(0f).OnComplete(_stopped, callback);
     }
 
     /// <summary>Puts the holder back where runs begin, undoing the turns and lifts of the last run.</summary>

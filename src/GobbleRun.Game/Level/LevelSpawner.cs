@@ -11,6 +11,13 @@ namespace GobbleRun.Game.Level;
 /// every refresh. Offers the built level's root through <see cref="IReadable{T}"/>; holders read it
 /// anew each time, so they follow rebuilds. The persistent end platform is taken back before an old
 /// layout goes, so it outlives it.
+/// <para>
+/// A whole layout is too much work for one frame, so once a level is won or lost (the next refresh is
+/// coming, after the screens in between) the layout it will build is made ready ahead, one step a
+/// frame: its template in one, an asleep copy of it in the next, while the window puts its meshes on
+/// the GPU. The refresh then only wakes that copy. A refresh that finds nothing ready (a restart in
+/// the middle of a level) builds at once, as before.
+/// </para>
 /// </summary>
 public sealed class LevelSpawner : Component, IReadable<Transform?>
 {
@@ -21,6 +28,12 @@ public sealed class LevelSpawner : Component, IReadable<Transform?>
     private Component? _levelState;
     private SharedAsset? _endPlatform;
     [NotCopied] private Transform? _level;
+
+    // The layout made ready ahead: an asleep copy of _preparedFrom, and the step still to come.
+    [NotCopied] private GameObject? _prepared;
+    [NotCopied] private GameObject? _preparedFrom;
+    [NotCopied] private PrepareStep _step;
+    [NotCopied] private long _stepFrame;
 
     private ISignalObservable? _signalObservable;
     private IReadable<int> _currentLevel = null!;
@@ -48,11 +61,65 @@ public sealed class LevelSpawner : Component, IReadable<Transform?>
         SpawnLevel();
     }
 
-    protected override void OnEnable() => _signalObservable?.Subscribe<LevelRefreshSignal>(RefreshLevel);
+    protected override void OnEnable()
+    {
+        _signalObservable?.Subscribe<LevelRefreshSignal>(RefreshLevel);
+        _signalObservable?.Subscribe<LevelWinSignal>(OnLevelWin);
+        _signalObservable?.Subscribe<LevelLoseSignal>(OnLevelLose);
+    }
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe<LevelRefreshSignal>(RefreshLevel);
+    protected override void OnDisable()
+    {
+        _signalObservable?.Unsubscribe<LevelRefreshSignal>(RefreshLevel);
+        _signalObservable?.Unsubscribe<LevelWinSignal>(OnLevelWin);
+        _signalObservable?.Unsubscribe<LevelLoseSignal>(OnLevelLose);
+    }
+
+    protected override void OnDestroy() => DropPrepared();
 
     private void RefreshLevel(LevelRefreshSignal signal) => RefreshLevel();
+
+    // The level state moves to the next level on the same win; the first step comes a frame later, so
+    // it reads the level it moved to whichever of the two heard the win first.
+    private void OnLevelWin(LevelWinSignal signal) => PrepareAhead();
+
+    private void OnLevelLose(LevelLoseSignal signal) => PrepareAhead();
+
+    /// <summary>Starts making the current level's layout ready ahead of the next refresh, one step a frame from the next.</summary>
+    public void PrepareAhead()
+    {
+        _step = PrepareStep.Template;
+        _stepFrame = Time.FrameCount + 1;
+    }
+
+    /// <summary>True while a copy of the current level's layout waits, asleep, for the next refresh.</summary>
+    public bool IsPrepared => _prepared.IsAlive() && _preparedFrom == World.Resources.Load(LayoutPath(_currentLevel.Value));
+
+    protected override void Update()
+    {
+        if (_step == PrepareStep.None || Time.FrameCount < _stepFrame) return;
+        var template = World.Resources.Load(LayoutPath(_currentLevel.Value));
+        if (template is null)
+        {
+            _step = PrepareStep.None; // the refresh logs it
+            return;
+        }
+        if (_step == PrepareStep.Template)
+        {
+            // Loading the template the first time builds it: that is this frame's work.
+            World.NoteBuild();
+            World.Rendering.Preload(template);
+            _step = PrepareStep.Copy;
+            _stepFrame = Time.FrameCount + 1;
+            return;
+        }
+        _step = PrepareStep.None;
+        if (_prepared.IsAlive() && _preparedFrom == template) return;
+        DropPrepared();
+        World.NoteBuild();
+        _prepared = World.PrepareCopy(template);
+        _preparedFrom = template;
+    }
 
     /// <summary>Replaces the built layout by the one of the (possibly advanced) current level.</summary>
     public void RefreshLevel()
@@ -81,6 +148,24 @@ public sealed class LevelSpawner : Component, IReadable<Transform?>
             return;
         }
         World.NoteBuild();
+        _step = PrepareStep.None;
+        if (_prepared.IsAlive() && _preparedFrom == template)
+        {
+            _level = World.PlaceCopy(_prepared, Transform).Transform;
+            _prepared = null;
+            _preparedFrom = null;
+            return;
+        }
+        DropPrepared();
         _level = World.Instantiate(template, Transform).Transform;
     }
+
+    private void DropPrepared()
+    {
+        if (_prepared.IsAlive()) World.DestroyImmediate(_prepared);
+        _prepared = null;
+        _preparedFrom = null;
+    }
+
+    private enum PrepareStep { None, Template, Copy }
 }

@@ -160,6 +160,8 @@ public sealed class MinigameUiHandler : Component, IInitializable, IReadable<Act
 
         DestroyIcon();
         _presentation.Kill();
+        // The presented card is a copy of the chosen one: new objects, built like the minigame's rig.
+        World.NoteBuild();
         var copy = World.Instantiate(card.GameObject, _minigamePanel.Transform);
         copy.Transform.Position = card.Transform.Position;
         // One PLAY for one game: the big button under the presented card says it.

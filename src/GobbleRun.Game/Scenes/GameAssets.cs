@@ -1,6 +1,7 @@
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Variables;
 using GobbleRun.Game.Level.Layouts;
@@ -25,6 +26,7 @@ public sealed class GameAssets
     {
         LevelNumber = new IntPrefsVariable { Name = "Level number", Key = LEVEL_NUMBER_KEY, Store = world.Store };
         HeadIndex = new IntPrefsVariable { Name = "Head index", Key = HEAD_INDEX_KEY, Store = world.Store };
+        Lessons = new Lessons(world.Store);
         SplashBursts = Templates.Effects.SplashBursts.Build(world);
     }
 
@@ -33,6 +35,9 @@ public sealed class GameAssets
     public IntPrefsVariable LevelNumber { get; }
 
     public IntPrefsVariable HeadIndex { get; }
+
+    /// <summary>The hints already shown once (stored), so each new thing is taught the first time only.</summary>
+    public Lessons Lessons { get; }
 
     public GlobalObservableFloat StackHeight { get; } = new() { Name = "Stack height" };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Templates.Effects;
 using GobbleRun.Game.Templates.Food;
 
 namespace GobbleRun.Game.Scenes;
@@ -8,7 +9,7 @@ namespace GobbleRun.Game.Scenes;
 /// <summary>
 /// The pile of the game scene: the plate on top of the player's body, the stack counter, the modifier
 /// with the crown bun every run starts with, the follower, the height sum, the gate evaluator and what
-/// knocks food off the pile when the player hits an obstacle.
+/// knocks food off the pile when the player hits an obstacle; and the bursts of what the pile meets.
 /// </summary>
 public static class PilePart
 {
@@ -84,6 +85,24 @@ public static class PilePart
             LaunchDuration = 0.8f,
             LaunchForce = 6f,
             LaunchTorque = 720f,
+        });
+        // Gates are passed where the head is: the spray goes off round its middle. Food joins the pile
+        // at the plate: its burst goes off just in front of it, towards the camera.
+        var gatePoint = new GameObject("Gate point", body);
+        gatePoint.Transform.LocalPosition = new Vector3(0f, bodyTop * 0.85f, 0f);
+        var catchPoint = new GameObject("Catch point", body);
+        catchPoint.Transform.LocalPosition = new Vector3(0f, bodyTop + 0.25f, -0.45f);
+        new GameObject(world, "Pile bursts").AddComponent(new PileBursts
+        {
+            SignalBus = bus,
+            FoodBurst = FeedbackEffects.FoodBurst(world),
+            GateBurst = FeedbackEffects.GateBurst(world),
+            Puff = FeedbackEffects.Puff(world),
+            GatePoint = gatePoint.Transform,
+            CatchPoint = catchPoint.Transform,
+            FoodColors = FeedbackEffects.FoodColors(),
+            GateColors = FeedbackEffects.GateColors(),
+            PuffColor = FeedbackEffects.PuffColor,
         });
         return new PileRig(burgerBase, counter, stack);
     }

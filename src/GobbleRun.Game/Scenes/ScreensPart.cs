@@ -86,9 +86,12 @@ public static class ScreensPart
         var bar = BuildPlayBar(world, assets, screens);
         var flash = BuildHurtFlash(world, assets, screens);
         BuildCountPops(assets, screens);
+        BuildPileCounter(assets, screens);
+        var balance = BuildBalanceGauge(assets, screens);
+        BuildTerribleFoodHint(assets, screens);
         var start = BuildStartPanel(assets, screens);
         var lose = BuildLosePanel(world, assets, screens);
-        return new ScreensRig(canvas, bar, flash, start, lose);
+        return new ScreensRig(canvas, bar, flash, start, lose, balance);
     }
 
     // ---- Play bar ----------------------------------------------------------------------------
@@ -169,6 +172,101 @@ public static class ScreensPart
         Label("Shadow", template.Transform, "", new Vector2(0f, -8f), size, 120f, _popShadow);
         Label("Text", template.Transform, "", Vector2.Zero, size, 120f, Palette.Go);
         screens.AddComponent(new CountPops { SignalBus = assets.SignalBus, Template = template, Good = Palette.Go, Bad = Palette.Stop });
+    }
+
+    // ---- Pile counter ------------------------------------------------------------------------
+
+    public const string PILE_COUNTER_NAME = "Pile counter";
+    public const string PILE_NUMBER_NAME = "Pile number";
+    private const float PILE_NUMBER_SIZE = 96f;
+
+    private static void BuildPileCounter(GameAssets assets, GameObject screens)
+    {
+        // In the corner the settings button leaves free while a run is on, level with the level caption.
+        var topRight = new Vector2(1f, 1f);
+        var size = new Vector2(250f, 140f);
+        var panel = Element(PILE_COUNTER_NAME, screens.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN - 5f), size, topRight, topRight, pivot: topRight);
+        panel.AddComponent(new Image { Color = Palette.Pill, CornerRadius = 70f, RaycastTarget = false });
+        var icon = Element("Pile icon", panel.Transform, new Vector2(-62f, 2f), new Vector2(104f, 104f));
+        icon.AddComponent(new Image { Sprite = PileIcon.Burger, Color = Color.White, RaycastTarget = false });
+        var number = Label(PILE_NUMBER_NAME, panel.Transform, "0", new Vector2(50f, 0f), new Vector2(140f, 130f), PILE_NUMBER_SIZE, Palette.Ink);
+        screens.AddComponent(new PileCounter
+        {
+            SignalBus = assets.SignalBus,
+            Inventory = assets.Inventory,
+            Panel = panel,
+            Pop = number.Transform,
+            Labels = [number],
+            Ink = Palette.Ink,
+            Up = Palette.Go,
+            Down = Palette.Stop,
+        });
+    }
+
+    // ---- Balance gauge -----------------------------------------------------------------------
+
+    public const string BALANCE_GAUGE_NAME = "Balance gauge";
+    public const string BALANCE_HINT_NAME = "Balance hint";
+    public const string BALANCE_HINT = "Tap to balance!";
+    private const float DIAL_WIDTH = 520f;
+    private const float BALANCE_HINT_SIZE = 96f;
+
+    private static BalanceUiHandler BuildBalanceGauge(GameAssets assets, GameObject screens)
+    {
+        // High over the track, clear of the head and the top bar: the eye goes there when the head sways.
+        var dialSize = new Vector2(DIAL_WIDTH, DIAL_WIDTH * BalanceGaugeArt.DIAL_ASPECT);
+        var gauge = Element(BALANCE_GAUGE_NAME, screens.Transform, new Vector2(0f, 330f), dialSize);
+        gauge.AddComponent(new Image
+        {
+            Sprite = BalanceGaugeArt.Dial(Templates.Track.TrackTemplates.BRIDGE_THRESHOLD / Templates.Track.TrackTemplates.BRIDGE_MAX_ANGLE),
+            RaycastTarget = false,
+        });
+        float reach = DIAL_WIDTH * BalanceGaugeArt.BAND_RADIUS_OF_WIDTH * 0.96f;
+        float needleHeight = reach / BalanceGaugeArt.NEEDLE_REACH;
+        var hub = new Vector2(0.5f, BalanceGaugeArt.HUB_FROM_BOTTOM);
+        var needle = Element("Needle", gauge.Transform, Vector2.Zero, new Vector2(needleHeight * BalanceGaugeArt.NEEDLE_ASPECT, needleHeight),
+            hub, hub, new Vector2(0.5f, BalanceGaugeArt.NEEDLE_PIVOT));
+        var needleImage = needle.AddComponent(new Image { Sprite = BalanceGaugeArt.Needle(), RaycastTarget = false });
+
+        // Under the dial, in the start panel's voice.
+        var hint = Element(BALANCE_HINT_NAME, screens.Transform, new Vector2(0f, 90f), new Vector2(1000f, 160f));
+        var textSize = new Vector2(1000f, 160f);
+        Label("Shadow", hint.Transform, BALANCE_HINT, new Vector2(0f, -9f), textSize, BALANCE_HINT_SIZE, _startShadow);
+        Label("Text", hint.Transform, BALANCE_HINT, Vector2.Zero, textSize, BALANCE_HINT_SIZE, _startText);
+
+        return screens.AddComponent(new BalanceUiHandler
+        {
+            SignalBus = assets.SignalBus,
+            Lessons = assets.Lessons,
+            Gauge = gauge,
+            Needle = needleImage,
+            Hint = hint,
+            Span = BalanceGaugeArt.SPAN,
+            Calm = Color.White,
+            Danger = Palette.Stop,
+        });
+    }
+
+    // ---- Terrible food hint ------------------------------------------------------------------
+
+    public const string TERRIBLE_FOOD_HINT_NAME = "Terrible food hint";
+    public const string TERRIBLE_FOOD_HINT = "Avoid bad food!";
+    public const string TERRIBLE_FOOD_HINT_WHY = "It spoils the meal";
+
+    private static void BuildTerribleFoodHint(GameAssets assets, GameObject screens)
+    {
+        // High, under the meter, leaving the track ahead in view: the sign it explains comes over the horizon there.
+        var size = new Vector2(780f, 200f);
+        var hint = Element(TERRIBLE_FOOD_HINT_NAME, screens.Transform, new Vector2(0f, 400f), size);
+        hint.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        Shadowed(hint.Transform, size, 56f, Palette.Card);
+        var icon = Element("Icon", hint.Transform, new Vector2(-size.X / 2f + 112f, 0f), new Vector2(150f, 150f));
+        icon.AddComponent(new Image { Sprite = HintIcons.NoSign(), RaycastTarget = false });
+        var textLeft = -size.X / 2f + 205f;
+        var textSize = new Vector2(size.X - 230f, 90f);
+        Label("Text", hint.Transform, TERRIBLE_FOOD_HINT, new Vector2(textLeft + textSize.X / 2f, 32f), textSize, 68f, Palette.Stop);
+        Label("Why", hint.Transform, TERRIBLE_FOOD_HINT_WHY, new Vector2(textLeft + textSize.X / 2f, -46f), textSize, 50f, Palette.Ink);
+        screens.AddComponent(new TerribleFoodUiHandler { SignalBus = assets.SignalBus, Lessons = assets.Lessons, Hint = hint });
     }
 
     // ---- Start panel -------------------------------------------------------------------------

@@ -31,6 +31,8 @@ public sealed class Coins : Component
     [NotCopied] private Action _doubleAction = null!;
     [NotCopied] private bool _rewarded;
     [NotCopied] private bool _doubled;
+    [NotCopied] private readonly PreparedNumbers _totals = new(4);
+    [NotCopied] private readonly PreparedNumbers _rewards = new(2, " COINS");
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -61,6 +63,7 @@ public sealed class Coins : Component
             .On<LevelWinSignal>(OnLevelWin)
             .On<LevelRefreshSignal>(OnLevelRefresh);
         _doubleAction = OnDoubleRewarded;
+        PrepareTexts();
         ShowTotal();
         ShowReward(_levelWinReward);
     }
@@ -84,6 +87,17 @@ public sealed class Coins : Component
         _doubled = false;
         _doubleRewardButton?.SetActive(true);
         ShowReward(_levelWinReward);
+        PrepareTexts();
+    }
+
+    // What the end screen may show for this level: the total after one or two payments, the doubled reward.
+    private void PrepareTexts()
+    {
+        long amount = Amount;
+        for (int times = 0; times <= 2; times++)
+            _totals.Prepare((int)Math.Min(int.MaxValue, amount + (long)_levelWinReward * times));
+        _rewards.Prepare(_levelWinReward);
+        _rewards.Prepare(_levelWinReward * 2);
     }
 
     /// <summary>For the double-reward button: a rewarded video, after which the level pays once more.</summary>
@@ -112,12 +126,12 @@ public sealed class Coins : Component
 
     private void ShowTotal()
     {
-        if (_coinsText is not null) _coinsText.Content = Amount.ToString(CultureInfo.InvariantCulture);
+        if (_coinsText is not null) _coinsText.Content = _totals.Text(Amount);
     }
 
     private void ShowReward(int coins)
     {
-        if (_rewardText is not null) _rewardText.Content = coins.ToString(CultureInfo.InvariantCulture) + " COINS";
+        if (_rewardText is not null) _rewardText.Content = _rewards.Text(coins);
     }
 
     private void OnLevelWin(LevelWinSignal signal) => Reward();

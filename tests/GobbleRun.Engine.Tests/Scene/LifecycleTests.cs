@@ -171,6 +171,39 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_switched_off_before_its_start_starts_when_switched_on_again_in_its_first_enabling_order()
+    {
+        var world = new World();
+        var loop = new FrameLoop(world);
+        var log = new List<string>();
+        var parked = new GameObject(world, "parked");
+        Add(parked, log, "p");
+        parked.SetActive(false);
+        loop.RunFrame(0.0);
+        for (int i = 0; i < 3; i++) loop.RunFrame(0.0); // quiet frames: nothing to start
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable"], log);
+
+        log.Clear();
+        var later = new GameObject(world, "later");
+        Add(later, log, "l");
+        parked.SetActive(true);
+        loop.RunFrame(0.0);
+        Assert.Equal(["l.Awake", "l.OnEnable", "p.OnEnable", "p.Start", "l.Start", "l.Update", "p.Update", "l.LateUpdate", "p.LateUpdate"], log);
+
+        // Switched on alone, in a frame where nothing else starts.
+        log.Clear();
+        var second = new GameObject(world, "second");
+        Add(second, log, "s");
+        second.SetActive(false);
+        loop.RunFrame(0.0);
+        loop.RunFrame(0.0);
+        log.Clear();
+        second.SetActive(true);
+        loop.RunFrame(0.0);
+        Assert.Equal(["s.OnEnable", "s.Start", "l.Update", "p.Update", "s.Update", "l.LateUpdate", "p.LateUpdate", "s.LateUpdate"], log);
+    }
+
+    [Fact]
     public void Templates_never_wake_and_reparenting_under_an_inactive_parent_disables()
     {
         var world = new World();

@@ -127,4 +127,47 @@ public class FoodTrackItemsTests
         var e = Assert.Throws<LevelLayoutException>(() => Level(item));
         Assert.Contains(message, e.Message);
     }
+
+    [Theory]
+    [InlineData("trash", true)]
+    [InlineData("boot", true)]
+    [InlineData("fishbones", true)]
+    [InlineData("burger", false)]
+    [InlineData("chili", false)]
+    public void Only_terrible_food_is_marked_on_the_track_and_the_mark_goes_when_it_joins_the_pile(string food, bool marked)
+    {
+        var level = Level($$"""{ "kind": "food:{{food}}", "at": 10, "x": 0 }""");
+        var pickup = level.GetComponentInChildren<Pickup>()!;
+        var sign = pickup.Transform.Find(TerribleMarks.SIGN);
+        var ring = pickup.Transform.Find(TerribleMarks.RING);
+        Assert.Equal(marked, sign is not null);
+        Assert.Equal(marked, ring is not null);
+        if (!marked) return;
+
+        _scenario.Step();
+        Assert.True(sign!.GameObject.ActiveInHierarchy && ring!.GameObject.ActiveInHierarchy);
+        pickup.Init(); // what the inventory does when the food joins the pile
+        Assert.False(sign.GameObject.ActiveSelf);
+        Assert.False(ring!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_terrible_food_says_once_when_it_comes_in_sight_ahead()
+    {
+        var level = Level("""
+            { "kind": "food:trash", "at": 10, "x": 0 },
+            { "kind": "food:burger", "at": 12, "x": 0 },
+            { "kind": "food:boot", "at": 40, "x": 0 }
+            """);
+        var ahead = _scenario.Record<TerribleFoodAheadSignal>();
+
+        _scenario.Step(3);
+        Assert.Single(ahead); // the trash; the boot is still far off
+        level.Transform.Position = new Vector3(0f, 0f, -20f);
+        _scenario.Step(3);
+        Assert.Equal(2, ahead.Count);
+        level.Transform.Position = new Vector3(0f, 0f, -35f); // the trash behind, the boot close
+        _scenario.Step(3);
+        Assert.Equal(2, ahead.Count);
+    }
 }

@@ -132,17 +132,22 @@ public class SplashesTests
     }
 
     [Fact]
-    public void Bursts_play_at_the_mouth_and_finished_ones_are_used_again()
+    public void Bursts_play_at_the_mouth_from_copies_made_with_the_head_and_finished_ones_are_used_again()
     {
         var (splashes, _) = Build();
         int Bursts() => _scenario.World.Roots.Count(r => r.GetComponent<ParticleEffect>() is not null);
+        int Playing() => _scenario.World.Roots.Count(r => r.GetComponent<ParticleEffect>() is { } e && e.IsAlive());
+        // Resting copies of every paint's burst, made with the head: none plays yet.
+        int made = Bursts();
+        Assert.True(made >= 2 * 3, $"{made} resting bursts");
+        Assert.Equal(0, Playing());
 
         splashes.Splash(Paint.Green);
         splashes.Splash(Paint.Green);
-        Assert.Equal(2, Bursts());
-        var fx = _scenario.World.Roots.First(r => r.GetComponent<ParticleEffect>() is not null);
+        Assert.Equal(made, Bursts());
+        Assert.Equal(2, Playing());
+        var fx = _scenario.World.Roots.First(r => r.GetComponent<ParticleEffect>() is { } e && e.IsAlive());
         Assert.Equal(new Vector3(0f, 1.5f, -1f), fx.Transform.Position);
-        Assert.True(fx.GetComponent<ParticleEffect>()!.IsAlive());
 
         _scenario.StepSeconds(1.5);
         for (int i = 0; i < 5; i++)
@@ -151,7 +156,11 @@ public class SplashesTests
             _scenario.StepSeconds(1.5);
         }
         splashes.Splash(Paint.Orange);
-        Assert.Equal(3, Bursts());
+        Assert.Equal(made, Bursts());
+
+        // More of one paint at once than were made: one more copy, kept for next time.
+        for (int i = 0; i < 4; i++) splashes.Splash(Paint.Green);
+        Assert.Equal(made + 1, Bursts());
     }
 
     [Fact]

@@ -101,6 +101,62 @@ public class LevelSpawnerTests
     }
 
     [Fact]
+    public void After_a_win_the_next_layout_is_copied_ahead_asleep_and_the_refresh_only_wakes_it()
+    {
+        RegisterLayout(0, 10);
+        RegisterLayout(1, 25);
+        var (_, spawner) = BuildScene(current: 0);
+        var platform = _endPlatform.Value!;
+        _scenario.Step();
+
+        _scenario.Fire(new LevelWinSignal()).Step();
+        Assert.False(spawner.IsPrepared);
+        _scenario.Step(2); // the template in one frame, its copy in the next
+        Assert.True(spawner.IsPrepared);
+
+        // Asleep: its ender has not pulled the platform, and nothing of it is in the scene.
+        Assert.Equal(new Vector3(0, 2, 10), platform.Position);
+        Assert.DoesNotContain(_scenario.World.Roots, r => r.Name == "Layout 1");
+        var copies = _scenario.World.CopiesMade;
+
+        _scenario.Fire(new LevelRefreshSignal()).Step();
+
+        Assert.Equal(copies, _scenario.World.CopiesMade);
+        Assert.False(spawner.IsPrepared);
+        var level = spawner.Value!;
+        Assert.Equal("Layout 1", level.GameObject.Name);
+        Assert.Same(spawner.Transform, level.Parent);
+        Assert.True(level.GameObject.ActiveInHierarchy);
+        Assert.Same(level, platform.Parent!.Parent);
+        Assert.Equal(new Vector3(0, 2, 25), platform.Position);
+    }
+
+    [Fact]
+    public void A_loss_readies_the_same_layout_for_the_retry_and_a_skip_in_between_builds_the_new_one_at_once()
+    {
+        RegisterLayout(0, 10);
+        RegisterLayout(1, 25);
+        var (_, spawner) = BuildScene(current: 0);
+        var first = spawner.Value!;
+
+        _scenario.Fire(new LevelLoseSignal()).Step(3);
+        Assert.True(spawner.IsPrepared);
+        _scenario.Fire(new LevelRefreshSignal()).Step();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("Layout 0", spawner.Value!.GameObject.Name);
+        Assert.True(spawner.Value.GameObject.ActiveInHierarchy);
+
+        // Ready for layout 0 again, but the player skips to layout 1: that one is built, the copy dropped.
+        _scenario.Fire(new LevelLoseSignal()).Step(3);
+        var copies = _scenario.World.CopiesMade;
+        _scenario.Fire(new LevelIncrementSignal()).Fire(new LevelRefreshSignal()).Step();
+
+        Assert.Equal(copies + 1, _scenario.World.CopiesMade);
+        Assert.Equal("Layout 1", spawner.Value!.GameObject.Name);
+        Assert.False(spawner.IsPrepared);
+    }
+
+    [Fact]
     public void A_missing_layout_is_logged_and_nothing_is_built()
     {
         var (_, spawner) = BuildScene(current: 3);

@@ -113,13 +113,14 @@ public class TouchInputTests
         Assert.True(panel.ActiveSelf);
     }
 
-    private (GameObject Hint, ActivateOnNoInput Watcher) AddHint(float duration)
+    private (GameObject Hint, ActivateOnNoInput Watcher) AddHint(float duration, bool running = true)
     {
         AddField();
         var hint = FullScreen("Hint");
         hint.AddComponent<TouchPanel>();
         hint.SetActive(false);
         var watcher = _scenario.Object("Hint watcher").AddComponent(new ActivateOnNoInput { SignalBus = _scenario.Bus, Obj = hint, Duration = duration });
+        if (running) _scenario.Fire(new LevelStartSignal());
         return (hint, watcher);
     }
 
@@ -173,5 +174,32 @@ public class TouchInputTests
         _scenario.StepSeconds(3);
 
         Assert.False(hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("before the first tap")]
+    [InlineData("a restart")]
+    [InlineData("a revive")]
+    [InlineData("a fall")]
+    public void While_the_start_panel_waits_or_after_a_fall_the_hint_stays_away_until_the_run_starts_again(string pause)
+    {
+        var (hint, _) = AddHint(duration: 1f, running: pause != "before the first tap");
+        _scenario.StepSeconds(1.05);
+        if (pause != "before the first tap")
+        {
+            Assert.True(hint.ActiveSelf);
+            if (pause == "a restart") _scenario.Fire(new LevelRefreshSignal());
+            else if (pause == "a revive") _scenario.Fire(new PlayerReviveSignal());
+            else _scenario.Fire(new PlayerFallSignal());
+        }
+
+        _scenario.StepSeconds(5);
+        Assert.False(hint.ActiveSelf);
+
+        _scenario.Fire(new LevelStartSignal());
+        _scenario.StepSeconds(0.9);
+        Assert.False(hint.ActiveSelf);
+        _scenario.StepSeconds(0.2);
+        Assert.True(hint.ActiveSelf);
     }
 }

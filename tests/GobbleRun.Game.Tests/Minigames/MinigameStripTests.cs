@@ -186,4 +186,25 @@ public class MinigameStripTests
         Assert.Equal(["Cannon free"], strip.Calls);
         Assert.Equal(0, late);
     }
+
+    [Theory]
+    [InlineData(3, "Locked card")]   // the tallest tag: the unlock caption's two lines
+    [InlineData(6, "Normal card")]
+    [InlineData(7, "Rewarded card")]
+    public void A_three_line_title_sits_clear_of_the_icon_above_and_the_tag_below(int level, string kind)
+    {
+        var strip = new Strip(level, Entry("Catch The Food", MinigameStatus.Rewarded, level: 6));
+        var card = (MinigameButton)strip.Card(0);
+        Assert.Equal(kind, card.Name);
+
+        var title = card.Title!;
+        var lines = title.Lines;
+        Assert.Equal(3, lines.Count);
+        float y = title.RectTransform!.AnchoredPosition.Y;
+        float top = y + lines[0].Top, bottom = y + lines[^1].Top - lines[^1].Height;
+        var icon = card.Icon!.RectTransform!;
+        var tag = card.Transform.Find(MinigameButton.TAG_NAME)!.GetComponent<RectTransform>()!;
+        Assert.True(top <= icon.AnchoredPosition.Y - icon.SizeDelta.Y / 2f, $"the title's top {top} runs into the icon");
+        Assert.True(bottom >= tag.AnchoredPosition.Y + tag.SizeDelta.Y / 2f, $"the title's bottom {bottom} runs under the tag");
+    }
 }

@@ -40,11 +40,17 @@ public sealed class HouseAdServer(HouseAdStage stage, int seed = 7)
     /// <summary>True with probability <paramref name="rate"/>; the certain cases draw nothing.</summary>
     private bool Draw(float rate) => rate >= 1f || (rate > 0f && _random.Value < rate);
 
+    /// <summary>
+    /// The next promo to serve. Its picture is painted now, off the main thread (once per process): an
+    /// ad is loaded long before it shows, and painting it as it comes up would cost the frame it shows
+    /// in, which after a level is also the frame that starts the next one.
+    /// </summary>
     public HousePromo NextPromo()
     {
         var promos = HousePromos.All;
         var promo = promos[_nextPromo % promos.Count];
         _nextPromo++;
+        _ = Task.Run(promo.Picture);
         return promo;
     }
 }

@@ -33,9 +33,7 @@ public sealed class SteeringRule(IReadable<Transform?> level, Transform player, 
         }
 
         Span<bool> blocked = stackalloc bool[LanePlanner.LANES];
-        BlockFallZones(built, blocked);
-        BlockBadItems(built, blocked);
-        float wanted = NextGoodItemLane(built) ?? x;
+        float wanted = LookAhead(built, blocked) ?? x;
         float target = lanes.NearestOpenLane(wanted, blocked) ?? x;
         // Sliding across a closed lane on the way to a goal would meet the hazard sideways: stay on
         // this side until it has passed.
@@ -45,73 +43,49 @@ public sealed class SteeringRule(IReadable<Transform?> level, Transform player, 
         return true;
     }
 
-    /// <summary>Lane rule: the lane of the nearest good food or good gate ahead, or none when none is in sight.</summary>
-    private float? NextGoodItemLane(Transform built)
+    /// <summary>
+    /// One walk over the items in sight for every lane rule: closes the lanes of hazards (fall zones,
+    /// terrible food, bad gates) and returns the goal, the lane of the nearest good food or good gate
+    /// ahead, or none when none is in sight. Items out of sight cost only their position.
+    /// </summary>
+    private float? LookAhead(Transform built, Span<bool> blocked)
     {
         float playerZ = player.Position.Z;
-        float best = float.PositiveInfinity;
-        float? lane = null;
+        float nearestGood = float.PositiveInfinity;
+        float? goal = null;
         foreach (var item in new TrackItemWalk(built))
         {
-            float? x = GoodLaneOf(item);
-            if (x is null) continue;
-            float ahead = item.Position.Z - playerZ;
-            if (ahead < 0.5f || ahead > lookAhead || ahead >= best) continue;
-            best = ahead;
-            lane = x;
-        }
-        return lane;
-    }
+            // Fall zones are long: they count by their volume's reach, not by where the item stands.
+            if (FallZones.TryBounds(item, out var zoneMin, out var zoneMax))
+            {
+                if (zoneMax.Z >= playerZ - lanes.BodyRadius && zoneMin.Z <= playerZ + lookAhead) lanes.Block(blocked, zoneMin.X, zoneMax.X);
+            }
 
-    /// <summary>Where to meet an item worth having: a food that is not terrible, or the middle of a good gate's span.</summary>
-    private static float? GoodLaneOf(Transform item)
-    {
-        var gate = item.GameObject.GetComponent<Gate>();
-        if (gate is not null)
-        {
-            var volume = item.GameObject.Collider;
-            if (!IsGoodGate(gate) || volume is null || !volume.Enabled) return null;
-            var (min, max) = volume.Bounds;
-            return (min.X + max.X) / 2f;
-        }
-        var pickup = FindPickup(item);
-        return pickup is not null && pickup.Taste != Taste.Terrible ? item.Position.X : null;
-    }
-
-    /// <summary>Lane rule: lanes through a terrible food or a bad gate in sight are closed.</summary>
-    private void BlockBadItems(Transform built, Span<bool> blocked)
-    {
-        float playerZ = player.Position.Z;
-        foreach (var item in new TrackItemWalk(built))
-        {
             float ahead = item.Position.Z - playerZ;
             if (ahead < -lanes.BodyRadius || ahead > lookAhead) continue;
+            bool goalRange = ahead >= 0.5f && ahead < nearestGood;
             var gate = item.GameObject.GetComponent<Gate>();
             if (gate is not null)
             {
                 var volume = item.GameObject.Collider;
-                if (!IsBadGate(gate) || volume is null || !volume.Enabled) continue;
+                if (volume is null || !volume.Enabled) continue;
+                bool good = IsGoodGate(gate);
+                if (!good && !IsBadGate(gate)) continue;
                 var (min, max) = volume.Bounds;
-                lanes.Block(blocked, min.X, max.X);
+                if (!good) lanes.Block(blocked, min.X, max.X);
+                else if (goalRange) (nearestGood, goal) = (ahead, (min.X + max.X) / 2f);
                 continue;
             }
             var pickup = FindPickup(item);
-            if (pickup is null || pickup.Taste != Taste.Terrible) continue;
-            float x = item.Position.X;
-            lanes.Block(blocked, x - foodRadius, x + foodRadius);
+            if (pickup is null) continue;
+            if (pickup.Taste == Taste.Terrible)
+            {
+                float x = item.Position.X;
+                lanes.Block(blocked, x - foodRadius, x + foodRadius);
+            }
+            else if (goalRange) (nearestGood, goal) = (ahead, item.Position.X);
         }
-    }
-
-    /// <summary>Lane rule: lanes that would run into a fall zone in sight (or under the player) are closed.</summary>
-    private void BlockFallZones(Transform built, Span<bool> blocked)
-    {
-        float playerZ = player.Position.Z;
-        foreach (var item in new TrackItemWalk(built))
-        {
-            if (!FallZones.TryBounds(item, out var min, out var max)) continue;
-            if (max.Z < playerZ - lanes.BodyRadius || min.Z > playerZ + lookAhead) continue;
-            lanes.Block(blocked, min.X, max.X);
-        }
+        return goal;
     }
 
     /// <summary>A gate that grows the pile.</summary>

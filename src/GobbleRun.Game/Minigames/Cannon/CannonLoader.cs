@@ -30,7 +30,7 @@ public sealed class CannonLoader : Component
     private AnimationCurve? _ammoLoadCurve;
 
     [NotCopied] private int _inFlight;
-    // Reused from load to load, so feeding the cannon allocates nothing once it has loaded once.
+    // Reused from load to load and made at Awake, so feeding the cannon allocates nothing.
     [NotCopied] private readonly Stack<InFlight> _spareFlights = new();
     [NotCopied] private Action<InFlight>? _loaded;
     [NotCopied] private WaitForSeconds? _delayWait;
@@ -74,6 +74,11 @@ public sealed class CannonLoader : Component
         _cannonManager = Wiring.Require<CannonManager>(_cannonManager, this, nameof(_cannonManager));
         _barrel = Wiring.Require<Transform>(_barrel, this, nameof(_barrel));
         _nozzle = Wiring.Require<Transform>(_nozzle, this, nameof(_nozzle));
+        // The cannon is copied fresh at each finish: its records and waits are made with it, not as it loads.
+        for (int i = 0; i < Math.Max(0, _maxAmmo); i++) _spareFlights.Push(new InFlight());
+        _delayWait = new WaitForSeconds(_ammoLoadDelay);
+        _lastWait = new WaitForSeconds(_ammoLoadDuration);
+        _loaded = Loaded;
     }
 
     protected override void Start() => StartRoutine(Load());
@@ -86,6 +91,7 @@ public sealed class CannonLoader : Component
         float step = 1f / n;
         var barrelRotation = _barrel!.Rotation;
 
+        manager.OnLoadStarted();
         manager.AmmoSlider = 0f;
         var bar = manager.AmmoCanvas.Transform;
         bar.GameObject.SetActive(true);
@@ -99,8 +105,8 @@ public sealed class CannonLoader : Component
             .Join(bar.ScaleTo(barScale, _nozzleDuration));
         yield return opening.WaitForCompletion();
 
-        var delay = _delayWait is { } d && d.Seconds == _ammoLoadDelay ? d : _delayWait = new WaitForSeconds(_ammoLoadDelay);
-        var last = _lastWait is { } l && l.Seconds == _ammoLoadDuration ? l : _lastWait = new WaitForSeconds(_ammoLoadDuration);
+        var delay = _delayWait!;
+        var last = _lastWait!;
         for (int i = n - 1; i >= 0; i--)
         {
             var item = stack[i];
@@ -145,7 +151,7 @@ public sealed class CannonLoader : Component
         var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new InFlight();
         flight.Item = item;
         flight.Height = height;
-        World.Tweens.Sequence().Join(jump).Join(turn).Join(shrink).OnComplete(_loaded ??= Loaded, flight);
+        World.Tweens.Sequence().Join(jump).Join(turn).Join(shrink).OnComplete(_loaded!, flight);
     }
 
     private void Loaded(InFlight flight)

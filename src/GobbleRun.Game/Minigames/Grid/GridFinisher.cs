@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Engine.Time;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Game.Food;
 
@@ -20,7 +18,18 @@ public sealed class GridFinisher : Component
     private float _duration = 0.45f;
     private float _startDelay;
 
-    [NotCopied] private Routine? _routine;
+    // The send-off in progress, stepped by Update rather than a routine so finishing allocates nothing.
+    [NotCopied] private bool _started;
+    [NotCopied] private bool _sent;
+    [NotCopied] private GridManager? _gridManager;
+    [NotCopied] private IReadOnlyList<Pickup> _stack = [];
+    [NotCopied] private Pickup? _bun;
+    [NotCopied] private Vector3 _target;
+    [NotCopied] private int _next;
+    [NotCopied] private double _nextAt;
+    [NotCopied] private Action<Pickup> _delivered = null!;
+
+    protected override void Awake() => _delivered = Delivered;
 
     /// <summary>The shape of each jump over its duration; the tweening's default ease when empty.</summary>
     public AnimationCurve? Curve { init => _curve = value; }
@@ -43,35 +52,64 @@ public sealed class GridFinisher : Component
     /// <summary>Sends the pile off; a second call while it runs is ignored.</summary>
     public void Init(GridManager gridManager, IReadOnlyList<Pickup> stack, Pickup? bun)
     {
-        if (_routine is not null) return;
-        _routine = StartRoutine(FinishRoutine(gridManager, stack, bun));
+        if (_started) return;
+        _started = true;
+        _gridManager = gridManager;
+        _stack = stack;
+        _bun = bun;
+        _target = gridManager.GetMouthPosition();
+        _next = stack.Count - 1;
+        _nextAt = Time.Time + Math.Max(0f, _startDelay);
+        SendDue();
     }
 
-    private IEnumerator FinishRoutine(GridManager gridManager, IReadOnlyList<Pickup> stack, Pickup? bun)
+    protected override void Update()
     {
-        var target = gridManager.GetMouthPosition();
-        if (_startDelay > 0f) yield return new WaitForSeconds(_startDelay);
-        var delay = new WaitForSeconds(_delay);
-        for (int i = stack.Count - 1; i >= 0; i--)
-        {
-            if (stack[i] == bun || !stack[i].IsAlive()) continue;
-            Process(gridManager, stack[i], target, last: false);
-            yield return delay;
-        }
-        if (bun.IsAlive()) Process(gridManager, bun, target, last: true);
-        else gridManager.OnPickupDelivered(null, isLast: true);
+        if (_started && !_sent) SendDue();
     }
 
-    private void Process(GridManager gridManager, Pickup item, Vector3 target, bool last)
+    // From the top down, one food every Delay seconds after the start delay; the base goes last.
+    private void SendDue()
+    {
+        const double EPSILON = 1e-6;
+        while (!_sent && Time.Time + EPSILON >= _nextAt)
+        {
+            var item = NextItem();
+            if (item is not null)
+            {
+                Process(item);
+                _nextAt += _delay;
+                continue;
+            }
+            _sent = true;
+            if (_bun.IsAlive()) Process(_bun);
+            else _gridManager!.OnPickupDelivered(null, isLast: true);
+        }
+    }
+
+    private Pickup? NextItem()
+    {
+        while (_next >= 0)
+        {
+            var item = _stack[_next--];
+            if (item != _bun && item.IsAlive()) return item;
+        }
+        return null;
+    }
+
+    private void Process(Pickup item)
     {
         item.Capture();
         var node = item.Transform;
         var jump = World.Tweens.Sequence()
-            .Join(node.JumpTo(target, _height, 1, _duration).SetEase(Ease.Linear))
+            .Join(node.JumpTo(_target, _height, 1, _duration).SetEase(Ease.Linear))
             .Join(node.RotateTo(Vector3.Zero, _duration).SetEase(Ease.Linear))
             .Join(node.ScaleTo(_size, _duration).SetEase(Ease.Linear))
-            .OnComplete(() => gridManager.OnPickupDelivered(item, last));
+            .OnComplete(_delivered, item);
         if (_curve is not null) jump.SetEase(_curve);
         else jump.SetEase(Ease.Linear);
     }
+
+    // The base is the last bite.
+    private void Delivered(Pickup item) => _gridManager!.OnPickupDelivered(item, isLast: item == _bun);
 }

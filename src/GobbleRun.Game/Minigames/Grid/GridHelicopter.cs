@@ -33,6 +33,8 @@ public sealed class GridHelicopter : Component
     [NotCopied] private bool _touched;
     [NotCopied] private Action _onTouchDown = null!;
     [NotCopied] private Func<bool> _wasTouched = null!;
+    [NotCopied] private WaitUntil _untilTouched = null!;
+    [NotCopied] private GameObject? _landingFx;
 
     /// <summary>The dust that puffs up where the burger lands; a copy is left to play out.</summary>
     public GameObject? Vfx { init => _vfx = value; }
@@ -65,6 +67,19 @@ public sealed class GridHelicopter : Component
         _touch = FixedTouchField.Of(World);
         _onTouchDown = () => _touched = true;
         _wasTouched = () => _touched;
+        _untilTouched = new WaitUntil(_wasTouched);
+        // The landing's dust is copied with the rig and waits, switched off, for the landing.
+        if (_vfx is not null)
+        {
+            _landingFx = World.Instantiate(_vfx);
+            _landingFx.SetActive(false);
+        }
+    }
+
+    // Dust never shown goes with the helicopter; dust that was shown plays out by itself.
+    protected override void OnDestroy()
+    {
+        if (_landingFx.IsAlive() && !_landingFx.ActiveSelf) World.Destroy(_landingFx);
     }
 
     protected override void OnEnable()
@@ -95,7 +110,7 @@ public sealed class GridHelicopter : Component
         // A new touch on the touch field: a tap that comes and goes between two frames counts too.
         _touched = false;
         _touch.OnTouchDown.Add(_onTouchDown);
-        yield return new WaitUntil(_wasTouched);
+        yield return _untilTouched;
         _touch.OnTouchDown.Remove(_onTouchDown);
 
         gridManager.OnHelicopterFly();
@@ -112,7 +127,11 @@ public sealed class GridHelicopter : Component
         HasLanded = true;
         gridManager.OnHelicopterLand();
         // At the pad, untouched by the board's turn: the effect's own template says which way is up.
-        if (_vfx is not null) World.Instantiate(_vfx, _helipad.Position, _vfx.Transform.LocalRotation);
+        if (_landingFx.IsAlive())
+        {
+            _landingFx.Transform.SetPositionAndRotation(_helipad.Position, _vfx!.Transform.LocalRotation);
+            _landingFx.SetActive(true);
+        }
         yield return Transform.LocalMoveTo(_flyOffPosition, _flyOffDuration).SetEase(Ease.InQuad).WaitForCompletion();
 
         Destroy(GameObject);

@@ -30,6 +30,20 @@ internal sealed class FoodLooks
     }
 
     /// <summary>
+    /// The warning over a terrible food on the track: a red "no" sign floating above it and a red ring on
+    /// the ground around it. The sign tells <paramref name="signalBus"/> when it first comes into sight.
+    /// </summary>
+    public TerribleFoodMark AddTerribleMark(GameObject food, FoodKind kind, SharedAsset signalBus)
+    {
+        var ring = new GameObject(TerribleMarks.RING, food);
+        ring.AddComponent(new MeshRenderer { Mesh = TerribleMarks.RingMesh(kind.Width), Material = _foodMaterial });
+        var sign = new GameObject(TerribleMarks.SIGN, food);
+        sign.Transform.LocalPosition = new Vector3(0f, kind.Height + TerribleMarks.SIGN_ABOVE, 0f);
+        sign.AddComponent(new MeshRenderer { Mesh = TerribleMarks.SignMesh, Material = _foodMaterial });
+        return sign.AddComponent(new TerribleFoodMark { SignalBus = signalBus, Ring = ring });
+    }
+
+    /// <summary>
     /// Gives a gate the look of its operation over the span it covers (<paramref name="centre"/> across
     /// the track from the gate's node, <paramref name="width"/> wide), replacing the look it had.
     /// </summary>
@@ -39,6 +53,7 @@ internal sealed class FoodLooks
         if (old is not null) gate.World.DestroyImmediate(old.GameObject);
         var look = new GameObject(GATE_LOOK, gate.Transform);
         look.Transform.LocalPosition = new Vector3(centre, 0f, 0f);
-        GateBuilder.Build(look, operation, quantity, MathF.Max(width - GATE_FRAME_MARGIN, 0.2f), height);
+        var parts = GateBuilder.Build(look, operation, quantity, MathF.Max(width - GATE_FRAME_MARGIN, 0.2f), height);
+        gate.GetComponent<GateFlash>()?.SetPanel(parts.Panel);
     }
 }

@@ -89,6 +89,9 @@ public static class FoodTrackItems
             Center = new Vector3(0f, kind.Height / 2f, 0f),
         });
         var (pop, stench) = looks.AddFoodLook(food, kind);
+        // Methods of components inside the food, so each copy of the food pops (and unmarks) its own look.
+        Action onPickedUp = pop.Play;
+        if (kind.Taste == Taste.Terrible) onPickedUp += looks.AddTerribleMark(food, kind, signalBus).Hide;
         return food.AddComponent(new Pickup
         {
             SignalBus = signalBus,
@@ -99,8 +102,7 @@ public static class FoodTrackItems
             Rotate = true,
             Speed = SPIN_SPEED,
             StenchFxs = stench,
-            // A method of a component inside the food, so each copy of the food pops its own look.
-            OnPickedUp = pop.Play,
+            OnPickedUp = onPickedUp,
         });
     }
 
@@ -113,6 +115,8 @@ public static class FoodTrackItems
         if (width <= 0f) throw item.Invalid("params.width", $"expected a number above 0, found {width.ToString(CultureInfo.InvariantCulture)}");
 
         var go = new GameObject(item.Kind, parent);
+        // The look (and so the panel that flashes) is made when the gate is fitted to its row, below.
+        var flash = go.AddComponent(new GateFlash());
         var volume = go.AddComponent(new BoxCollider
         {
             Size = new Vector3(width, GATE_HEIGHT, GATE_DEPTH),
@@ -124,6 +128,7 @@ public static class FoodTrackItems
             Operation = operation,
             Quantity = quantity,
             Colliders = [volume],
+            OnPassed = flash.Play,
         });
         JoinRow(gate, item, parent, width);
         return go;

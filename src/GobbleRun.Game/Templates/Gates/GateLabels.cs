@@ -44,10 +44,15 @@ public static class GateLabels
         ArgumentException.ThrowIfNullOrEmpty(text);
         foreach (var c in text)
             if (!Glyphs.Supports(c)) throw new ArgumentException($"Gate label '{text}' has '{c}', which has no glyph; labels show digits and + − × ÷.", nameof(text));
-        return _cache.GetOrAdd(text, static t => new Lazy<Texture>(() => Paint(t))).Value;
+        return _cache.GetOrAdd(text, static t => new Lazy<Texture>(() => Label(t))).Value;
     }
 
-    private static Texture Paint(string text)
+    // Painted when first drawn (or uploaded ahead of it), not when a level is built: a level's gates
+    // would otherwise paint their new labels all in the frame that builds it, and headless runs never draw.
+    private static Texture Label(string text)
+        => new($"Gate label {text}", WIDTH, HEIGHT, texture => Paint(text).CopyTo(texture)) { Wrap = TextureWrap.Clamp };
+
+    private static Canvas Paint(string text)
     {
         var canvas = new Canvas(WIDTH, HEIGHT);
         var units = 0f;
@@ -70,6 +75,6 @@ public static class GateLabels
         Pass(new Vector2(0.03f, 0.06f) * size, Glyphs.STROKE + outline * 2f, new Color(0f, 0f, 0.1f, 0.35f));
         Pass(Vector2.Zero, Glyphs.STROKE + outline * 2f, _outline);
         Pass(Vector2.Zero, Glyphs.STROKE, Color.White);
-        return canvas.ToTexture($"Gate label {text}");
+        return canvas;
     }
 }

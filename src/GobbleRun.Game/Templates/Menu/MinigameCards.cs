@@ -15,9 +15,16 @@ namespace GobbleRun.Game.Templates.Menu;
 public static class MinigameCards
 {
     public const float WIDTH = 300f;
-    public const float HEIGHT = 460f;
+    public const float HEIGHT = 520f;
 
-    private const float ICON_SIZE = 200f;
+    private const float ICON_SIZE = 190f;
+    private const float ICON_Y = 140f;
+
+    // The title's box runs from under the icon to above the tallest tag (the locked card's caption), so
+    // a title of three words, one a line, stays clear of both.
+    private const float TITLE_Y = -50f;
+    private const float TITLE_HEIGHT = 176f;
+    private const float TAG_MARGIN = 26f;
     private const float TITLE_SIZE = 46f;
     private const float TAG_TEXT_SIZE = 40f;
     private const float BADGE = 84f;
@@ -65,7 +72,7 @@ public static class MinigameCards
     {
         var root = Card(world, "Upcoming card", _upcomingCard, out var button);
         Picture(root, "Icon", MinigameIcons.Question);
-        Label(root, "Caption", "COMING\nSOON", new Vector2(0f, -110f), new Vector2(WIDTH - 20f, 150f), TITLE_SIZE, Palette.Quiet);
+        Label(root, "Caption", "COMING\nSOON", new Vector2(0f, TITLE_Y), new Vector2(WIDTH - 20f, 150f), TITLE_SIZE, Palette.Quiet);
         return root.AddComponent(new MinigameButton { Button = button, Card = root.GetComponent<RectTransform>() });
     }
 
@@ -80,17 +87,17 @@ public static class MinigameCards
 
     private static Image Picture(GameObject card, string name, Sprite? sprite)
     {
-        var go = ScreenKit.Element(name, card.Transform, new Vector2(0f, 100f), new Vector2(ICON_SIZE, ICON_SIZE));
+        var go = ScreenKit.Element(name, card.Transform, new Vector2(0f, ICON_Y), new Vector2(ICON_SIZE, ICON_SIZE));
         return go.AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
     }
 
     private static Text Title(GameObject card)
-        => Label(card, "Title", "", new Vector2(0f, -78f), new Vector2(WIDTH - 20f, 170f), TITLE_SIZE, Palette.Ink);
+        => Label(card, "Title", "", new Vector2(0f, TITLE_Y), new Vector2(WIDTH - 20f, TITLE_HEIGHT), TITLE_SIZE, Palette.Ink);
 
     private static Text Tag(GameObject card, string caption, Color color, float height = 66f, float textSize = TAG_TEXT_SIZE)
     {
         var size = new Vector2(WIDTH - 70f, height);
-        var tag = ScreenKit.Element(MinigameButton.TAG_NAME, card.Transform, new Vector2(0f, -HEIGHT / 2 + 30f + height / 2), size);
+        var tag = ScreenKit.Element(MinigameButton.TAG_NAME, card.Transform, new Vector2(0f, -HEIGHT / 2 + TAG_MARGIN + height / 2), size);
         tag.AddComponent(new Image { Color = color, CornerRadius = 33f, RaycastTarget = false });
         return Label(tag, "Text", caption, Vector2.Zero, size, textSize, Color.White);
     }

@@ -29,6 +29,9 @@ public static class PipeTemplates
     public const string TEMPLATE_NAME = "Catch the food minigame";
 
     /// <summary>The catching face: larger than on the track, tipped back to look up at the pipe.</summary>
+    /// <summary>Drop puffs made with the pipe: one per food it lets go, each lasting about a second.</summary>
+    public const int DROP_PUFFS = 6;
+
     public const float HEAD_SIZE = 1.7f;
     public const float HEAD_ENTRANCE_SIZE = 0.9f;
     public const float HEAD_TILT = 20f;
@@ -153,7 +156,7 @@ public static class PipeTemplates
 
         var puffs = CannonLooks.BuildMuzzleEffect(world);
         puffs.GameObject.Layer = layer;
-        new GameObject("Drop puffs", root.Transform) { Layer = layer }.AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = puffs });
+        new GameObject("Drop puffs", root.Transform) { Layer = layer }.AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = puffs, Prewarmed = DROP_PUFFS });
 
         var left = ScenePoint.Make("Bounce left", root.Transform, new Vector3(-2.4f, 0.4f, mouth.Z - 0.6f));
         var right = ScenePoint.Make("Bounce right", root.Transform, new Vector3(2.4f, 0.4f, mouth.Z - 0.6f));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using GobbleRun.Engine.Physics;
@@ -74,6 +75,14 @@ public sealed class TrackTemplates
     private static readonly Color _woodDark = Color.FromHex("#8f5a2e");
     private static readonly Color _rope = Color.FromHex("#d9c08c");
 
+    // Every piece and part of the same shape shares one mesh (and one GPU copy), in every level: a mesh
+    // is keyed by all its shape depends on. Meshes are made once per process and never change.
+    private static readonly ConcurrentDictionary<(TrackPieceLayout Shape, float From, float To), (Mesh Surface, Mesh Sides)> _roads = new();
+    private static readonly ConcurrentDictionary<PartKey, Mesh> _parts = new();
+
+    /// <summary>A part's look: its kind and the sizes and offsets its mesh is built from.</summary>
+    private readonly record struct PartKey(string Part, float A, float B = 0f, float C = 0f);
+
     private readonly TrackItemRegistry _items;
     private readonly SharedAsset? _signalBus;
     private readonly SharedAsset? _levelSpeed;
@@ -142,16 +151,20 @@ public sealed class TrackTemplates
     private void DressRamp(TrackPieceLayout shape, Transform piece)
     {
         Road(shape, piece, 0f, shape.Length);
-        var arrows = new MeshBuilder();
-        float pitch = -MathF.Atan2(shape.Height, shape.Length) * Angles.RAD_TO_DEG;
-        var tilt = Angles.Euler(pitch, 0f, 0f);
-        int count = Math.Max(1, (int)(shape.Length / 4f));
-        for (int i = 0; i < count; i++)
+        Show(new GameObject("Arrows", piece), Part(new PartKey("Ramp arrows", shape.Length, shape.Height, shape.Width), static k =>
         {
-            float s = shape.Length * (i + 0.75f) / (count + 0.5f);
-            TrackMeshes.Chevron(arrows, shape.PointAt(s, 0f, 0.03f), tilt, shape.Width * 0.45f, _arrowColor);
-        }
-        Show(new GameObject("Arrows", piece), arrows.Build($"Ramp arrows {shape.Index}"), _materials.Painted);
+            var shape = new TrackPieceLayout { Index = 1, Kind = TrackPieceLayout.RAMP, Length = k.A, Height = k.B, Width = k.C, StartDistance = 0f };
+            var arrows = new MeshBuilder();
+            float pitch = -MathF.Atan2(shape.Height, shape.Length) * Angles.RAD_TO_DEG;
+            var tilt = Angles.Euler(pitch, 0f, 0f);
+            int count = Math.Max(1, (int)(shape.Length / 4f));
+            for (int i = 0; i < count; i++)
+            {
+                float s = shape.Length * (i + 0.75f) / (count + 0.5f);
+                TrackMeshes.Chevron(arrows, shape.PointAt(s, 0f, 0.03f), tilt, shape.Width * 0.45f, _arrowColor);
+            }
+            return arrows.Build(k.Part);
+        }), _materials.Painted);
 
         // Climbing lowers the level under the player, so the player rides the slope at its own height.
         float start = ManoeuvreStart(shape);
@@ -179,7 +192,7 @@ public sealed class TrackTemplates
             JumpFactor = shape.Length - padAt + TrackPieceLayout.GAP_LANDING,
             Height = shape.JumpHeight,
         });
-        Show(pad, PadMesh(shape.Width, TrackPieceLayout.GAP_RUNUP * 0.8f, $"Gap pad {shape.Index}"), _materials.Painted);
+        Show(pad, PadMesh(shape.Width, TrackPieceLayout.GAP_RUNUP * 0.8f), _materials.Painted);
 
         float holeCentre = TrackPieceLayout.GAP_RUNUP + shape.Hole / 2f;
         var hole = new GameObject("Fall zone", piece);
@@ -194,28 +207,7 @@ public sealed class TrackTemplates
 
     private void DressBridge(TrackPieceLayout shape, Transform piece)
     {
-        var planks = new MeshBuilder();
-        const float plank = 0.8f, gapBetween = 0.15f;
-        int count = Math.Max(1, (int)MathF.Round(shape.Length / (plank + gapBetween)));
-        float pitch = shape.Length / count;
-        for (int i = 0; i < count; i++)
-        {
-            var tint = i % 3 == 1 ? _woodDark : i % 3 == 2 ? Color.Lerp(_woodLight, _woodDark, 0.4f) : _woodLight;
-            TrackMeshes.Box(planks, new Vector3(0f, -0.12f, pitch * (i + 0.5f)), Quaternion.Identity,
-                new Vector3(shape.Width, 0.24f, pitch - gapBetween), tint);
-        }
-        // Two beams under the planks and a rope on posts at each side.
-        float half = shape.Width / 2f;
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            TrackMeshes.Box(planks, new Vector3(side * (half - 0.3f), -0.4f, shape.Length / 2f), Quaternion.Identity,
-                new Vector3(0.3f, 0.3f, shape.Length), _woodDark);
-            TrackMeshes.Post(planks, side * (half + 0.15f), 0f, 1.4f, 0.22f, _woodDark);
-            TrackMeshes.Post(planks, side * (half + 0.15f), shape.Length, 1.4f, 0.22f, _woodDark);
-            TrackMeshes.Box(planks, new Vector3(side * (half + 0.15f), 1.15f, shape.Length / 2f), Quaternion.Identity,
-                new Vector3(0.08f, 0.08f, shape.Length), _rope);
-        }
-        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, planks.Build($"Bridge {shape.Index}"), _materials.Wood);
+        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, Part(new PartKey("Bridge", shape.Length, shape.Width), static k => BridgeMesh(k.A, k.B)), _materials.Wood);
 
         // The zone stops short of both ends, so a zone left on by a fall is never entered in the same
         // step as the entry that switches it off, however the two entries are ordered.
@@ -232,6 +224,7 @@ public sealed class TrackTemplates
 
         var balance = new GameObject("Bridge", piece).AddComponent(new Bridge
         {
+            SignalBus = _signalBus,
             StackHeight = _stackHeight,
             FallZone = zone,
             Smoothness = BRIDGE_SMOOTHNESS,
@@ -245,16 +238,50 @@ public sealed class TrackTemplates
             .AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, balance.StepOff)] });
     }
 
+    private static Mesh BridgeMesh(float length, float width)
+    {
+        var planks = new MeshBuilder();
+        const float plank = 0.8f, gapBetween = 0.15f;
+        int count = Math.Max(1, (int)MathF.Round(length / (plank + gapBetween)));
+        float pitch = length / count;
+        for (int i = 0; i < count; i++)
+        {
+            var tint = i % 3 == 1 ? _woodDark : i % 3 == 2 ? Color.Lerp(_woodLight, _woodDark, 0.4f) : _woodLight;
+            TrackMeshes.Box(planks, new Vector3(0f, -0.12f, pitch * (i + 0.5f)), Quaternion.Identity,
+                new Vector3(width, 0.24f, pitch - gapBetween), tint);
+        }
+        // Two beams under the planks and a rope on posts at each side.
+        float half = width / 2f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            TrackMeshes.Box(planks, new Vector3(side * (half - 0.3f), -0.4f, length / 2f), Quaternion.Identity,
+                new Vector3(0.3f, 0.3f, length), _woodDark);
+            TrackMeshes.Post(planks, side * (half + 0.15f), 0f, 1.4f, 0.22f, _woodDark);
+            TrackMeshes.Post(planks, side * (half + 0.15f), length, 1.4f, 0.22f, _woodDark);
+            TrackMeshes.Box(planks, new Vector3(side * (half + 0.15f), 1.15f, length / 2f), Quaternion.Identity,
+                new Vector3(0.08f, 0.08f, length), _rope);
+        }
+        return planks.Build("Bridge");
+    }
+
     /// <summary>Running surface and curbs from <paramref name="s0"/> to <paramref name="s1"/> along the piece.</summary>
     /// <remarks>The first piece also gets <see cref="RUN_UP"/> of straight track behind its start, so the player does not wait at the brink of nothing.</remarks>
     private void Road(TrackPieceLayout shape, Transform piece, float s0, float s1)
     {
-        var surface = new MeshBuilder();
-        var curbs = new MeshBuilder();
-        RoadPart(surface, curbs, shape, s0, s1);
-        if (shape.Index == 0) RoadPart(surface, curbs, shape with { Kind = TrackPieceLayout.STRAIGHT }, -RUN_UP, 0f);
-        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface.Build($"Track {shape.Index} surface"), _materials.Ramp);
-        Show(new GameObject("Sides", piece), curbs.Build($"Track {shape.Index} sides"), _materials.Side);
+        // Where a piece sits in the layout does not change its look, only whether it is the first.
+        var look = shape with { Index = shape.Index == 0 ? 0 : 1, StartDistance = 0f };
+        var (surface, sides) = _roads.GetOrAdd((look, s0, s1), static key =>
+        {
+            var (shape, s0, s1) = key;
+            var surface = new MeshBuilder();
+            var curbs = new MeshBuilder();
+            RoadPart(surface, curbs, shape, s0, s1);
+            if (shape.Index == 0) RoadPart(surface, curbs, shape with { Kind = TrackPieceLayout.STRAIGHT }, -RUN_UP, 0f);
+            var name = $"Track {shape.Kind} {shape.Length:0.##}×{shape.Width:0.##}";
+            return (surface.Build(name + " surface"), curbs.Build(name + " sides"));
+        });
+        Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface, _materials.Ramp);
+        Show(new GameObject("Sides", piece), sides, _materials.Side);
     }
 
     private static void RoadPart(MeshBuilder surface, MeshBuilder curbs, TrackPieceLayout shape, float s0, float s1)
@@ -272,10 +299,23 @@ public sealed class TrackTemplates
         float width = WidthOf(parent);
         var go = CrossVolume(parent, item.Kind, Vector3.Zero, Quaternion.Identity, width, out _, centreX: -item.X);
         go.AddComponent(new FinishLine { SignalBus = _signalBus });
-
-        var band = new MeshBuilder();
-        var across = new Vector3(-item.X, 0f, 0f);
+        const float top = 3.6f;
         float half = width / 2f + CURB_WIDTH;
+        Show(go, Part(new PartKey("Finish band", item.X, half), static k => FinishBand(k.A, k.B)), _materials.Finish);
+        Show(new GameObject("Finish posts", go.Transform), Part(new PartKey("Finish posts", item.X, half), static k =>
+        {
+            var posts = new MeshBuilder();
+            TrackMeshes.Post(posts, -k.A - k.B, 0f, top + 0.2f, 0.3f, _postColor);
+            TrackMeshes.Post(posts, -k.A + k.B, 0f, top + 0.2f, 0.3f, _postColor);
+            return posts.Build(k.Part);
+        }), _materials.Painted);
+        return go;
+    }
+
+    private static Mesh FinishBand(float x, float half)
+    {
+        var band = new MeshBuilder();
+        var across = new Vector3(-x, 0f, 0f);
         band.AddVertex(across + new Vector3(-half, 0.02f, -0.75f), Vector3.UnitY, new Vector2(0f, 1f));
         band.AddVertex(across + new Vector3(half, 0.02f, -0.75f), Vector3.UnitY, new Vector2(1f, 1f));
         band.AddVertex(across + new Vector3(half, 0.02f, 0.75f), Vector3.UnitY, new Vector2(1f, 0.75f));
@@ -294,13 +334,7 @@ public sealed class TrackTemplates
             band.AddVertex(across + new Vector3(-half, top - bannerHeight, z), n, new Vector2(0f, 0.25f));
             band.AddQuadFacingNormals(v, v + 1, v + 2, v + 3);
         }
-        Show(go, band.Build("Finish band"), _materials.Finish);
-
-        var posts = new MeshBuilder();
-        TrackMeshes.Post(posts, -item.X - half, 0f, top + 0.2f, 0.3f, _postColor);
-        TrackMeshes.Post(posts, -item.X + half, 0f, top + 0.2f, 0.3f, _postColor);
-        Show(new GameObject("Finish posts", go.Transform), posts.Build("Finish posts"), _materials.Painted);
-        return go;
+        return band.Build("Finish band");
     }
 
     private GameObject BuildCheckpoint(ItemPlacement item, Transform parent)
@@ -313,16 +347,20 @@ public sealed class TrackTemplates
         var go = CrossVolume(parent, item.Kind, Vector3.Zero, Quaternion.Identity, width, out _, centreX: -item.X);
         go.AddComponent(new Checkpoint { SignalBus = _signalBus });
 
-        var look = new MeshBuilder();
-        float half = width / 2f + CURB_WIDTH + 0.2f;
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        Show(new GameObject("Checkpoint flags", go.Transform), Part(new PartKey("Checkpoint flags", item.X, width), static k =>
         {
-            float x = -item.X + side * half;
-            TrackMeshes.Post(look, x, 0f, 2.6f, 0.16f, _postColor);
-            TrackMeshes.Box(look, new Vector3(x - side * 0.45f, 2.25f, 0f), Quaternion.Identity, new Vector3(0.8f, 0.55f, 0.05f), _flagColor);
-        }
-        TrackMeshes.Box(look, new Vector3(-item.X, 0.015f, 0f), Quaternion.Identity, new Vector3(width, 0.03f, 0.25f), _flagColor);
-        Show(new GameObject("Checkpoint flags", go.Transform), look.Build("Checkpoint flags"), _materials.Painted);
+            float itemX = k.A, width = k.B;
+            var look = new MeshBuilder();
+            float half = width / 2f + CURB_WIDTH + 0.2f;
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                float x = -itemX + side * half;
+                TrackMeshes.Post(look, x, 0f, 2.6f, 0.16f, _postColor);
+                TrackMeshes.Box(look, new Vector3(x - side * 0.45f, 2.25f, 0f), Quaternion.Identity, new Vector3(0.8f, 0.55f, 0.05f), _flagColor);
+            }
+            TrackMeshes.Box(look, new Vector3(-itemX, 0.015f, 0f), Quaternion.Identity, new Vector3(width, 0.03f, 0.25f), _flagColor);
+            return look.Build(k.Part);
+        }), _materials.Painted);
         return go;
     }
 
@@ -331,16 +369,20 @@ public sealed class TrackTemplates
         var go = Bar(item, parent, out float width);
         go.AddComponent(new Limbo { SignalBus = _signalBus });
 
-        var look = new MeshBuilder();
-        const int stripes = 9;
-        float length = width + 2f * CURB_WIDTH;
-        for (int i = 0; i < stripes; i++)
+        Show(new GameObject("Limbo bar", go.Transform), Part(new PartKey("Limbo bar", item.X, item.Y, width), static k =>
         {
-            float x = -item.X - length / 2f + length * (i + 0.5f) / stripes;
-            TrackMeshes.RodAcross(look, new Vector3(x, 0f, 0f), length / stripes, 0.22f, i % 2 == 0 ? _barRed : Color.White);
-        }
-        PostsDown(look, item, length / 2f + 0.1f, _postColor);
-        Show(new GameObject("Limbo bar", go.Transform), look.Build("Limbo bar"), _materials.Painted);
+            float itemX = k.A, itemY = k.B, width = k.C;
+            var look = new MeshBuilder();
+            const int stripes = 9;
+            float length = width + 2f * CURB_WIDTH;
+            for (int i = 0; i < stripes; i++)
+            {
+                float x = -itemX - length / 2f + length * (i + 0.5f) / stripes;
+                TrackMeshes.RodAcross(look, new Vector3(x, 0f, 0f), length / stripes, 0.22f, i % 2 == 0 ? _barRed : Color.White);
+            }
+            PostsDown(look, itemX, itemY, length / 2f + 0.1f, _postColor);
+            return look.Build(k.Part);
+        }), _materials.Painted);
         return go;
     }
 
@@ -350,14 +392,18 @@ public sealed class TrackTemplates
         var danda = go.AddComponent(new Danda { SignalBus = _signalBus });
         go.AddComponent(new Foundation.Triggers.Trigger { Targets = [new Target(GameTags.PLAYER, danda.Hit)] });
 
-        var look = new MeshBuilder();
-        float length = width + 2f * CURB_WIDTH + 0.6f;
-        TrackMeshes.RodAcross(look, new Vector3(-item.X, 0f, 0f), length, 0.16f, _woodLight);
-        // Darker knots along the stick.
-        for (int i = 1; i < 6; i++)
-            TrackMeshes.RodAcross(look, new Vector3(-item.X - length / 2f + length * i / 6f, 0f, 0f), 0.12f, 0.19f, _woodDark);
-        PostsDown(look, item, length / 2f - 0.1f, _woodDark);
-        Show(new GameObject("Danda stick", go.Transform), look.Build("Danda stick"), _materials.Wood);
+        Show(new GameObject("Danda stick", go.Transform), Part(new PartKey("Danda stick", item.X, item.Y, width), static k =>
+        {
+            float itemX = k.A, itemY = k.B, width = k.C;
+            var look = new MeshBuilder();
+            float length = width + 2f * CURB_WIDTH + 0.6f;
+            TrackMeshes.RodAcross(look, new Vector3(-itemX, 0f, 0f), length, 0.16f, _woodLight);
+            // Darker knots along the stick.
+            for (int i = 1; i < 6; i++)
+                TrackMeshes.RodAcross(look, new Vector3(-itemX - length / 2f + length * i / 6f, 0f, 0f), 0.12f, 0.19f, _woodDark);
+            PostsDown(look, itemX, itemY, length / 2f - 0.1f, _woodDark);
+            return look.Build(k.Part);
+        }), _materials.Wood);
         return go;
     }
 
@@ -377,7 +423,7 @@ public sealed class TrackTemplates
             Center = new Vector3(0f, (VOLUME_ABOVE - VOLUME_BELOW) / 2f, 0f),
         });
         go.AddComponent(new Jump { SignalBus = _signalBus, LevelSpeed = _levelSpeed, JumpFactor = length, Height = height });
-        Show(go, PadMesh(width, 1.6f, "Jump pad"), _materials.Painted);
+        Show(go, PadMesh(width, 1.6f), _materials.Painted);
         return go;
     }
 
@@ -397,17 +443,24 @@ public sealed class TrackTemplates
         });
         go.AddComponent(new FallZone { SignalBus = _signalBus });
 
-        var pit = new MeshBuilder();
-        TrackMeshes.Box(pit, new Vector3(0f, 0.015f, middle), Quaternion.Identity, new Vector3(width, 0.03f, length), Color.White);
-        Show(go, pit.Build("Hole"), _materials.Pit);
-        var rim = new MeshBuilder();
-        const float edge = 0.18f;
-        for (int side = -1; side <= 1; side += 2)
+        Show(go, Part(new PartKey("Hole", width, length), static k =>
         {
-            TrackMeshes.Box(rim, new Vector3(side * (width + edge) / 2f, 0.04f, middle), Quaternion.Identity, new Vector3(edge, 0.08f, length + 2f * edge), _padColor);
-            TrackMeshes.Box(rim, new Vector3(0f, 0.04f, middle + side * (length + edge) / 2f), Quaternion.Identity, new Vector3(width, 0.08f, edge), _padColor);
-        }
-        Show(new GameObject("Hole rim", go.Transform), rim.Build("Hole rim"), _materials.Painted);
+            var pit = new MeshBuilder();
+            TrackMeshes.Box(pit, new Vector3(0f, 0.015f, k.B / 2f), Quaternion.Identity, new Vector3(k.A, 0.03f, k.B), Color.White);
+            return pit.Build(k.Part);
+        }), _materials.Pit);
+        Show(new GameObject("Hole rim", go.Transform), Part(new PartKey("Hole rim", width, length), static k =>
+        {
+            float width = k.A, length = k.B, middle = length / 2f;
+            var rim = new MeshBuilder();
+            const float edge = 0.18f;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                TrackMeshes.Box(rim, new Vector3(side * (width + edge) / 2f, 0.04f, middle), Quaternion.Identity, new Vector3(edge, 0.08f, length + 2f * edge), _padColor);
+                TrackMeshes.Box(rim, new Vector3(0f, 0.04f, middle + side * (length + edge) / 2f), Quaternion.Identity, new Vector3(width, 0.08f, edge), _padColor);
+            }
+            return rim.Build(k.Part);
+        }), _materials.Painted);
         return go;
     }
 
@@ -431,10 +484,13 @@ public sealed class TrackTemplates
         var summon = CrossVolume(go.Transform, "Summon", new Vector3(0f, 0f, -ahead), Quaternion.Identity, WidthOf(parent), out var volume, centreX: -item.X);
         summon.AddComponent(new Materializer { SignalBus = _signalBus, Object = hidden, Colliders = [volume] });
 
-        var glow = new MeshBuilder();
-        glow.Append(Mesh.Torus, new Vector3(0f, 0.05f, 0f), Quaternion.Identity, new Vector3(2.4f, 1f, 2.4f), Color.White);
-        glow.Append(Mesh.Cylinder, new Vector3(0f, 0.02f, 0f), Quaternion.Identity, new Vector3(1.6f, 0.01f, 1.6f), Color.White);
-        Show(new GameObject("Shimmer", go.Transform), glow.Build("Materializer shimmer"), _materials.Glow);
+        Show(new GameObject("Shimmer", go.Transform), Part(new PartKey("Materializer shimmer", 0f), static k =>
+        {
+            var glow = new MeshBuilder();
+            glow.Append(Mesh.Torus, new Vector3(0f, 0.05f, 0f), Quaternion.Identity, new Vector3(2.4f, 1f, 2.4f), Color.White);
+            glow.Append(Mesh.Cylinder, new Vector3(0f, 0.02f, 0f), Quaternion.Identity, new Vector3(1.6f, 0.01f, 1.6f), Color.White);
+            return glow.Build(k.Part);
+        }), _materials.Glow);
         return go;
     }
 
@@ -478,22 +534,26 @@ public sealed class TrackTemplates
     }
 
     /// <summary>Two posts from a bar at the node's height down to the surface, at ± <paramref name="half"/> across.</summary>
-    private static void PostsDown(MeshBuilder b, ItemPlacement item, float half, Color color)
+    private static void PostsDown(MeshBuilder b, float itemX, float itemY, float half, Color color)
     {
         for (int side = -1; side <= 1; side += 2)
-            b.Append(ModelBuilder.CoarseCylinder, new Vector3(-item.X + side * half, -item.Y / 2f, 0f), Quaternion.Identity,
-                new Vector3(0.18f, item.Y / 2f + 0.1f, 0.18f), color);
+            b.Append(ModelBuilder.CoarseCylinder, new Vector3(-itemX + side * half, -itemY / 2f, 0f), Quaternion.Identity,
+                new Vector3(0.18f, itemY / 2f + 0.1f, 0.18f), color);
     }
 
     /// <summary>A yellow pad with orange arrows, lying on the surface and centred on its node.</summary>
-    private static Mesh PadMesh(float width, float length, string name)
+    private static Mesh PadMesh(float width, float length) => Part(new PartKey("Jump pad", width, length), static k =>
     {
+        float width = k.A, length = k.B;
         var b = new MeshBuilder();
         TrackMeshes.Box(b, new Vector3(0f, 0.04f, 0f), Quaternion.Identity, new Vector3(width, 0.08f, length), _padColor);
         TrackMeshes.Chevron(b, new Vector3(0f, 0.1f, length * 0.45f), Quaternion.Identity, width * 0.45f, _arrowColor);
         TrackMeshes.Chevron(b, new Vector3(0f, 0.1f, 0f), Quaternion.Identity, width * 0.45f, _arrowColor);
-        return b.Build(name);
-    }
+        return b.Build(k.Part);
+    });
+
+    /// <summary>The one mesh of a part's look, made the first time it is asked for.</summary>
+    private static Mesh Part(PartKey key, Func<PartKey, Mesh> build) => _parts.GetOrAdd(key, build);
 
     private static void Show(GameObject go, Mesh mesh, Material material)
         => go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });

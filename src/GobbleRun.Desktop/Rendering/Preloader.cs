@@ -1,0 +1,69 @@
+using GobbleRun.Engine.Rendering;
+using GobbleRun.Engine.Scene;
+using EngineMesh = GobbleRun.Engine.Rendering.Mesh;
+using EngineTexture = GobbleRun.Engine.Rendering.Texture;
+
+namespace GobbleRun.Desktop.Rendering;
+
+/// <summary>
+/// Puts the meshes and textures of subtrees the game announced (<see cref="RenderRegistry.Preload"/>: a
+/// level built ahead of its start) on the GPU a few at a time, so no single frame uploads a whole level
+/// and the frame that first draws it finds everything there.
+/// </summary>
+internal sealed class Preloader(GpuCache cache)
+{
+    /// <summary>Vertices uploaded per frame at most (one mesh is always taken, however large).</summary>
+    public const int VERTICES_PER_FRAME = 12_000;
+
+    private readonly Queue<EngineMesh> _meshes = new();
+    private readonly Queue<EngineTexture> _textures = new();
+    private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _renderers = [];
+
+    /// <summary>Meshes and textures still waiting.</summary>
+    public int Waiting => _meshes.Count + _textures.Count;
+
+    /// <summary>
+    /// Takes the announced subtrees and uploads the next share, unless the frame built content already
+    /// (the level it announces is built in such frames); true when it uploaded anything.
+    /// </summary>
+    public bool Step(World world)
+    {
+        if (world.IsBuildFrame) return false;
+        while (world.Rendering.TryTakePreload(out var root)) Collect(root);
+        if (Waiting == 0) return false;
+
+        int vertices = 0;
+        bool uploaded = false;
+        while (_meshes.Count > 0 && (vertices == 0 || vertices + _meshes.Peek().VertexCount <= VERTICES_PER_FRAME))
+        {
+            var mesh = _meshes.Dequeue();
+            _queued.Remove(mesh);
+            if (cache.Preload(mesh)) { vertices += Math.Max(1, mesh.VertexCount); uploaded = true; }
+        }
+        // Textures after the meshes, one a frame: a painted picture costs as much as a big mesh.
+        if (_meshes.Count == 0 && _textures.TryDequeue(out var texture))
+        {
+            _queued.Remove(texture);
+            uploaded |= cache.PreloadTexture(texture);
+        }
+        return uploaded;
+    }
+
+    private void Collect(GameObject root)
+    {
+        if (root.IsDestroyed) return;
+        root.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var r in _renderers)
+        {
+            // The coarser versions too (a chain is short; the bound stops a loop built by hand). A mesh
+            // with a blend shape is drawn from a copy of each renderer's own, made as it is drawn.
+            var mesh = r.Mesh;
+            for (int i = 0; i < 8 && mesh is { HasBlendShape: false }; i++, mesh = mesh.LowDetail)
+                if (mesh.TriangleCount > 0 && !cache.Has(mesh) && _queued.Add(mesh)) _meshes.Enqueue(mesh);
+            foreach (var material in r.Materials)
+                if (material?.MainTexture is { } texture && !cache.Has(texture) && _queued.Add(texture)) _textures.Enqueue(texture);
+        }
+        _renderers.Clear();
+    }
+}
