@@ -6,9 +6,9 @@ namespace GobbleRun.Game.Food;
 
 /// <summary>
 /// The gate's panel lighting up as the head goes through it: a white flash laid over the glass that
-/// cools through the gate's colour as it fades, the panel swelling a little. The glass is mostly clear, so the wash
-/// is a second material drawn over it rather than a brighter glass; both material lists are made with
-/// the gate, so a flash only swaps which one the panel draws.
+/// cools through the gate's colour as it fades, the panel swelling a little. The glass is mostly clear,
+/// so the wash is a second material drawn over it rather than a brighter glass; both material lists are
+/// made with the gate, so a flash only swaps which one the panel draws.
 /// </summary>
 public sealed class GateFlash : Component
 {

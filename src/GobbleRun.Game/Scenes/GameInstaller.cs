@@ -27,6 +27,8 @@ public static class GameInstaller
     public static GameContext Start(World world, LaunchOptions options, string levelsDirectory, GameTuning? tuning = null)
     {
         var context = new GameContext(world, new GameAssets(world), tuning ?? GameTuning.Default);
+        // Enough tweens for the busiest finish (a tall pile loaded into the cannon, jumps, pops and bars at once).
+        world.Tweens.Prewarm(tweeners: 512, sequences: 128);
         var assets = context.Assets;
         FoodTrackItems.Register(assets.TrackItems, assets.SignalBus);
         TrackTemplates.Register(assets.TrackItems, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials,

@@ -137,8 +137,10 @@ public sealed class FeedbackSceneTests : IDisposable
         _scenario.StepUntil(() => _signals.OfType<GateSignal>().Any(), 600, "the gate");
         _scenario.Step();
         Assert.Equal(afterGate, Counter.PileCount);
-        // One step at a time, not at once.
+        // One step at a time, not at once, green while it grows and red while it shrinks.
         Assert.NotEqual(afterGate, Counter.Shown);
+        var number = panel.GetComponentsInChildren<Engine.Ui.Text>().Single(t => t.GameObject.Name == ScreensPart.PILE_NUMBER_NAME);
+        Assert.Equal(afterGate > 4, number.Color.G > number.Color.R);
         _scenario.StepSeconds(0.5);
         Assert.Equal(afterGate, Counter.Shown);
 
