@@ -17,9 +17,9 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Collider> _sweep = [];
-    // Sized for a busy moment up front (food flung through a row of volumes, a pile crossing a gate), so
+    // Sized for a busy moment up front (food flung through a row of volumes, a pile crossing a gate, a minigame's foods on the board's volumes), so
     // a new record of overlaps in the middle of a run does not grow them.
-    private const int PAIRS = 256;
+    private const int PAIRS = 512;
     private const int ENTRIES = 64;
     private HashSet<long> _overlapping = new(PAIRS, PairComparer.Instance);
     private HashSet<long> _found = new(PAIRS, PairComparer.Instance);

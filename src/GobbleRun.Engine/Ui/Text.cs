@@ -21,7 +21,7 @@ public sealed class Text : Graphic
     private bool _richText = true;
 
     // Room for a short caption from the start: a label copied with a rig is laid out first during play.
-    [NotCopied] private readonly List<TextLine> _lines = new(2);
+    [NotCopied] private readonly List<TextLine> _lines = new(4);
     [NotCopied] private bool _layoutValid;
     [NotCopied] private Vector2 _layoutSize;
     [NotCopied] private Vector2 _layoutPivot;
