@@ -148,22 +148,19 @@ public sealed class WindowTests : IDisposable
         var (game, window) = StartAndFindWindow("--demo", "--frames", "3600", "--data-dir", data);
         using var _ = game;
         Xdotool("windowfocus", "--sync", window);
-        for (int shot = 0; shot < 2; shot++)
+        // Each press is held until the game has answered it and each release given a second to be seen: on a
+        // busy machine a frame can outlast a short press, and a press that begins and ends between two frames
+        // never reaches the capture.
+        var answer = folderIsALink ? "Could not save a screenshot" : "Saved a screenshot";
+        for (int shot = 1; shot <= 2; shot++)
         {
-            // Held across frames, or the press is never seen.
             Xdotool("keydown", "F12");
-            Thread.Sleep(300);
+            var answered = WaitForCount(() => folderIsALink ? game.Errors : game.Output, answer, shot, TimeSpan.FromSeconds(30));
             Xdotool("keyup", "F12");
-            Thread.Sleep(300);
+            Assert.True(answered, $"shot {shot}:\n{game.Output}\n{game.Errors}");
+            Thread.Sleep(1000);
         }
 
-        Assert.True(folderIsALink
-            ? game.WaitForErrors("Could not save a screenshot", TimeSpan.FromSeconds(30))
-            : game.WaitForOutput("Saved a screenshot", TimeSpan.FromSeconds(30)), game.Output);
-        // On a busy machine the second press is taken a few frames later: wait for both before stopping.
-        var saved = Path.Combine(data, "screenshots");
-        for (var until = DateTime.UtcNow.AddSeconds(30); !folderIsALink && DateTime.UtcNow < until; Thread.Sleep(100))
-            if (Directory.Exists(saved) && Directory.GetFiles(saved, "screenshot-*.png").Length >= 2) break;
         game.Terminate();
         Assert.Equal(0, game.Finish(TimeSpan.FromMinutes(1)).ExitCode);
         Assert.Empty(Directory.GetFiles(AppContext.BaseDirectory, "screenshot*.png"));
@@ -190,6 +187,20 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(said, run.Output);
         Assert.Contains("Stopped after", run.Output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+    }
+
+    private static bool WaitForCount(Func<string> text, string what, int count, TimeSpan guard)
+    {
+        for (var until = DateTime.UtcNow + guard; DateTime.UtcNow < until; Thread.Sleep(50))
+            if (Occurrences(text(), what) >= count) return true;
+        return false;
+    }
+
+    private static int Occurrences(string text, string what)
+    {
+        int found = 0;
+        for (int at = text.IndexOf(what, StringComparison.Ordinal); at >= 0; at = text.IndexOf(what, at + what.Length, StringComparison.Ordinal)) found++;
+        return found;
     }
 
     /// <summary>Starts the game in a window (skipping without a display or xdotool) and finds that window once frames run.</summary>

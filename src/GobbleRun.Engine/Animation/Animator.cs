@@ -104,7 +104,19 @@ public sealed class Animator : Component
     /// <summary>A bool never set reads false.</summary>
     public bool GetBool(int id) => _bools.TryGetValue(id, out var v) && v;
 
-    protected override void OnEnable() => World.Animators.Add(this);
+    protected override void OnEnable()
+    {
+        World.Animators.Add(this);
+        // The binding's arrays are made now (a rig is enabled as it is copied); the binding itself, which
+        // takes the rest pose, waits for the first tick as before.
+        if (_controller is { } controller) SizeBindings(controller.Bindings.Length);
+    }
+
+    private void SizeBindings(int count)
+    {
+        if (_targets.Length != count) _targets = new Transform?[count];
+        if (_rest.Length != count) _rest = new Vector4[count];
+    }
 
     protected override void OnDisable()
     {
@@ -142,8 +154,7 @@ public sealed class Animator : Component
         var bindings = controller.Bindings;
         _bindings = bindings;
         // Switched off and on again (a head shown anew), it binds again: the arrays of last time fit.
-        if (_targets.Length != bindings.Length) _targets = new Transform?[bindings.Length];
-        if (_rest.Length != bindings.Length) _rest = new Vector4[bindings.Length];
+        SizeBindings(bindings.Length);
         for (int i = 0; i < bindings.Length; i++)
         {
             var track = bindings[i];

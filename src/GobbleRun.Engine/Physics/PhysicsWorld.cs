@@ -17,9 +17,13 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     private readonly World _world;
     private readonly List<Collider> _sweep = [];
-    private HashSet<long> _overlapping = new(PairComparer.Instance);
-    private HashSet<long> _found = new(PairComparer.Instance);
-    private readonly List<Entry> _entered = [];
+    // Sized for a busy moment up front (food flung through a row of volumes, a pile crossing a gate, a minigame's foods on the board's volumes), so
+    // a new record of overlaps in the middle of a run does not grow them.
+    private const int PAIRS = 512;
+    private const int ENTRIES = 64;
+    private HashSet<long> _overlapping = new(PAIRS, PairComparer.Instance);
+    private HashSet<long> _found = new(PAIRS, PairComparer.Instance);
+    private readonly List<Entry> _entered = new(ENTRIES);
     private int _nextId;
     private int _axis;
     private int _registered;

@@ -9,7 +9,8 @@ namespace GobbleRun.Engine.Rendering;
 /// </summary>
 public sealed class Outline : Component
 {
-    [NotCopied] private readonly List<MeshRenderer> _renderers = [];
+    // Sized at the copy: an outline switched on during play (a hint) finds its renderers without growing this.
+    [NotCopied] private readonly List<MeshRenderer> _renderers = new(8);
     private Color _color = Color.White;
     private float _width = 0.05f;
 

@@ -102,9 +102,29 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var components = _components;
+        // Most component types are sealed: a look-up of one compares types, where a cast to a type
+        // only known at run time goes through the runtime's cast helper for every component passed.
+        if (SealedComponent<T>.Is)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return (T)(object)c;
+            }
+            return null;
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is T t && !c.IsDestroyed) return t;
+        }
         return null;
+    }
+
+    private static class SealedComponent<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsInterface && !typeof(T).IsArray;
     }
 
     public void GetComponents<T>(List<T> results) where T : class

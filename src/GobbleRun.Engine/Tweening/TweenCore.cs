@@ -52,7 +52,10 @@ internal abstract class TweenCore
     internal int Moves;
     internal bool Started;
     internal bool Complete;
-    private TweenCompletion? _completion;
+    // Made with the pooled tween (when the pool grows), so waiting for it never allocates.
+    private readonly TweenCompletion _completion;
+
+    protected TweenCore() => _completion = new TweenCompletion(this);
 
     internal bool IsSequence => this is TweenSequence;
 
@@ -116,7 +119,7 @@ internal abstract class TweenCore
         ClearStateCallback();
     }
 
-    internal IYieldInstruction WaitForCompletion() => (_completion ??= new TweenCompletion(this)).For(Version);
+    internal IYieldInstruction WaitForCompletion() => _completion.For(Version);
 
     internal float EaseAt(float progress) => Curve is not null ? Curve.EvaluateProgress(progress) : Easing.Evaluate(Ease, progress);
 

@@ -89,6 +89,18 @@ public sealed class TweenManager : IFrameSystem
         where TTarget : class
         => Property(DelegateProperty<TTarget, Vector4>.Instance, target, getter, setter, TweenValue.Pack(endValue), duration);
 
+    /// <summary>
+    /// Fills the pools up front (while a scene is built) with <paramref name="tweeners"/> tweens and
+    /// <paramref name="sequences"/> sequences, so the busiest moments of play (a cannon loading a tall pile,
+    /// a pile eaten at the finish) take their tweens from the pools instead of growing them.
+    /// </summary>
+    public void Prewarm(int tweeners, int sequences)
+    {
+        while (_tweeners.Count < tweeners) _tweeners.Push(new Tweener());
+        while (_sequences.Count < sequences) _sequences.Push(new TweenSequence());
+        _active.EnsureCapacity(tweeners + sequences);
+    }
+
     /// <summary>An empty sequence, playing; fill it before the frame's tween phase.</summary>
     public Tween Sequence()
     {

@@ -15,7 +15,8 @@ internal sealed class TweenSequence : TweenCore
         public Action? Callback;
     }
 
-    private readonly List<Item> _items = [];
+    // Room for a few steps from the start: a pooled sequence is filled during play.
+    private readonly List<Item> _items = new(8);
     private double _lastAt;
     private double _local;
     private bool _includeStart;

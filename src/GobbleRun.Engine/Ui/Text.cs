@@ -20,13 +20,8 @@ public sealed class Text : Graphic
     private bool _wordWrap = true;
     private bool _richText = true;
 
-    private const int CUT_LINES_KEPT = 8;
-
-    [NotCopied] private readonly List<TextLine> _lines = [];
-    // The line texts cut last, by the text they were cut from: a label laid out again (resized by a tween,
-    // switched back to a caption it showed before) takes its lines from here instead of cutting new ones.
-    [NotCopied] private readonly CutLine[] _cutLines = new CutLine[CUT_LINES_KEPT];
-    [NotCopied] private int _nextCutLine;
+    // Room for a short caption from the start: a label copied with a rig is laid out first during play.
+    [NotCopied] private readonly List<TextLine> _lines = new(4);
     [NotCopied] private bool _layoutValid;
     [NotCopied] private Vector2 _layoutSize;
     [NotCopied] private Vector2 _layoutPivot;
@@ -125,7 +120,8 @@ public sealed class Text : Graphic
 
     private void Parse()
     {
-        if (_richText)
+        // Without a tag there is nothing to read: a number or a caption changes without any garbage.
+        if (_richText && _content.Contains('<'))
         {
             var links = new List<TextLink>();
             _plain = Ui.RichText.Parse(_content, links);
@@ -230,18 +226,5 @@ public sealed class Text : Graphic
     }
 
     private string Cut(int start, int length)
-    {
-        if (start == 0 && length == _plain.Length) return _plain;
-        for (int i = 0; i < _cutLines.Length; i++)
-        {
-            ref readonly var kept = ref _cutLines[i];
-            if (ReferenceEquals(kept.From, _plain) && kept.Start == start && kept.Text.Length == length) return kept.Text;
-        }
-        var text = _plain.Substring(start, length);
-        _cutLines[_nextCutLine] = new CutLine(_plain, start, text);
-        _nextCutLine = (_nextCutLine + 1) % _cutLines.Length;
-        return text;
-    }
-
-    private readonly record struct CutLine(string? From, int Start, string Text);
+        => start == 0 && length == _plain.Length ? _plain : World.Ui.CutLines.Cut(_plain, start, length);
 }

@@ -49,6 +49,9 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Root canvases in draw order at the last pass.</summary>
     public IReadOnlyList<Canvas> Canvases { get { PassIfDue(); return _sorted; } }
 
+    /// <summary>Line texts cut by labels, shared by every label of this world.</summary>
+    internal CutLines CutLines { get; } = new();
+
     public void OnLateFrame()
     {
         if (!PassOnDemand) Refresh();

@@ -17,6 +17,7 @@ public sealed class Gate : Component, ITriggerable
     private Operation _operation;
     private int _quantity;
     private Collider[] _colliders = [];
+    private Action? _onPassed;
 
     private ISignalFireable? _signalFireable;
 
@@ -42,6 +43,9 @@ public sealed class Gate : Component, ITriggerable
         internal set => _colliders = value ?? [];
     }
 
+    /// <summary>Run when the head goes through the gate (its flash).</summary>
+    public Action? OnPassed { init => _onPassed = value; }
+
     protected override void Awake() => _signalFireable = Wiring.As<ISignalFireable>(_signalBus, this, nameof(_signalBus));
 
     public void Trigger()
@@ -49,5 +53,6 @@ public sealed class Gate : Component, ITriggerable
         _signalFireable?.Fire(new GateSignal(_operation, _quantity));
         for (int i = 0; i < _colliders.Length; i++)
             if (_colliders[i].IsAlive()) _colliders[i].Enabled = false;
+        _onPassed?.Invoke();
     }
 }

@@ -29,6 +29,7 @@ public sealed class Head : Component, IHeadModel
     [NotCopied] private IHeadTextureChanger _headTex = null!;
     [NotCopied] private IHeadAnimator _headAnim = null!;
     [NotCopied] private Action? _eatingCallback;
+    [NotCopied] private float _grimaceLeft;
     // One per taste and ending, made once: a meal's timers carry it, so eating allocates nothing.
     [NotCopied] private Meal[] _meals = [];
     [NotCopied] private Action<Meal> _chewed = null!;
@@ -77,10 +78,15 @@ public sealed class Head : Component, IHeadModel
 
     public void SetController(AnimatorController controller) => _headAnim.SetController(controller);
 
-    public void Eat(Taste taste) => StartMeal(taste, levelWin: true);
+    public void Eat(Taste taste)
+    {
+        EndGrimace();
+        StartMeal(taste, levelWin: true);
+    }
 
     public void Feed(Taste taste, bool win, Action? callback)
     {
+        EndGrimace();
         _eatingCallback = callback;
         StartMeal(taste, win);
     }
@@ -89,6 +95,7 @@ public sealed class Head : Component, IHeadModel
     {
         if (open)
         {
+            EndGrimace();
             _fireFx?.Stop();
             StopDrool();
             // The meals in progress go first, so a callback that feeds the next spoonful at once
@@ -98,6 +105,35 @@ public sealed class Head : Component, IHeadModel
             _headAnim.InstantReset();
         }
         _headAnim.Mouth(open);
+    }
+
+    /// <summary>Pulling the face of <see cref="Grimace"/> now.</summary>
+    public bool IsGrimacing => _grimaceLeft > 0f;
+
+    public void Grimace(float seconds)
+    {
+        if (seconds <= 0f) return;
+        _grimaceLeft = seconds;
+        _headAnim.Disgust();
+        _headTex.Disgust();
+    }
+
+    // Timed here rather than by a routine or a timer: it comes in the run, where nothing may be made.
+    protected override void Update()
+    {
+        if (_grimaceLeft <= 0f) return;
+        _grimaceLeft -= Time.DeltaTime;
+        if (_grimaceLeft > 0f) return;
+        _headTex.Normal();
+        _headAnim.ResetState();
+    }
+
+    // A meal's own face takes over from a grimace; the texture goes back first, as the meal's chewing leaves it.
+    private void EndGrimace()
+    {
+        if (_grimaceLeft <= 0f) return;
+        _grimaceLeft = 0f;
+        _headTex.Normal();
     }
 
     private void StartMeal(Taste taste, bool levelWin)

@@ -31,4 +31,10 @@ public interface IHeadModel
 
     /// <summary>Makes the head's animator play another set of animations.</summary>
     void SetController(AnimatorController controller);
+
+    /// <summary>
+    /// Pulls the disgusted face for <paramref name="seconds"/>, then goes back to neutral: the head's
+    /// answer to terrible food landing on it during the run. A meal or an open mouth ends it at once.
+    /// </summary>
+    void Grimace(float seconds);
 }

@@ -12,7 +12,7 @@ public sealed class JumpHandler : Component
 {
     private Transform? _burger;
 
-    [NotCopied] private Action _endJump = null!;
+    [NotCopied] private Action _land = null!;
 
     /// <summary>The node that jumps: the visible body under the player node.</summary>
     public Transform? Burger { init => _burger = value; }
@@ -20,11 +20,15 @@ public sealed class JumpHandler : Component
     /// <summary>A jump is in progress.</summary>
     [field: NotCopied] public bool IsJumping { get; private set; }
 
+    /// <summary>Fires as the body touches down at the end of a jump (not when a reset cuts a jump short).</summary>
+    [field: NotCopied]
+    public event Action? Landed;
+
     protected override void Awake()
     {
         if (_burger is null)
             throw new InvalidOperationException($"JumpHandler on '{Name}': _burger is empty; it needs the body that jumps.");
-        _endJump = EndJump;
+        _land = Land;
     }
 
     /// <summary>Jumps <paramref name="height"/> high for <paramref name="duration"/> seconds, landing at the resting place.</summary>
@@ -32,9 +36,15 @@ public sealed class JumpHandler : Component
     {
         if (IsJumping) return;
         IsJumping = true;
-        _burger!.LocalJumpTo(Vector3.Zero, height, 1, duration).SetEase(Ease.Linear).OnComplete(_endJump);
+        _burger!.LocalJumpTo(Vector3.Zero, height, 1, duration).SetEase(Ease.Linear).OnComplete(_land);
     }
 
     /// <summary>The jump is over (the landing, or a reset of the player).</summary>
     public void EndJump() => IsJumping = false;
+
+    private void Land()
+    {
+        EndJump();
+        Landed?.Invoke();
+    }
 }

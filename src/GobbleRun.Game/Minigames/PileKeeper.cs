@@ -12,7 +12,8 @@ namespace GobbleRun.Game.Minigames;
 /// </summary>
 public sealed class PileKeeper
 {
-    private readonly List<Place> _taken = [];
+    // Room for a tall pile from the start: a minigame is copied fresh at every finish and takes the pile during play.
+    private readonly List<Place> _taken = new(64);
 
     private readonly record struct Place(Pickup Pickup, Transform? Parent, Vector3 LocalPosition, Quaternion LocalRotation, int Layer);
 

@@ -37,8 +37,26 @@ public static class CameraPart
     /// <summary>Past the end of the longest layout; nothing further needs drawing.</summary>
     public const float FAR_CLIP = 300f;
 
-    /// <summary>Pile height, in world units, the camera frames without backing off.</summary>
-    public const float MAX_STACK_HEIGHT = 2f;
+    /// <summary>
+    /// Pile height, in world units, the camera frames without backing off: the top of such a pile shows
+    /// a little more than a quarter of the way down the screen, clear of the hunger bar.
+    /// </summary>
+    public const float MAX_STACK_HEIGHT = 3.5f;
+
+    /// <summary>
+    /// Rise and pull-back per unit of pile above <see cref="MAX_STACK_HEIGHT"/>. The camera looks down on
+    /// the pile's top a little (5.6 − 1.6 − 3.5 = 0.5 units over 7, a slope of 0.07), so rising by that
+    /// slope times the pull-back more than the pile grows keeps the top on the same line of the screen
+    /// however tall the pile gets, and backing off a little faster than it rises keeps the head clear
+    /// of the bottom edge: the pile fills the screen between them and each food stays as large as that
+    /// allows. Rising and backing off by the excess alone lets the top creep up under the hunger bar.
+    /// </summary>
+    public const float STACK_RISE = 1.08f;
+
+    public const float STACK_PULL_BACK = 1.15f;
+
+    /// <summary>Seconds in which the camera glides to the place a changed pile wants, on top of its own follow.</summary>
+    public const float STACK_EASE = 0.35f;
 
     /// <summary>The camera moves sideways half as far as the head.</summary>
     public const float FOLLOW_FACTOR = 2f;
@@ -79,6 +97,9 @@ public static class CameraPart
             SignalBus = assets.SignalBus,
             StackHeight = assets.StackHeight,
             MaxHeight = MAX_STACK_HEIGHT,
+            Rise = STACK_RISE,
+            PullBack = STACK_PULL_BACK,
+            EaseTime = STACK_EASE,
         });
         var ghost = ghostObject.AddComponent(new GhostCam
         {

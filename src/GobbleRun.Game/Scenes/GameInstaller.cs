@@ -27,6 +27,8 @@ public static class GameInstaller
     public static GameContext Start(World world, LaunchOptions options, string levelsDirectory, GameTuning? tuning = null)
     {
         var context = new GameContext(world, new GameAssets(world), tuning ?? GameTuning.Default);
+        // Enough tweens for the busiest finish (a tall pile loaded into the cannon, jumps, pops and bars at once).
+        world.Tweens.Prewarm(tweeners: 512, sequences: 128);
         var assets = context.Assets;
         FoodTrackItems.Register(assets.TrackItems, assets.SignalBus);
         TrackTemplates.Register(assets.TrackItems, assets.SignalBus, assets.LevelSpeed, assets.StackHeight, assets.TrackMaterials,
@@ -77,7 +79,7 @@ public static class GameInstaller
         var theme = ThemePart.Build(context);
         var level = LevelPart.Build(context, totalLevels, startLayout, keepStartLayout: options.TryMinigame is not null);
         var player = PlayerPart.Build(context);
-        var pile = PilePart.Build(context, player);
+        var pile = PilePart.Build(context, player, level);
         var sun = StagePart.Build(context);
         var touch = TouchPart.Build(context);
         var camera = CameraPart.Build(context);

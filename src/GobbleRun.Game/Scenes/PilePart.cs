@@ -1,19 +1,21 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Templates.Effects;
 using GobbleRun.Game.Templates.Food;
 
 namespace GobbleRun.Game.Scenes;
 
 /// <summary>
 /// The pile of the game scene: the plate on top of the player's body, the stack counter, the modifier
-/// with the crown bun every run starts with, the follower, the height sum, the gate evaluator and what
-/// knocks food off the pile when the player hits an obstacle.
+/// with the crown bun every run starts with, the follower, the height sum, the gate evaluator, what
+/// knocks food off the pile when the player hits an obstacle, the pool of spare pieces the gates copy
+/// into and the pieces leaving the pile go back to; and the bursts of what the pile meets.
 /// </summary>
 public static class PilePart
 {
-    /// <summary>Builds the pile on the player's body (the node that jumps), its plate on top of the body.</summary>
-    public static PileRig Build(GameContext context, PlayerRig player)
+    /// <summary>Builds the pile on the player's body (the node that jumps), its plate on top of the body; the pool stocks for the foods of <paramref name="level"/>'s layouts.</summary>
+    public static PileRig Build(GameContext context, PlayerRig player, LevelRig level)
     {
         var world = context.World;
         var assets = context.Assets;
@@ -39,6 +41,16 @@ public static class PilePart
             PickupCurve = FoodTuning.StackCurve(),
         });
 
+        // Asleep until the pile has its first food, which it stocks for as well.
+        var poolObject = new GameObject(world, "Pile piece pool");
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent(new PilePiecePool
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            Level = level.Spawner,
+        });
+
         // Built asleep so the modifier finds its first food in place when it wakes.
         var stack = new GameObject(world, "Stack");
         stack.SetActive(false);
@@ -50,8 +62,10 @@ public static class PilePart
             Inventory = inventory,
             BurgerBase = burgerBase,
             Cashier = counter,
+            Pool = pool,
         });
         stack.SetActive(true);
+        poolObject.SetActive(true);
 
         new GameObject(world, "Stack follower").AddComponent(new InventoryMovement
         {
@@ -75,6 +89,7 @@ public static class PilePart
             SignalBus = bus,
             Inventory = inventory,
             Cashier = counter,
+            Pool = pool,
         });
 
         new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
@@ -84,7 +99,26 @@ public static class PilePart
             LaunchDuration = 0.8f,
             LaunchForce = 6f,
             LaunchTorque = 720f,
+            Pool = pool,
         });
-        return new PileRig(burgerBase, counter, stack);
+        // Gates are passed where the head is: the spray goes off round its middle. Food joins the pile
+        // at the plate: its burst goes off just in front of it, towards the camera.
+        var gatePoint = new GameObject("Gate point", body);
+        gatePoint.Transform.LocalPosition = new Vector3(0f, bodyTop * 0.85f, 0f);
+        var catchPoint = new GameObject("Catch point", body);
+        catchPoint.Transform.LocalPosition = new Vector3(0f, bodyTop + 0.25f, -0.45f);
+        new GameObject(world, "Pile bursts").AddComponent(new PileBursts
+        {
+            SignalBus = bus,
+            FoodBurst = FeedbackEffects.FoodBurst(world),
+            GateBurst = FeedbackEffects.GateBurst(world),
+            Puff = FeedbackEffects.Puff(world),
+            GatePoint = gatePoint.Transform,
+            CatchPoint = catchPoint.Transform,
+            FoodColors = FeedbackEffects.FoodColors(),
+            GateColors = FeedbackEffects.GateColors(),
+            PuffColor = FeedbackEffects.PuffColor,
+        });
+        return new PileRig(burgerBase, counter, stack, pool);
     }
 }

@@ -40,6 +40,7 @@ public static class PlayerPart
         player.AddComponent(triggerer);
         player.AddComponent(new SphereCollider { IsTrigger = true, Radius = radius, Center = new Vector3(0f, radius, 0f) });
         player.AddComponent(new HeadMovementHandler { SignalBus = assets.SignalBus, MovementController = swerve });
+        player.AddComponent(new LandingSquash { SignalBus = assets.SignalBus, JumpHandler = jumpHandler, Body = burger.Transform });
         return new PlayerRig(player.Transform, burger.Transform, swerve, manager);
     }
 }

@@ -86,6 +86,7 @@ public static class ScreensPart
         var bar = BuildPlayBar(world, assets, screens);
         var flash = BuildHurtFlash(world, assets, screens);
         BuildCountPops(assets, screens);
+        BuildPileCounter(assets, screens);
         var balance = BuildBalanceGauge(assets, screens);
         BuildTerribleFoodHint(assets, screens);
         var start = BuildStartPanel(assets, screens);
@@ -171,6 +172,35 @@ public static class ScreensPart
         Label("Shadow", template.Transform, "", new Vector2(0f, -8f), size, 120f, _popShadow);
         Label("Text", template.Transform, "", Vector2.Zero, size, 120f, Palette.Go);
         screens.AddComponent(new CountPops { SignalBus = assets.SignalBus, Template = template, Good = Palette.Go, Bad = Palette.Stop });
+    }
+
+    // ---- Pile counter ------------------------------------------------------------------------
+
+    public const string PILE_COUNTER_NAME = "Pile counter";
+    public const string PILE_NUMBER_NAME = "Pile number";
+    private const float PILE_NUMBER_SIZE = 96f;
+
+    private static void BuildPileCounter(GameAssets assets, GameObject screens)
+    {
+        // In the corner the settings button leaves free while a run is on, level with the level caption.
+        var topRight = new Vector2(1f, 1f);
+        var size = new Vector2(250f, 140f);
+        var panel = Element(PILE_COUNTER_NAME, screens.Transform, new Vector2(-EDGE_MARGIN, -EDGE_MARGIN - 5f), size, topRight, topRight, pivot: topRight);
+        panel.AddComponent(new Image { Color = Palette.Pill, CornerRadius = 70f, RaycastTarget = false });
+        var icon = Element("Pile icon", panel.Transform, new Vector2(-62f, 2f), new Vector2(104f, 104f));
+        icon.AddComponent(new Image { Sprite = PileIcon.Burger, Color = Color.White, RaycastTarget = false });
+        var number = Label(PILE_NUMBER_NAME, panel.Transform, "0", new Vector2(50f, 0f), new Vector2(140f, 130f), PILE_NUMBER_SIZE, Palette.Ink);
+        screens.AddComponent(new PileCounter
+        {
+            SignalBus = assets.SignalBus,
+            Inventory = assets.Inventory,
+            Panel = panel,
+            Pop = number.Transform,
+            Labels = [number],
+            Ink = Palette.Ink,
+            Up = Palette.Go,
+            Down = Palette.Stop,
+        });
     }
 
     // ---- Balance gauge -----------------------------------------------------------------------

@@ -36,6 +36,7 @@ public static class WornHeadPart
             SplashMaterials = context.Assets.Stains,
             Bursts = context.Assets.SplashBursts,
         });
+        head.AddComponent(new TerribleCatchReaction { SignalBus = context.Assets.SignalBus, HeadFactory = spawner });
         SetLayer(head.Transform, GameLayers.PLAYER);
         head.AddComponent(new HeadTilter
         {

@@ -8,7 +8,8 @@ namespace GobbleRun.Game.Ui;
 /// <summary>
 /// The first time terrible food comes into sight, a short card says to keep away from it: what the
 /// red sign over it means. It pops in, stays <see cref="SECONDS"/>, and the lesson is stored as it
-/// shows, so it is said once. It goes early when the run ends.
+/// shows, so it is said once. Food already in sight while the start panel waits is told about once the
+/// run starts, so the card never covers "Tap to play". It goes early when the run ends.
 /// </summary>
 public sealed class TerribleFoodUiHandler : Component
 {
@@ -26,6 +27,8 @@ public sealed class TerribleFoodUiHandler : Component
     [NotCopied] private Lessons _taught = null!;
     [NotCopied] private Engine.Ui.CanvasGroup? _fade;
     [NotCopied] private float _age = SECONDS;
+    [NotCopied] private bool _running;
+    [NotCopied] private bool _pending;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -42,9 +45,10 @@ public sealed class TerribleFoodUiHandler : Component
         _fade = hint.GetComponent<Engine.Ui.CanvasGroup>();
         _subscriptions = new Subscriptions(Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus)))
             .On<TerribleFoodAheadSignal>(_ => OnTerribleFoodAhead())
-            .On<FinishLineSignal>(_ => Hide())
-            .On<LevelRefreshSignal>(_ => Hide())
-            .On<PlayerFallSignal>(_ => Hide());
+            .On<LevelStartSignal>(_ => OnLevelStart())
+            .On<FinishLineSignal>(_ => EndRun())
+            .On<LevelRefreshSignal>(_ => EndRun())
+            .On<PlayerFallSignal>(_ => EndRun());
         Hide();
     }
 
@@ -53,6 +57,26 @@ public sealed class TerribleFoodUiHandler : Component
     protected override void OnDisable() => _subscriptions.Disable();
 
     private void OnTerribleFoodAhead()
+    {
+        if (_running) Teach();
+        else _pending = true;
+    }
+
+    private void OnLevelStart()
+    {
+        _running = true;
+        if (_pending) Teach();
+        _pending = false;
+    }
+
+    private void EndRun()
+    {
+        _running = false;
+        _pending = false;
+        Hide();
+    }
+
+    private void Teach()
     {
         if (_age < SECONDS || _taught.IsTaught(Lesson.TerribleFood)) return;
         _taught.MarkTaught(Lesson.TerribleFood);

@@ -51,6 +51,56 @@ public class CameraRigSceneTests
         Assert.InRange(View(head + new Vector3(0f, 6f, 0f)).Up, -0.9f, 0.9f);
     }
 
+    /// <summary>
+    /// Where the pile's top and the head's underside settle for a pile of <paramref name="height"/>
+    /// (the stack height: plate and foods), and the camera's distance behind the head. The hunger bar
+    /// covers the screen above 0.57; a tall pile's top stays on one line well below it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, -0.4f, 0f, 7f)]
+    [InlineData(3f, 0.2f, 0.45f, 7f)]
+    [InlineData(6f, 0.4f, 0.45f, 9.88f)]
+    [InlineData(9f, 0.4f, 0.45f, 13.33f)]
+    [InlineData(12f, 0.4f, 0.45f, 16.78f)]
+    [InlineData(15f, 0.4f, 0.45f, 20.23f)]
+    public void The_camera_backs_off_as_the_pile_grows_so_its_top_stays_below_the_hunger_bar_and_the_head_in_view(
+        float height, float topLow, float topHigh, float behind)
+    {
+        var bodyTop = GameTuning.Default.BodyRadius * 2f;
+        _assets.StackHeight.Value = height;
+        _scenario.Step(120);
+
+        Assert.InRange(View(new Vector3(0f, bodyTop + height, 0f)).Up, topLow, topHigh);
+        Assert.InRange(View(Vector3.Zero).Up, -0.95f, -0.5f);
+        Assert.Equal(behind, -_main.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void A_pile_that_triples_glides_the_camera_back_and_a_pile_knocked_down_glides_it_in_again()
+    {
+        var camera = _main.Transform;
+        _assets.StackHeight.Value = 3f;
+        _scenario.Step(60);
+        foreach (var (height, frames) in new[] { (12f, 150), (5f, 150) })
+        {
+            _assets.StackHeight.Value = height;
+            float start = camera.Position.Z, last = start, fastest = 0f;
+            for (int i = 0; i < frames; i++)
+            {
+                _scenario.Step();
+                var step = camera.Position.Z - last;
+                last = camera.Position.Z;
+                // One way only, never past where it is going: no jitter, no overshoot.
+                Assert.True(step * (height > 5f ? -1f : 1f) >= -1e-4f, $"frame {i}: the camera turned back ({step})");
+                fastest = MathF.Max(fastest, MathF.Abs(step));
+            }
+            var travel = MathF.Abs(last - start);
+            Assert.True(travel > 5f, $"the camera moved only {travel}");
+            // A glide over a good part of a second, not a jump: no frame covers more than a tenth of the way.
+            Assert.True(fastest < travel / 10f, $"one frame moved {fastest} of {travel}");
+        }
+    }
+
     [Fact]
     public void Only_the_interface_camera_draws_the_interface_layer_and_the_canvas_gets_that_camera()
     {

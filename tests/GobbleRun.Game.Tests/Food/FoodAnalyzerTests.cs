@@ -111,7 +111,8 @@ public class FoodAnalyzerTests
         Assert.Empty(_head.Calls);
         _analyzer.Count();
 
-        Assert.Equal([$"eat {Taste.Normal}"], _head.Calls);
+        // Nothing to chew: the head gapes for the meal it never got.
+        Assert.Equal(["mouth"], _head.Calls);
         Assert.Single(wins);
         Assert.Empty(sounds);
     }
@@ -194,5 +195,6 @@ public class FoodAnalyzerTests
         public void Feed(Taste taste, bool win, Action? callback) => Calls.Add("feed");
         public void Mouth(bool open) => Calls.Add("mouth");
         public void SetController(AnimatorController controller) => Calls.Add("controller");
+        public void Grimace(float seconds) => Calls.Add("grimace");
     }
 }

@@ -135,7 +135,8 @@ public class InventoryTests
             Assert.True(item.GameObject.ActiveSelf);
             Assert.False(item.CapturedByCannon || item.HasBeenEaten);
             Assert.Equal(Vector3.One, item.Transform.LocalScale);
-            Assert.Null(item.GameObject.GetComponent<BoxCollider>());
+            // The minigame's volume is off (kept, so the next minigame adds none): the player cannot take the item again.
+            Assert.False(item.GameObject.GetComponent<BoxCollider>()!.Enabled);
         }
         Assert.Equal(0, rig.Counter.Count);
     }

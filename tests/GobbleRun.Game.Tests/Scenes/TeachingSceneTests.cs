@@ -142,11 +142,12 @@ public sealed class TeachingSceneTests : IDisposable
     [Fact]
     public void The_first_terrible_food_in_sight_brings_a_short_warning_said_once_and_not_again_after_a_restart()
     {
+        // The trash is in sight from the start: the warning waits for the run, off the start panel.
         Start("""
             {
               "track": [ { "piece": "straight", "length": 90 } ],
               "items": [
-                { "kind": "food:trash", "at": 30, "x": 1.5 },
+                { "kind": "food:trash", "at": 15, "x": 1.5 },
                 { "kind": "food:boot", "at": 60, "x": 1.5 },
                 { "kind": "finish", "at": 85 }
               ]
@@ -154,10 +155,12 @@ public sealed class TeachingSceneTests : IDisposable
             """);
         var hint = Scene.Screens.Canvas.Transform.Find(ScreensPart.TERRIBLE_FOOD_HINT_NAME)!.GameObject;
         var lessons = _game.Assets.Lessons;
+        _scenario.StepSeconds(2);
         Assert.False(hint.ActiveSelf);
         TapStartPanel();
 
         int shown = _scenario.StepUntil(() => hint.ActiveSelf, 600, "the warning");
+        Assert.True(shown <= 1, $"the warning came {shown} frames after the start");
         Assert.True(lessons.IsTaught(Lesson.TerribleFood));
         _scenario.StepSeconds(TerribleFoodUiHandler.SECONDS + 0.1);
         Assert.False(hint.ActiveSelf);
@@ -167,8 +170,10 @@ public sealed class TeachingSceneTests : IDisposable
         Assert.Equal(0, CountFramesShown(() => finishes.Count > 0));
         Bus.Fire(new LevelRefreshSignal());
         _scenario.Step();
+        _scenario.StepSeconds(1);
         TapStartPanel();
-        Assert.Equal(0, CountFramesShown(() => _scenario.Frames > shown + 1500));
+        int restarted = _scenario.Frames;
+        Assert.Equal(0, CountFramesShown(() => _scenario.Frames > restarted + 600));
         Assert.Empty(_scenario.Log.Errors);
 
         int CountFramesShown(Func<bool> until)

@@ -80,8 +80,11 @@ public sealed class MukbangRule(MinigameSpawner spawner) : IAutoplayRule
     /// <summary>The first spoon still holding food, good food only when <paramref name="goodOnly"/>.</summary>
     private MukbangSpoon? Pick(bool goodOnly)
     {
-        foreach (var spoon in _plate!.Spoons)
+        // An index loop: a foreach through the read-only list would box its enumerator every frame.
+        var spoons = _plate!.Spoons;
+        for (int i = 0; i < spoons.Count; i++)
         {
+            var spoon = spoons[i];
             if (spoon.Food is not { } food) continue;
             if (!goodOnly || food.Taste != Taste.Terrible) return spoon;
         }

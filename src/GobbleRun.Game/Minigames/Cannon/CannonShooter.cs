@@ -51,6 +51,8 @@ public sealed class CannonShooter : Component
         _touch = FixedTouchField.Of(World);
         _tapDown = TapDown;
         _tapUp = TapUp;
+        // Made with the cannon: the first shot of a fresh copy makes no delegate.
+        _onShot = _cannonManager.OnShot;
     }
 
     protected override void OnEnable()
@@ -94,7 +96,7 @@ public sealed class CannonShooter : Component
         var item = pickups[ammo - 1];
         item.GameObject.SetActive(true);
         item.Transform.Position = _nozzle!.Position;
-        if (_onShot?.Target != manager) _onShot = manager.OnShot;
+        if (!ReferenceEquals(_onShot?.Target, manager)) _onShot = manager.OnShot;
         item.Jump(_target!.Position, _shootHeight, _shootDuration, _shootSpin, _shootScale, xLock: true, _onShot);
         manager.AmmoSlider -= manager.Step;
         manager.Ammo = ammo - 1;

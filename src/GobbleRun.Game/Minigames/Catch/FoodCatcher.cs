@@ -1,7 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using GobbleRun.Engine.Scene;
-using GobbleRun.Engine.Time;
+using GobbleRun.Engine.Tweening;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
@@ -24,7 +23,9 @@ public sealed class FoodCatcher : Component
     /// <summary>How long the mouth still has to eat an arriving food before it counts as missed.</summary>
     public const float EAT_GRACE = 0.1f;
 
-    private static readonly WaitForSeconds _grace = new(EAT_GRACE);
+    // Each food's grace is a pooled timer carrying the food, filed under this object so they stop together.
+    [NotCopied] private readonly object _graceTimers = new();
+    [NotCopied] private Action<Pickup> _graceOver = null!;
 
     private SharedAsset? _signalBus;
     private Component? _foodAnalyzer;
@@ -72,6 +73,7 @@ public sealed class FoodCatcher : Component
 
     protected override void Awake()
     {
+        _graceOver = GraceOver;
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _foodCounter = Wiring.Require<IFoodCounter>(_foodAnalyzer, this, nameof(_foodAnalyzer));
         _face = Wiring.Require<Transform>(_face, this, nameof(_face));
@@ -83,16 +85,20 @@ public sealed class FoodCatcher : Component
 
     protected override void OnEnable() => _subscriptions.Enable();
 
-    protected override void OnDisable() => _subscriptions.Disable();
+    protected override void OnDisable()
+    {
+        _subscriptions.Disable();
+        World.Tweens.Kill(_graceTimers);
+    }
 
     private void OnFoodCapture(FoodCaptureSignal signal)
     {
         var pickup = signal.Pickup;
         if (!pickup.IsAlive() || pickup.HasBeenEaten) return;
-        StartRoutine(Investigate(pickup));
+        Investigate(pickup);
     }
 
-    private IEnumerator Investigate(Pickup pickup)
+    private void Investigate(Pickup pickup)
     {
         var position = pickup.Transform.Position;
         float faceX = _face!.Position.X;
@@ -107,7 +113,11 @@ public sealed class FoodCatcher : Component
             var below = position - new Vector3(0f, DROP_DEPTH, 0f);
             pickup.Jump(below, 0f, _bounceDuration, _bounceSpin, _bounceScale, xLock: false, _rest);
         }
-        yield return _grace;
+        World.Tweens.Sequence().AppendInterval(EAT_GRACE).SetTarget(_graceTimers).OnComplete(_graceOver, pickup);
+    }
+
+    private void GraceOver(Pickup pickup)
+    {
         if (pickup.IsAlive() && !pickup.HasBeenEaten) _foodCounter.Count();
     }
 }

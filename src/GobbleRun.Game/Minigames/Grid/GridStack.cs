@@ -22,7 +22,8 @@ public sealed class GridStack : Component
     private Vector3 _twistValue;
     private Vector3 _heightValue;
 
-    [NotCopied] private readonly List<Pickup> _pickups = [];
+    // Room for a full board from the copy: the burger gathers its foods during play.
+    [NotCopied] private readonly List<Pickup> _pickups = new(16);
 
     /// <summary>The burger's bottom bun, on which the pile stands.</summary>
     public Pickup? BurgerBase { init => _burgerBase = value; }

@@ -149,6 +149,8 @@ public sealed class MukbangSpawner : Component
         if (food.Trigger.IsAlive()) food.Trigger.Enabled = false;
         // On a spoon above the table a shadow on the floor would show under the table.
         if (copy.GetComponent<BlobShadow>() is { } shadow) shadow.Enabled = false;
+        // A resting outline for the hint to light (made with the plate, not while the hint shows).
+        if (copy.GetComponent<Outline>() is null) copy.AddComponent(new Outline { Enabled = false });
         food.Capture();
         copy.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         copy.Transform.LocalRotation = Quaternion.Identity;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GobbleRun.Engine.Animation;
 using GobbleRun.Engine.Rendering;
@@ -32,8 +31,11 @@ public sealed class MukbangTutorial : Component
     private float _tutorialOutlineWidth = 0.04f;
     private Vector2 _fingertip;
 
-    [NotCopied] private WaitForSeconds _tapWait = null!;
-    [NotCopied] private WaitUntil _untilPicked = null!;
+    // The hint's steps, driven by Update rather than routines so showing it allocates nothing.
+    [NotCopied] private Step _step;
+    [NotCopied] private float _stepTime;
+    [NotCopied] private MukbangSpoon? _food;
+    [NotCopied] private Vector2 _handRest;
     [NotCopied] private Outline? _outline;
 
     public MukbangManager? MukbangManager { get => _mukbangManager; set => _mukbangManager = value; }
@@ -76,57 +78,82 @@ public sealed class MukbangTutorial : Component
     protected override void Awake()
     {
         Wiring.Require<MukbangManager>(_mukbangManager, this, nameof(_mukbangManager));
-        _tapWait = new WaitForSeconds(_tutorialTapDelay);
-        _untilPicked = new WaitUntil(IsPicked);
         _pickFeed?.SetActive(false);
         _hand?.GameObject.SetActive(false);
     }
 
     /// <summary>Starts the hint on <paramref name="food"/>.</summary>
-    public void Init(MukbangSpoon food) => StartRoutine(Tutorial(food));
+    public void Init(MukbangSpoon food)
+    {
+        if (IsPicked()) return;
+        _pickFeed?.SetActive(true);
+        // The plate's foods carry a resting outline from the copy (see MukbangSpawner): the hint lights it.
+        if (food.Food?.GetComponent<Outline>() is { } outline)
+        {
+            outline.Color = OutlineColor;
+            outline.Width = _tutorialOutlineWidth;
+            outline.Enabled = true;
+            _outline = outline;
+        }
+        _food = food;
+        _step = Step.Watching;
+        if (_hand is null) return;
+        _handRest = _hand.AnchoredPosition;
+        _hand.GameObject.SetActive(true);
+        Begin(Step.Tap);
+    }
 
     private bool IsPicked() => _mukbangManager!.TargetFood is not null;
 
-    private IEnumerator Tutorial(MukbangSpoon food)
+    protected override void Update()
     {
-        if (IsPicked()) yield break;
-        _pickFeed?.SetActive(true);
-        if (food.Food is { } pickup)
-            _outline = pickup.GameObject.AddComponent(new Outline { Color = OutlineColor, Width = _tutorialOutlineWidth });
-        StartRoutine(TurnOffTutorial());
-        if (_hand is null) yield break;
-        var rest = _hand.AnchoredPosition;
-        _hand.GameObject.SetActive(true);
-        while (true)
+        if (_step == Step.Off) return;
+        if (IsPicked())
         {
-            // The points are found again every frame: the camera may still be gliding to its pose.
-            _handAnim?.SetTrigger(TAP_DOWN);
-            for (float t = 0f; t < _tutorialTapDelay && !IsPicked(); t += Time.DeltaTime)
+            // Picked: the hint goes, and the hand goes back to rest.
+            Stop();
+            if (_hand is not null && _step != Step.Watching)
             {
-                _hand.AnchoredPosition = CanvasPoint(food.Transform.Position);
-                yield return null;
+                _hand.AnchoredPosition = _handRest;
+                _hand.GameObject.SetActive(false);
             }
-            for (float t = 0f; t < _tutorialDragDuration && !IsPicked(); t += Time.DeltaTime)
-            {
-                float s = t / _tutorialDragDuration;
+            _step = Step.Off;
+            return;
+        }
+        if (_step == Step.Watching || _hand is null) return;
+        var food = _food!;
+        // The points are found again every frame: the camera may still be gliding to its pose.
+        switch (_step)
+        {
+            case Step.Tap:
+                if (_stepTime >= _tutorialTapDelay) { Begin(Step.Drag); goto case Step.Drag; }
+                _hand.AnchoredPosition = CanvasPoint(food.Transform.Position);
+                break;
+            case Step.Drag:
+                if (_stepTime >= _tutorialDragDuration)
+                {
+                    _hand.AnchoredPosition = CanvasPoint(_mukbangManager!.Mouth!.Position);
+                    _handAnim?.SetTrigger(TAP_UP);
+                    Begin(Step.Rest);
+                    return;
+                }
+                float s = _stepTime / _tutorialDragDuration;
                 var from = CanvasPoint(food.Transform.Position);
                 var to = CanvasPoint(_mukbangManager!.Mouth!.Position);
                 _hand.AnchoredPosition = Vector2.Lerp(from, to, s * s * (3f - 2f * s));
-                yield return null;
-            }
-            if (IsPicked()) break;
-            _hand.AnchoredPosition = CanvasPoint(_mukbangManager!.Mouth!.Position);
-            _handAnim?.SetTrigger(TAP_UP);
-            yield return _tapWait;
+                break;
+            case Step.Rest:
+                if (_stepTime >= _tutorialTapDelay) { Begin(Step.Tap); goto case Step.Tap; }
+                break;
         }
-        _hand.AnchoredPosition = rest;
-        _hand.GameObject.SetActive(false);
+        _stepTime += Time.DeltaTime;
     }
 
-    private IEnumerator TurnOffTutorial()
+    private void Begin(Step step)
     {
-        yield return _untilPicked;
-        Stop();
+        _step = step;
+        _stepTime = 0f;
+        if (step == Step.Tap) _handAnim?.SetTrigger(TAP_DOWN);
     }
 
     /// <summary>A spoon was picked: the hint goes at once, in the frame of the press.</summary>
@@ -134,11 +161,7 @@ public sealed class MukbangTutorial : Component
     {
         _pickFeed?.SetActive(false);
         // Off at once, not at the end of the frame: the food must not be drawn outlined once more.
-        if (_outline.IsAlive())
-        {
-            _outline.Enabled = false;
-            Destroy(_outline);
-        }
+        if (_outline.IsAlive()) _outline.Enabled = false;
         _outline = null;
         _hand?.GameObject.SetActive(false);
     }
@@ -150,4 +173,6 @@ public sealed class MukbangTutorial : Component
         var screen = cam.WorldToScreenPoint(world);
         return _canvas.ScreenToLocal(new Vector2(screen.X, screen.Y)) - _fingertip;
     }
+
+    private enum Step { Off, Watching, Tap, Drag, Rest }
 }

@@ -101,6 +101,10 @@ public sealed class PipeLauncher : Component
         _listening = true;
     }
 
+    // The routine is made with the rig (its first Start) and waits for the first touch, so the touch
+    // that starts the drops allocates nothing.
+    protected override void Start() => StartRoutine(Launch());
+
     protected override void OnDestroy() => StopListening();
 
     private void StopListening()
@@ -115,13 +119,12 @@ public sealed class PipeLauncher : Component
         StopListening();
         if (_armed) return;
         _armed = true;
-        StartRoutine(Launch());
     }
 
     private IEnumerator Launch()
     {
         var manager = _pipeManager!;
-        while (!manager.CanLaunch) yield return null;
+        while (!_armed || !manager.CanLaunch) yield return null;
         while (manager.Ammo >= 0)
         {
             // One full swell of the mouth: up over the recoil time, then as long back down. Written out

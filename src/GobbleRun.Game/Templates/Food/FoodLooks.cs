@@ -53,6 +53,7 @@ internal sealed class FoodLooks
         if (old is not null) gate.World.DestroyImmediate(old.GameObject);
         var look = new GameObject(GATE_LOOK, gate.Transform);
         look.Transform.LocalPosition = new Vector3(centre, 0f, 0f);
-        GateBuilder.Build(look, operation, quantity, MathF.Max(width - GATE_FRAME_MARGIN, 0.2f), height);
+        var parts = GateBuilder.Build(look, operation, quantity, MathF.Max(width - GATE_FRAME_MARGIN, 0.2f), height);
+        gate.GetComponent<GateFlash>()?.SetPanel(parts.Panel);
     }
 }

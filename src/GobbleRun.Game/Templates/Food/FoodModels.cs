@@ -67,17 +67,29 @@ internal static class FoodModels
 
     public static Mesh Patty(float detail = 1f)
     {
-        var meat = Color.FromHex("#7A4322");
-        var dark = Color.FromHex("#5A2F17");
+        var meat = Color.FromHex("#93532B");
+        var crust = Color.FromHex("#74401F");
+        var cheese = Color.FromHex("#FFC62E");
         Span<LathePoint> patty =
         [
-            new(0f, 0.19f, meat), new(0.34f, 0.185f, meat), new(0.42f, 0.15f, meat, Ridge: 0.02f), new(0.45f, 0.1f, dark, Ridge: 0.035f),
-            new(0.42f, 0.04f, dark, Ridge: 0.02f), new(0.35f, 0f, dark), new(0f, 0f, dark),
+            new(0f, 0.19f, meat), new(0.34f, 0.185f, meat), new(0.42f, 0.15f, meat, Ridge: 0.02f), new(0.45f, 0.1f, crust, Ridge: 0.035f),
+            new(0.42f, 0.04f, crust, Ridge: 0.02f), new(0.35f, 0f, crust), new(0f, 0f, crust),
         ];
         var m = new ModelBuilder(detail).Lathe(patty, Matrix4x4.Identity, segments: 48, ridgeCount: 11);
         for (int i = -1; i <= 1; i++)
             m.Add(Mesh.Cube, new Vector3(i * 0.13f, 0.19f, 0f), new Vector3(0.045f, 0.012f, 0.55f - MathF.Abs(i) * 0.12f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), Color.FromHex("#3A1D0C"));
+        // Melted cheese runs down the side: stacked, a patty shows only its side, and the drips keep a
+        // pile of them reading as burgers rather than as one brown column.
+        for (int i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f + 0.3f;
+            var side = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var length = 0.045f + 0.025f * Hash(i, 11);
+            m.Add(Mesh.Capsule, side * 0.445f + new Vector3(0f, 0.17f - length * 0.5f, 0f), new Vector3(0.075f, length, 0.05f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a), cheese);
+            m.Add(Mesh.Sphere, side * 0.4f + new Vector3(0f, 0.185f, 0f), new Vector3(0.14f, 0.03f, 0.14f), cheese);
+        }
         return m.Build("Patty");
     }
 
@@ -240,11 +252,13 @@ internal static class FoodModels
     {
         var salmon = Color.FromHex("#FF8A57");
         var rice = Color.FromHex("#FFFFFF");
-        var nori = Color.FromHex("#1F3B2C");
+        var nori = Color.FromHex("#2A4A37");
         Span<LathePoint> roll =
         [
-            new(0f, 0.32f, salmon), new(0.1f, 0.32f, salmon), new(0.1f, 0.32f, rice), new(0.25f, 0.32f, rice),
-            new(0.25f, 0.32f, nori), new(0.3f, 0.31f, nori, Sharp: true), new(0.3f, 0.03f, nori), new(0.27f, 0f, nori), new(0f, 0f, nori),
+            // The rice shows round the top of the side too, so stacked rolls read one by one.
+            new(0f, 0.32f, salmon), new(0.1f, 0.32f, salmon), new(0.1f, 0.32f, rice), new(0.27f, 0.32f, rice),
+            new(0.3f, 0.305f, rice, Sharp: true), new(0.305f, 0.235f, rice), new(0.305f, 0.235f, nori),
+            new(0.3f, 0.03f, nori), new(0.27f, 0f, nori), new(0f, 0f, nori),
         ];
         var m = new ModelBuilder(detail).Lathe(roll, Matrix4x4.Identity, segments: 44);
         m.Add(Mesh.Sphere, new Vector3(0f, 0.325f, 0f), new Vector3(0.2f, 0.03f, 0.2f), salmon);

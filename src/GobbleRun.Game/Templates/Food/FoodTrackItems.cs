@@ -95,6 +95,7 @@ public static class FoodTrackItems
         return food.AddComponent(new Pickup
         {
             SignalBus = signalBus,
+            Kind = kind,
             Height = kind.Height,
             Taste = kind.Taste,
             Paint = kind.Paint,
@@ -115,6 +116,8 @@ public static class FoodTrackItems
         if (width <= 0f) throw item.Invalid("params.width", $"expected a number above 0, found {width.ToString(CultureInfo.InvariantCulture)}");
 
         var go = new GameObject(item.Kind, parent);
+        // The look (and so the panel that flashes) is made when the gate is fitted to its row, below.
+        var flash = go.AddComponent(new GateFlash());
         var volume = go.AddComponent(new BoxCollider
         {
             Size = new Vector3(width, GATE_HEIGHT, GATE_DEPTH),
@@ -126,6 +129,7 @@ public static class FoodTrackItems
             Operation = operation,
             Quantity = quantity,
             Colliders = [volume],
+            OnPassed = flash.Play,
         });
         JoinRow(gate, item, parent, width);
         return go;

@@ -47,8 +47,9 @@ public static class TerribleMarks
         Disc(SIGN_RADIUS, 0.1f, 0f, _rim);
         Disc(SIGN_RADIUS * 0.84f, 0.1f, -0.02f, _red);
         Disc(SIGN_RADIUS * 0.6f, 0.1f, -0.04f, _inside);
+        // The slash is deeper than the discs, so it shows over the white middle from the front.
         var slash = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        b.Append(cube, new Vector3(0f, 0f, -0.0f), slash, new Vector3(SIGN_RADIUS * 1.3f, SIGN_RADIUS * 0.26f, 0.18f), _red);
+        b.Append(cube, Vector3.Zero, slash, new Vector3(SIGN_RADIUS * 1.3f, SIGN_RADIUS * 0.26f, 0.18f), _red);
         return b.Build("Warning sign");
     }
 

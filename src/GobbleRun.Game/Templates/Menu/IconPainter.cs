@@ -10,28 +10,52 @@ namespace GobbleRun.Game.Templates.Menu;
 /// </summary>
 internal sealed class IconPainter
 {
-    private readonly Texture _texture;
-    private readonly Vector4[] _pixels;
+    private readonly string _name;
+    // The shapes in the order they were laid: painted when the picture is first drawn, so a run
+    // without a window never paints them.
+    private readonly List<(Func<Vector2, float> Distance, Color Color)> _shapes = [];
 
     public IconPainter(string name, int size)
     {
-        _texture = new Texture(name, size, size, Color.Clear);
-        _pixels = new Vector4[size * size];
+        _name = name;
+        Size = size;
     }
 
-    public int Size => _texture.Width;
+    public int Size { get; }
 
     /// <summary>Lays a shape over the picture; <paramref name="distance"/> is its signed distance at a pixel centre.</summary>
     public IconPainter Fill(Func<Vector2, float> distance, Color color)
     {
+        _shapes.Add((distance, color));
+        return this;
+    }
+
+    /// <summary>The finished picture.</summary>
+    public Texture Finish()
+    {
+        var shapes = _shapes.ToArray();
         int size = Size;
+        return new Texture(_name, size, size, texture =>
+        {
+            var pixels = new Vector4[size * size];
+            foreach (var (distance, color) in shapes) Lay(pixels, size, distance, color);
+            texture.Paint((x, y) =>
+            {
+                var p = pixels[y * size + x];
+                return new Color(p.X, p.Y, p.Z, p.W);
+            });
+        });
+    }
+
+    private static void Lay(Vector4[] pixels, int size, Func<Vector2, float> distance, Color color)
+    {
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
                 if (coverage <= 0f) continue;
                 float a = color.A * coverage;
-                ref var dst = ref _pixels[y * size + x];
+                ref var dst = ref pixels[y * size + x];
                 // Straight alpha, source over destination.
                 float outA = a + dst.W * (1f - a);
                 var rgb = outA > 0f
@@ -39,20 +63,6 @@ internal sealed class IconPainter
                     : Vector3.Zero;
                 dst = new Vector4(rgb, outA);
             }
-        return this;
-    }
-
-    /// <summary>The finished picture.</summary>
-    public Texture Finish()
-    {
-        int size = Size;
-        var pixels = _pixels;
-        _texture.Paint((x, y) =>
-        {
-            var p = pixels[y * size + x];
-            return new Color(p.X, p.Y, p.Z, p.W);
-        });
-        return _texture;
     }
 
     public static Func<Vector2, float> Circle(float cx, float cy, float r)

@@ -57,10 +57,10 @@ public static class BalanceGaugeArt
     public static Sprite Dial(float safeShare)
     {
         int height = (int)MathF.Round(DIAL_PIXELS_WIDE * DIAL_ASPECT);
-        var texture = new Texture("Balance dial", DIAL_PIXELS_WIDE, height) { Wrap = TextureWrap.Clamp };
         float unit = DIAL_WIDTH_UNITS / DIAL_PIXELS_WIDE;
         float safe = Math.Clamp(safeShare, 0f, 1f) * SPAN;
-        texture.Paint((x, y) =>
+        // Painted when first drawn: a run without a window never paints it.
+        var texture = new Texture("Balance dial", DIAL_PIXELS_WIDE, height, t => t.Paint((x, y) =>
         {
             var p = new Vector2((x + 0.5f) * unit - PLATE_RADIUS, (height - y - 0.5f) * unit - DIAL_BELOW);
             // A "D" standing on its flat side: the disc cut off a little below the hub.
@@ -79,17 +79,16 @@ public static class BalanceGaugeArt
             c = Over(c, _plate with { A = Coverage(MathF.Max(seam, band), unit) });
             float upright = MathF.Max(MathF.Abs(p.X) - 0.022f, MathF.Max(0.42f - p.Y, p.Y - 0.58f));
             return Over(c, _rim with { A = Coverage(upright, unit) });
-        });
+        })) { Wrap = TextureWrap.Clamp };
         return new Sprite("Balance dial", texture);
     }
 
     /// <summary>A white needle with a dark outline, broad at its hub and tapering to its tip; pointing up.</summary>
     public static Sprite Needle()
     {
-        var texture = new Texture("Balance needle", NEEDLE_W, NEEDLE_H) { Wrap = TextureWrap.Clamp };
         var hub = new Vector2(0f, NEEDLE_HUB_Y);
         var tip = new Vector2(0f, NEEDLE_TIP_Y);
-        texture.Paint((x, y) =>
+        var texture = new Texture("Balance needle", NEEDLE_W, NEEDLE_H, t => t.Paint((x, y) =>
         {
             var p = new Vector2(x + 0.5f - NEEDLE_W / 2f, NEEDLE_H - y - 0.5f);
             float h = Math.Clamp((p.Y - hub.Y) / (tip.Y - hub.Y), 0f, 1f);
@@ -98,7 +97,7 @@ public static class BalanceGaugeArt
             var c = Over(Color.Clear, _plate with { A = Coverage(shape, 1f) });
             c = Over(c, Color.White with { A = Coverage(shape + 5f, 1f) });
             return c;
-        });
+        })) { Wrap = TextureWrap.Clamp };
         return new Sprite("Balance needle", texture);
     }
 

@@ -79,9 +79,9 @@ public static class ScreenIcons
     /// <summary>A white hand pointing up with a dark outline, the fingertip at <see cref="HandFingertip"/>.</summary>
     public static Sprite Hand()
     {
-        var texture = new Texture("Hand hint", SIZE, SIZE) { Wrap = TextureWrap.Clamp };
         var pixel = 2f / SIZE;
-        texture.Paint((x, y) =>
+        // Painted when first drawn: a run without a window never paints it.
+        var texture = new Texture("Hand hint", SIZE, SIZE, t => t.Paint((x, y) =>
         {
             var d = HandShape(ToShape(x, y));
             var inside = Coverage(d, pixel);
@@ -89,7 +89,7 @@ public static class ScreenIcons
             if (inside <= 0f) return Color.Clear;
             var c = Color.Lerp(_handLine, _handFill, fill);
             return c with { A = inside };
-        });
+        })) { Wrap = TextureWrap.Clamp };
         return new Sprite("Hand hint", texture);
     }
 
@@ -104,9 +104,11 @@ public static class ScreenIcons
 
     private static Sprite Glyph(string name, Func<Vector2, float> distance)
     {
-        var texture = new Texture(name, SIZE, SIZE) { Wrap = TextureWrap.Clamp };
         var pixel = 2f / SIZE;
-        texture.Paint((x, y) => Color.White with { A = Coverage(distance(ToShape(x, y)), pixel) });
+        var texture = new Texture(name, SIZE, SIZE, t => t.Paint((x, y) => Color.White with { A = Coverage(distance(ToShape(x, y)), pixel) }))
+        {
+            Wrap = TextureWrap.Clamp,
+        };
         return new Sprite(name, texture);
     }
 

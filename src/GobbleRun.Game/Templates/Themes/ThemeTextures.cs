@@ -42,11 +42,21 @@ public static class ThemeTextures
         return texture;
     }
 
-    /// <summary>The theme at a glance: its sky and sea, its scenery on the horizon and its track running into the distance.</summary>
+    /// <summary>
+    /// The theme at a glance: its sky and sea, its scenery on the horizon and its track running into the
+    /// distance. Painted when first drawn: a run without a window never paints it.
+    /// </summary>
     public static Texture Preview(ThemeLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
-        const int w = 320, h = 220;
+        return new Texture($"{look.Name} preview", PREVIEW_WIDTH, PREVIEW_HEIGHT, t => PaintPreview(look).CopyTo(t)) { Wrap = TextureWrap.Clamp };
+    }
+
+    private const int PREVIEW_WIDTH = 320, PREVIEW_HEIGHT = 220;
+
+    private static PaintCanvas PaintPreview(ThemeLook look)
+    {
+        const int w = PREVIEW_WIDTH, h = PREVIEW_HEIGHT;
         const float horizon = h * 0.46f;
         var c = new PaintCanvas(w, h);
         c.LinearGradient(new Vector2(0, 0), new Vector2(0, horizon), look.Sky.Top, look.Sky.Bottom);
@@ -80,7 +90,7 @@ public static class ThemeTextures
             var x0 = w / 2f - 22f + i * 5.5f;
             c.FillPolygon([new(x0, band), new(x0 + 5.5f, band), new(x0 + 5.5f, band + 5f), new(x0, band + 5f)], i % 2 == 0 ? look.FinishA : look.FinishB);
         }
-        return c.ToTexture($"{look.Name} preview");
+        return c;
     }
 
     private static void Silhouettes(PaintCanvas c, ThemeLook look, float horizon)

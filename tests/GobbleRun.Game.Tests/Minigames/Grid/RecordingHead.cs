@@ -20,4 +20,5 @@ internal sealed class RecordingHead : Component, IHeadFactory, IHeadModel
     public void Feed(Taste taste, bool win, Action? callback) { }
     public void Mouth(bool open) { }
     public void SetController(AnimatorController controller) { }
+    public void Grimace(float seconds) { }
 }
