@@ -46,6 +46,9 @@ public abstract class Component : EngineObject
     internal bool StartsBuild { get; set; }
     internal bool EnabledState { get; set; }
 
+    /// <summary>In the world's list of components waiting for their Start (which is long: a look-up there costs).</summary>
+    internal bool InPendingStart { get; set; }
+
     /// <summary>
     /// Whether the component wants to run. It runs (and counts as active) only while its object is
     /// also active in the hierarchy.

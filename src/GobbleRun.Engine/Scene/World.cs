@@ -315,8 +315,9 @@ public sealed partial class World
             if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
             if (!c.IsStarted)
             {
-                if (!_pendingStart.Contains(c))
+                if (!c.InPendingStart)
                 {
+                    c.InPendingStart = true;
                     _pendingStart.Add(c);
                     c.StartsBuild = IsBuildFrame;
                 }
@@ -348,8 +349,15 @@ public sealed partial class World
             if (c.StartsBuild) NoteBuild();
             c.InvokeStart();
         }
-        _pendingStart.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
+        _pendingStart.RemoveAll(_leavesPendingStart);
     }
+
+    private static readonly Predicate<Component> _leavesPendingStart = static c =>
+    {
+        if (!c.IsStarted && !c.IsDestroyed) return false;
+        c.InPendingStart = false;
+        return true;
+    };
 
     internal void RunFixedUpdates() => _fixedUpdates.Invoke(_callFixedUpdate);
     internal void RunUpdates() => _updates.Invoke(_callUpdate);
@@ -468,7 +476,11 @@ public sealed partial class World
         if (c.IsAwake) c.InvokeOnDestroy();
         c.IsDestroyed = true;
         c.GameObject.RemoveComponentEntry(c);
-        _pendingStart.Remove(c);
+        if (c.InPendingStart)
+        {
+            _pendingStart.Remove(c);
+            c.InPendingStart = false;
+        }
         NotifyDestroyed(c);
     }
 

@@ -108,6 +108,8 @@ public sealed class GhostCam : Component, ICamInfoProvider, ICamStateProvider
 
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
+        // A glide still under way would carry the ghost off its start and into the next level.
+        Transform.KillTweens();
         IsLocked = false;
         Transform.Position = _defaultPos;
     }

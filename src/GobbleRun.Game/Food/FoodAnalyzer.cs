@@ -138,10 +138,11 @@ public sealed class FoodAnalyzer : Component, ITasteTester, IFoodCounter
             if (_mealOver) return;
             _mealOver = true;
             var verdict = Verdict(_goodTaste, _hotTaste, _terribleTaste, _totalPickups);
+            var said = Say(verdict, _goodTaste + _hotTaste + _terribleTaste);
             var head = _factory.Head;
             if (head is null) World.Log.Error($"{nameof(FoodAnalyzer)} on '{Name}': there is no head to eat the meal.");
-            else head.Eat(verdict);
-            _signalFireable?.Fire(new LevelWinSignal(Say(verdict, _goodTaste + _hotTaste + _terribleTaste)));
+            else MealLook.Show(head, said);
+            _signalFireable?.Fire(new LevelWinSignal(said));
             if (_camPos.IsAlive())
                 _signalFireable?.Fire(new CamAdjustmentSignal(_camPos.Position, _camPos.Rotation, 0f));
             return;

@@ -7,7 +7,7 @@ namespace GobbleRun.Game.Head;
 
 /// <summary>
 /// Drives the head's animator: each expression is one named parameter ("Open" is a bool, the rest are
-/// triggers). Resets the expression on every level refresh, and turns the chew animation's event into
+/// triggers). Resets the expression (and closes the mouth) on every level refresh, and turns the chew animation's event into
 /// <see cref="FoodChewingSignal"/>, so it must sit on the animator's own object.
 /// </summary>
 public sealed class HeadAnim : Component, IHeadAnimator
@@ -79,5 +79,10 @@ public sealed class HeadAnim : Component, IHeadAnimator
     /// <summary>Called by the chew animation at each chew.</summary>
     public void ChewEvent() => _signalFireable?.Fire(new FoodChewingSignal());
 
-    private void OnLevelRefresh(LevelRefreshSignal signal) => ResetState();
+    // A mouth left gaping (a missed meal) closes too: a new level starts with the face at rest.
+    private void OnLevelRefresh(LevelRefreshSignal signal)
+    {
+        Mouth(false);
+        ResetState();
+    }
 }

@@ -64,6 +64,8 @@ public sealed class MinigameHandler : Component
     private void OnMinigameCannon(MinigameCannonSignal signal)
     {
         SetShown(_dummyCannon, false);
+        // It stands between the cannon and the face, in the line of fire and of the camera's view.
+        SetShown(_diningTable, false);
         _cannon?.Init();
     }
 

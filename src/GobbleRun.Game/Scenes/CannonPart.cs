@@ -41,11 +41,35 @@ public static class CannonPart
 
     public const float MOUTH_RADIUS = 0.5f;
 
+    /// <summary>Where the aim's ring sits, from the player's node: round the face's mouth, just in front of it.</summary>
+    public static readonly Vector3 AimMarkerOffset = new(0f, 0.8f, -0.55f);
+
     /// <summary>The bounce points, either side of the face and a little in front of it.</summary>
     public static readonly Vector3 BounceOffset = new(2.4f, 0.3f, -1.4f);
 
-    /// <summary>Where the camera looks while the cannon fires: the face and the mouth low in the picture, the cannon in its middle.</summary>
-    public static readonly Vector3 FiringCamPosition = new(0f, 0f, 0.5f);
+    /// <summary>
+    /// The camera while the cannon fires, from the player's node (so it stands square in front of the face
+    /// wherever the head was steered): close and a little above, the face large just below the middle of
+    /// the picture, the cannon beyond the head between it and the hunger meter, the shots' arc coming down
+    /// between them. In front of the finish banner the head has just passed under, which would hang across
+    /// the top of the view from further back.
+    /// </summary>
+    public static readonly Vector3 FiringCamPosition = new(0f, 2.3f, -3.7f);
+
+    /// <summary>The firing view's downward pitch, degrees.</summary>
+    public const float FIRING_CAM_PITCH = 17f;
+
+    /// <summary>
+    /// The camera's pose, from the player's node, that shows the worn face (tipped back by
+    /// <paramref name="headTilt"/>) exactly where and as large as the end screen shows its own: the end
+    /// screen's face stands upright in front of the interface camera, so the camera looks at the worn
+    /// face square on, from the same distance.
+    /// </summary>
+    public static (Vector3 Position, Quaternion Rotation) MealCamPose(Vector3 headTilt)
+    {
+        var rotation = Angles.Euler(headTilt);
+        return (-Vector3.Transform(EndHeadPart.Offset, rotation), rotation);
+    }
 
     private static readonly Quaternion _facingHead = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
@@ -82,8 +106,10 @@ public static class CannonPart
         var target = ScenePoint.Make("Shot target", player, ShotTargetOffset);
         var left = ScenePoint.Make("Bounce left", player, BounceOffset with { X = -BounceOffset.X });
         var right = ScenePoint.Make("Bounce right", player, BounceOffset);
-        var camPos = new GameObject(world, "Cannon camera point").Transform;
-        camPos.Position = FiringCamPosition;
+        var camPos = ScenePoint.Make("Cannon camera point", player, FiringCamPosition, FIRING_CAM_PITCH);
+        var mealPose = MealCamPose(site.Context.Tuning.HeadTilt);
+        var mealCamPos = ScenePoint.Make("Meal camera point", player, mealPose.Position);
+        mealCamPos.LocalRotation = mealPose.Rotation;
 
         var template = CannonTemplates.Build(world, new CannonTemplates.Scene
         {
@@ -94,6 +120,9 @@ public static class CannonPart
             UiCam = assets.UiCam,
             ShotTarget = target,
             CamPos = camPos,
+            MealCamPos = mealCamPos,
+            AimMarkerOffset = AimMarkerOffset,
+            Lessons = assets.Lessons,
             SteerRange = site.Context.Tuning.SteerRange,
             MaxAmmo = site.Context.Tuning.CannonAmmo,
             CannonPosition = CannonPosition,

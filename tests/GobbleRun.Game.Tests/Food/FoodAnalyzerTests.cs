@@ -111,7 +111,8 @@ public class FoodAnalyzerTests
         Assert.Empty(_head.Calls);
         _analyzer.Count();
 
-        Assert.Equal([$"eat {Taste.Normal}"], _head.Calls);
+        // Nothing to chew: the head gapes for the meal it never got.
+        Assert.Equal(["mouth"], _head.Calls);
         Assert.Single(wins);
         Assert.Empty(sounds);
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using GobbleRun.Game.Food;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Foundation.Triggers;
 using GobbleRun.Game.Foundation.Variables;
@@ -27,12 +29,13 @@ internal sealed class CannonFixture
 
     private readonly GameObject _template;
 
-    public CannonFixture(int foods, int maxAmmo = CannonTemplates.MAX_AMMO, bool mouth = true)
+    public CannonFixture(int foods, int maxAmmo = CannonTemplates.MAX_AMMO, bool mouth = true, Lessons? lessons = null, float headX = 0f)
     {
         Scenario = new Scenario();
         var world = Scenario.World;
 
         Player = Scenario.Object("Player");
+        Player.Transform.Position = new Vector3(headX, 0f, 0f);
         Player.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.8f, Center = new Vector3(0f, 0.8f, 0f) });
         Player.AddComponent<Triggerer>();
         HeadTemplates.Register(world, Scenario.Bus);
@@ -49,6 +52,9 @@ internal sealed class CannonFixture
         var left = Child("Bounce left", CannonPart.BounceOffset with { X = -CannonPart.BounceOffset.X });
         var right = Child("Bounce right", CannonPart.BounceOffset);
         CamPos = Scenario.Object("Cam pos").Transform;
+        CamPos.Position = new Vector3(0f, 2f, -3f);
+        MealCamPos = Scenario.Object("Meal cam pos").Transform;
+        MealCamPos.Position = new Vector3(0f, 3f, -5f);
 
         var stack = Scenario.Object("Stack");
         for (int i = foods - 1; i >= 0; i--)
@@ -73,6 +79,9 @@ internal sealed class CannonFixture
             StackHeight = StackHeight,
             ShotTarget = Target,
             CamPos = CamPos,
+            MealCamPos = MealCamPos,
+            Lessons = lessons,
+            AimMarkerOffset = CannonPart.AimMarkerOffset,
             SteerRange = 3f,
             FoodAnalyzer = Analyzer,
             Face = Player.Transform,
@@ -93,6 +102,7 @@ internal sealed class CannonFixture
     public FoodAnalyzer Analyzer { get; }
     public Transform Target { get; }
     public Transform CamPos { get; }
+    public Transform MealCamPos { get; }
     public Transform Anchor { get; }
 
     /// <summary>Stack indices in the order the loader took them.</summary>
@@ -105,6 +115,21 @@ internal sealed class CannonFixture
     public Transform Cannon => Manager.Transform;
     public CannonBar Bar => Copy!.GetComponentInChildren<CannonBar>(includeInactive: true)!;
     public Shot Shot => Copy!.GetComponentInChildren<Shot>()!;
+    public CannonAim Aim => Copy!.GetComponentInChildren<CannonAim>(includeInactive: true)!;
+
+    /// <summary>A hint line of the cannon's HUD by name ("Aim hint", "Hold hint").</summary>
+    public GameObject Hint(string name) => Copy!.Transform.Find("Cannon HUD")!.Find("Cannon advice")!.Find(name)!.GameObject;
+
+    /// <summary>A full-screen touch field, so the pointer drags the cannon as the player's finger would.</summary>
+    public CannonFixture WithTouchField()
+    {
+        var canvas = Scenario.Object("Touch canvas").AddComponent(new Canvas());
+        var field = new GameObject("Touch field", canvas.Transform);
+        field.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        field.AddComponent(new FixedTouchField { SignalBus = Scenario.Bus });
+        Scenario.Step();
+        return this;
+    }
 
     /// <summary>Starts the minigame as its spawner would.</summary>
     public CannonFixture Start()

@@ -18,6 +18,7 @@ public class CannonTests
         var rig = new CannonFixture(foods, maxAmmo, mouth: false);
         var loaded = rig.Scenario.Record<CannonLoadedSignal>();
         var landed = rig.Scenario.Record<FoodCaptureSignal>();
+        var views = rig.Scenario.Record<CamAdjustmentSignal>();
 
         rig.StartLoaded();
 
@@ -25,13 +26,16 @@ public class CannonTests
         Assert.All(rig.Pile, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.Equal([new CannonLoadedSignal(fired.Length)], loaded);
         Assert.Equal(0f, rig.StackHeight.Value);
-        Assert.Same(rig.CamPos, rig.CamTarget.Value);
+        // The camera takes the firing view and holds it: no target to follow.
+        Assert.Equal([new CamAdjustmentSignal(rig.CamPos.Position, rig.CamPos.Rotation, 0f)], views);
+        Assert.Null(rig.CamTarget.Value);
 
         rig.HoldUntil(() => landed.Count == fired.Length, "every shot to land");
         Assert.Equal(fired, landed.Select(s => rig.IndexOf(s.Pickup!)));
         Assert.Equal(0, rig.Manager.Ammo);
-        // The camera rides with the last shot.
-        Assert.Same(rig.Pile[0].Transform, rig.CamTarget.Value);
+        // Following the last shot would swing the view away just before the end screen.
+        Assert.Null(rig.CamTarget.Value);
+        Assert.Single(views);
 
         // An empty cannon still bangs when held, but nothing more leaves it.
         var bangs = rig.Scenario.Record<ShootSignal>();

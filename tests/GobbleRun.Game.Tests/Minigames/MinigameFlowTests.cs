@@ -196,7 +196,7 @@ public class MinigameFlowTests
     }
 
     [Theory]
-    [InlineData("cannon", false, true)]
+    [InlineData("cannon", false, false)]
     [InlineData("catch", true, true)]
     [InlineData("mukbang", false, false)]
     [InlineData("stack", false, false)]

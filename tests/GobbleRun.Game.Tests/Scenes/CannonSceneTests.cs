@@ -1,8 +1,11 @@
+using System.Numerics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
 using GobbleRun.Game.Scenes;
+using GobbleRun.Game.Templates.Heads;
 
 
 namespace GobbleRun.Game.Tests.Scenes;
@@ -99,10 +102,12 @@ public sealed class CannonSceneTests : IDisposable
         if (finishes.Count == 0) bus.Fire(new FinishLineSignal());
         _scenario.StepUntil(() => loaded.Count > 0, 900, "the cannon to load");
         _scenario.StepUntil(() => shots.Count == 0 || ActiveHints(world).Count > 0, 120, "the cannon's hint");
-        Assert.Equal(["Hold hint"], ActiveHints(world));
+        // A first cannon, lined up with the head already: the aim is taught, and nothing else is said.
+        Assert.Equal(["Aim hint"], ActiveHints(world));
 
         var cannon = game.Assets.EndPlatform.Value!.GetComponentInChildren<CannonManager>()!;
-        _scenario.StepUntil(() => cannon.Ammo == 0, 900, "the last shot");
+        _scenario.StepUntil(() => cannon.Ammo == 0 || ActiveHints(world).Count != 1, 900, "the last shot");
+        Assert.Equal(0, cannon.Ammo);
         Assert.Empty(ActiveHints(world));
 
         _scenario.StepUntil(() => wins.Count > 0, 900, "the meal to end");
@@ -110,6 +115,67 @@ public sealed class CannonSceneTests : IDisposable
         Assert.Empty(ActiveHints(world));
         var bar = game.Assets.EndPlatform.Value!.GetComponentInChildren<CannonBar>(includeInactive: true);
         Assert.False(bar is { GameObject.ActiveInHierarchy: true }, "the empty ammunition bar stays over the end screen");
+    }
+
+    [Fact]
+    public void With_the_head_steered_aside_the_finish_frames_the_face_square_on_the_bot_aims_and_the_view_glides_to_the_end_screen()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "00.json"), LAYOUT.Replace("\"x\": 0", "\"x\": 1.5", StringComparison.Ordinal));
+        var world = _scenario.World;
+        var game = GameInstaller.Start(world, new LaunchOptions { Autoplay = true }, _folder);
+        var assets = game.Assets;
+        var bus = assets.SignalBus;
+        var finishes = Scenario.Record<FinishLineSignal>(bus);
+        var loaded = Scenario.Record<CannonLoadedSignal>(bus);
+        var wins = Scenario.Record<LevelWinSignal>(bus);
+        var eaten = Scenario.Record<FoodEatenSignal>(bus);
+        var level = game.Scene!.Level.Spawner.Value!;
+        var player = game.Scene.Player.Node;
+        var camera = game.Scene.Camera.Main.Transform;
+
+        _scenario.StepUntil(() => level.Position.Z < -30f || finishes.Count > 0, 1200, "the run to reach the finish");
+        if (finishes.Count == 0) bus.Fire(new FinishLineSignal());
+        _scenario.StepUntil(() => loaded.Count > 0, 900, "the cannon to load");
+        float headX = player.Position.X;
+        Assert.True(headX > 1f, $"the head was steered aside to the food, x = {headX}");
+        _scenario.Step();
+        Assert.Equal(["Aim hint"], ActiveHints(world));
+
+        // Settled on the firing view: square in front of the face, which sits large in the middle of the picture.
+        _scenario.StepSeconds(0.3);
+        Assert.Equal(player.Position.X, camera.Position.X, 0.05f);
+        var toFace = Vector3.Transform(player.Position + new Vector3(0f, HeadRig.CENTRE_Y, 0f) - camera.Position, Quaternion.Inverse(camera.Rotation));
+        float below = MathF.Atan2(-toFace.Y, toFace.Z) * Angles.RAD_TO_DEG;
+        Assert.InRange(below, 0f, 12f);
+        Assert.InRange(toFace.Z, 2.5f, 5f);
+
+        // The bot drags the cannon into line: the aim says so, the lesson is stored and the advice moves on.
+        var aim = assets.EndPlatform.Value!.GetComponentInChildren<CannonAim>()!;
+        _scenario.StepUntil(() => aim.IsOnTarget, 300, "the cannon to be lined up with the face");
+        _scenario.Step(2);
+        Assert.Equal(["Hold hint"], ActiveHints(world));
+        Assert.True(assets.Lessons.IsTaught(Lesson.AimCannon));
+
+        // From the volley to the end screen the camera glides: no jump between two frames.
+        var last = camera.Position;
+        float biggestStep = 0f;
+        _scenario.StepUntil(() =>
+        {
+            biggestStep = MathF.Max(biggestStep, Vector3.Distance(last, camera.Position));
+            last = camera.Position;
+            return game.Scene.Hunger.Continue.GameObject.ActiveInHierarchy;
+        }, 1500, "the end screen");
+        Assert.Single(wins);
+        Assert.True(eaten.Count >= loaded[0].AmmoCount - 1, $"{eaten.Count} of {loaded[0].AmmoCount} shots eaten");
+        Assert.InRange(biggestStep, 0f, 0.15f);
+        // It has come to where the end screen's own face stands in for the worn one.
+        var meal = CannonPart.MealCamPose(GameTuning.Default.HeadTilt);
+        Assert.Equal(player.Position.X + meal.Position.X, camera.Position.X, 0.1f);
+        Assert.Equal(meal.Position.Y, camera.Position.Y, 0.1f);
+        Assert.Equal(player.Position.Z + meal.Position.Z, camera.Position.Z, 0.1f);
+        Assert.Empty(ActiveHints(world));
+        Assert.Empty(_scenario.Log.Errors);
     }
 
     /// <summary>The names of the hints on screen now, wherever in the scene they live.</summary>

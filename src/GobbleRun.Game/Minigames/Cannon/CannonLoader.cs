@@ -91,6 +91,7 @@ public sealed class CannonLoader : Component
         float step = 1f / n;
         var barrelRotation = _barrel!.Rotation;
 
+        manager.OnLoadStarted();
         manager.AmmoSlider = 0f;
         var bar = manager.AmmoCanvas.Transform;
         bar.GameObject.SetActive(true);

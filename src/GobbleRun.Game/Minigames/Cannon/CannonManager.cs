@@ -16,6 +16,10 @@ namespace GobbleRun.Game.Minigames.Cannon;
 /// <para>Two of those foods outlive the level: the pile's base and its top item, which the next level
 /// shows again where they stand. So every food the cannon took goes back to its place on the pile as
 /// soon as it is out of sight (in the cannon, eaten, or fallen past the face).</para>
+/// <para>The camera is staged rather than pointed: as loading begins it settles on a fixed view of the
+/// face with the cannon beyond it and stays there through the loading and the volley (following the last shot made
+/// the view swing away just before the end screen); when the meal is won it glides in to the view the
+/// end screen shows its face in, so the face hands over in place.</para>
 /// </summary>
 public sealed class CannonManager : Component
 {
@@ -29,11 +33,15 @@ public sealed class CannonManager : Component
     private CannonAnimator? _anim;
     private CannonBar? _bar;
     private Transform? _camPos;
+    private Transform? _mealCamPos;
+    private float _mealGlide = 0.5f;
     private Transform? _vfxPos;
     private GameObject[] _hud = [];
     private Component? _foodCounter;
 
     [NotCopied] private ISignalFireable _signalFireable = null!;
+    [NotCopied] private Subscriptions _subscriptions = null!;
+    [NotCopied] private bool _staged;
     [NotCopied] private IMoveable _moveable = null!;
     [NotCopied] private IWriteable<Transform?>? _setCamTarget;
     [NotCopied] private IReadable<float> _getStackHeight = null!;
@@ -64,13 +72,19 @@ public sealed class CannonManager : Component
 
     public CannonBar? Bar { init => _bar = value; }
 
-    /// <summary>Where the camera looks while the cannon fires.</summary>
+    /// <summary>The camera's pose while the cannon fires.</summary>
     public Transform? CamPos { init => _camPos = value; }
+
+    /// <summary>The camera's pose once the meal is won; none: it stays where it fired from.</summary>
+    public Transform? MealCamPos { init => _mealCamPos = value; }
+
+    /// <summary>Seconds of the camera's glide to <see cref="MealCamPos"/>.</summary>
+    public float MealGlide { init => _mealGlide = value; }
 
     /// <summary>The pose of the muzzle effect.</summary>
     public Transform? VfxPos { init => _vfxPos = value; }
 
-    /// <summary>Objects shown once the cannon is loaded with something to fire (the hold-to-shoot hint), hidden with the last shot.</summary>
+    /// <summary>Objects shown once the cannon is loaded with something to fire (the aim, the hints), hidden with the last shot.</summary>
     public GameObject[] Hud { init => _hud = value ?? []; }
 
     /// <summary>
@@ -109,6 +123,8 @@ public sealed class CannonManager : Component
     protected override void Awake()
     {
         _signalFireable = Wiring.Require<ISignalFireable>(_signalBus, this, nameof(_signalBus));
+        _subscriptions = new Subscriptions(Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus)))
+            .On<LevelWinSignal>(OnLevelWin);
         _moveable = Wiring.Require<IMoveable>(_movementController, this, nameof(_movementController));
         Pickups = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _setCamTarget = Wiring.As<IWriteable<Transform?>>(_camTarget, this, nameof(_camTarget));
@@ -121,6 +137,10 @@ public sealed class CannonManager : Component
         Wiring.Require<CannonBar>(_bar, this, nameof(_bar));
         Wiring.Require<Transform>(_vfxPos, this, nameof(_vfxPos));
     }
+
+    protected override void OnEnable() => _subscriptions.Enable();
+
+    protected override void OnDisable() => _subscriptions.Disable();
 
     /// <summary>The loader takes <paramref name="pickup"/> off the pile: its place there is remembered.</summary>
     public void OnAmmoTaken(Pickup pickup) => _pile.Take(pickup);
@@ -137,11 +157,22 @@ public sealed class CannonManager : Component
         _signalFireable.Fire(new SoundSignal(SFx.AmmoLoad));
     }
 
-    /// <summary>The bottom of the pile is on its way: the camera turns to the cannon and the pile is gone.</summary>
-    public void OnLastAmmoBeingLoaded()
+    /// <summary>Loading begins: the camera takes its view of the face with the cannon beyond, for the loading and the volley.</summary>
+    public void OnLoadStarted()
     {
-        if (_camPos is not null && _setCamTarget is not null) _setCamTarget.Value = _camPos;
-        StackHeight = 0f;
+        if (!_camPos.IsAlive()) return;
+        _staged = true;
+        _signalFireable.Fire(new CamAdjustmentSignal(_camPos.Position, _camPos.Rotation, 0f));
+    }
+
+    /// <summary>The bottom of the pile is on its way: the pile is gone.</summary>
+    public void OnLastAmmoBeingLoaded() => StackHeight = 0f;
+
+    private void OnLevelWin(LevelWinSignal signal)
+    {
+        // Only a meal this cannon served: its view is the one to glide from.
+        if (!_staged || !_mealCamPos.IsAlive()) return;
+        _signalFireable.Fire(new CamAdjustmentSignal(_mealCamPos.Position, _mealCamPos.Rotation, _mealGlide));
     }
 
     /// <summary>Everything is in: steering and the hint come on, and the meal is armed with the shots to come.</summary>
@@ -188,10 +219,11 @@ public sealed class CannonManager : Component
     /// <summary>A shot has landed where it was aimed; the catcher takes it from here unless the mouth did.</summary>
     public void OnShot(Pickup pickup) => _signalFireable.Fire(new FoodCaptureSignal(pickup));
 
-    /// <summary>The last shot is away: the camera follows it.</summary>
+    /// <summary>The last shot is away: the aim and the hints go. Without a staged view the camera follows the shot.</summary>
     public void OnLastAmmoShot(Pickup ammo)
     {
         ShowHud(false);
+        if (_staged) return;
         if (_setCamTarget is not null && ammo.IsAlive()) _setCamTarget.Value = ammo.Transform;
     }
 }

@@ -34,6 +34,14 @@ public static class CannonLooks
     private static readonly Color _barrel = Color.FromHex("#34446E");
     private static readonly Color _band = Color.FromHex("#FFC83D");
 
+    /// <summary>The aim's colours: a shot that will be eaten, and one that will miss.</summary>
+    public static readonly Color AimOnTarget = Color.FromHex("#6BE36B");
+    public static readonly Color AimOffTarget = Color.FromHex("#FFFFFF");
+
+    private const float AIM_DOT_SIZE = 0.08f;
+    private const float AIM_RING_RADIUS = 0.3f;
+    private const float AIM_RING_WIDTH = 0.06f;
+
     /// <summary>The nodes of one cannon that the minigame moves.</summary>
     public readonly record struct CannonParts(Transform Body, Transform BarrelPivot, Transform Barrel, Transform Nozzle, Transform Muzzle);
 
@@ -64,6 +72,31 @@ public static class CannonLooks
         return new CannonParts(body.Transform, pivot.Transform, barrel.Transform, nozzle.Transform, muzzle.Transform);
     }
 
+    /// <summary>The aim's look: its root, the arc's dots and the landing ring, all sharing one material.</summary>
+    public readonly record struct AimLooks(GameObject Root, Transform[] Dots, Transform Marker, Material Material);
+
+    /// <summary>
+    /// A dotted arc of <paramref name="dots"/> small balls and a thin ring, unlit so they read the same in
+    /// every theme's light. The aim places them itself each frame; the ring lies across the track, facing
+    /// the camera in front of the face.
+    /// </summary>
+    public static AimLooks BuildAim(GameObject parent, int layer, int dots)
+    {
+        var material = new Material("Cannon aim", AimOffTarget) { Unlit = true, RimStrength = 0f };
+        var root = new GameObject("Cannon aim", parent.Transform) { Layer = layer };
+        var nodes = new Transform[dots];
+        for (int i = 0; i < dots; i++)
+        {
+            var dot = new GameObject("Aim dot " + i, root.Transform) { Layer = layer };
+            dot.Transform.LocalScale = new Vector3(AIM_DOT_SIZE);
+            dot.AddComponent(new MeshRenderer { Mesh = ModelBuilder.CoarseSphere, Material = material });
+            nodes[i] = dot.Transform;
+        }
+        var ring = new GameObject("Aim ring", root.Transform) { Layer = layer };
+        ring.AddComponent(new MeshRenderer { Mesh = RingMesh(), Material = material });
+        return new AimLooks(root, nodes, ring.Transform, material);
+    }
+
     /// <summary>A quick white-and-gold puff blown out along the effect's forward axis.</summary>
     public static ParticleSystemController BuildMuzzleEffect(World world)
     {
@@ -87,6 +120,30 @@ public static class CannonLooks
             ColorOverLifetime = ParticleEffect.Lerp(new Vector4(1f, 1f, 1f, 1f), new Vector4(1f, 0.7f, 0.4f, 0f)),
         });
         return root.AddComponent<ParticleSystemController>();
+    }
+
+    /// <summary>A flat band round the z axis, seen from either side.</summary>
+    private static Mesh RingMesh()
+    {
+        const int segments = 40;
+        var b = new MeshBuilder();
+        float inner = AIM_RING_RADIUS - AIM_RING_WIDTH / 2f, outer = AIM_RING_RADIUS + AIM_RING_WIDTH / 2f;
+        foreach (var facing in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var normal = new Vector3(0f, 0f, facing);
+            for (int i = 0; i < segments; i++)
+            {
+                float a0 = MathF.Tau * i / segments, a1 = MathF.Tau * (i + 1) / segments;
+                var d0 = new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0f);
+                var d1 = new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0f);
+                int v = b.AddVertex(d0 * inner, normal, Vector2.Zero);
+                b.AddVertex(d0 * outer, normal, Vector2.Zero);
+                b.AddVertex(d1 * outer, normal, Vector2.Zero);
+                b.AddVertex(d1 * inner, normal, Vector2.Zero);
+                b.AddQuadFacingNormals(v, v + 1, v + 2, v + 3);
+            }
+        }
+        return b.Build("Aim ring");
     }
 
     private static Mesh CarriageMesh()

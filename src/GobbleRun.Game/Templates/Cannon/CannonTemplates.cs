@@ -14,9 +14,9 @@ namespace GobbleRun.Game.Templates.Cannon;
 
 /// <summary>
 /// The cannon minigame as one template: the steerable cannon with its loader, shooter, animator and
-/// manager, the pool of muzzle puffs, the catcher for shots that miss, and a canvas with the
-/// ammunition bar and the hold-to-shoot hint. A copy is made under the cannon's anchor in the finish
-/// area when the minigame starts and destroyed on the next refresh.
+/// manager, the aim that shows where the next shot comes down, the pool of muzzle puffs, the catcher
+/// for shots that miss, and a canvas with the ammunition bar and its line of advice. A copy is made
+/// under the cannon's anchor in the finish area when the minigame starts and destroyed on the next refresh.
 /// </summary>
 public static class CannonTemplates
 {
@@ -38,8 +38,11 @@ public static class CannonTemplates
     public const float AMMO_LOAD_HEIGHT = 2.2f;
     public const float AMMO_LOAD_SCALE = 0.5f;
 
-    /// <summary>How high a shot's arc rises over the straight line: enough to clear the head and drop onto its face.</summary>
-    public const float SHOOT_HEIGHT = 5f;
+    /// <summary>
+    /// How high a shot's arc rises over the straight line: enough to clear the head and drop onto its face,
+    /// low enough for the whole flight to stay in the firing view.
+    /// </summary>
+    public const float SHOOT_HEIGHT = 2.4f;
     public const float SHOOT_DURATION = 0.7f;
     public const float SHOOT_SPIN = 540f;
 
@@ -58,8 +61,32 @@ public static class CannonTemplates
     /// <summary>A shot this close to the face's x (and not eaten) glances off the face; further out it falls past.</summary>
     public const float BOUNCE_RANGE = 1.6f;
 
+    /// <summary>Dots of the aim's arc from the nozzle to where the shot lands.</summary>
+    public const int AIM_DOTS = 10;
+
+    /// <summary>
+    /// The stretch of a shot's path the aim's dots cover, as shares of the flight: its fall onto the face.
+    /// The climb from the nozzle runs up behind the hunger meter and off the top of the firing view.
+    /// </summary>
+    public const float AIM_ARC_FROM = 0.86f;
+    public const float AIM_ARC_TO = 0.985f;
+
+    /// <summary>The furthest the aim's ring strays from the face: about the face's own half-width.</summary>
+    public const float AIM_MARKER_REACH = 0.9f;
+
+    /// <summary>How far off the face a shot may leave and still be eaten: the mouth's reach and a food's.</summary>
+    public const float AIM_TOLERANCE = 0.8f;
+
+    /// <summary>Seconds the camera takes to glide from the firing view to the end screen's view of the face.</summary>
+    public const float MEAL_GLIDE = 0.5f;
+
     /// <summary>Sort order of the minigame's canvas: above the track, below the screens.</summary>
     public const int HUD_SORT_ORDER = 5;
+
+    /// <summary>Heights above the screen's bottom edge (interface units) of the ammunition bar and the hint line.</summary>
+    private const float BAR_Y = 390f;
+    private const float HINT_Y = 170f;
+    private const float HINT_WIDTH = 660f;
 
     /// <summary>What the cannon needs from the scene around it.</summary>
     public sealed record Scene
@@ -73,8 +100,17 @@ public static class CannonTemplates
         /// <summary>Where the shots fly: in front of the head's mouth.</summary>
         public required Transform ShotTarget { get; init; }
 
-        /// <summary>Where the camera looks while the cannon fires.</summary>
+        /// <summary>The camera's pose while the cannon fires.</summary>
         public required Transform CamPos { get; init; }
+
+        /// <summary>The camera's pose once the meal is won; none: it stays on the firing view.</summary>
+        public Transform? MealCamPos { get; init; }
+
+        /// <summary>Where on the face the aim's ring sits, from the face's node.</summary>
+        public Vector3 AimMarkerOffset { get; init; }
+
+        /// <summary>The stored lessons: "drag to aim" is said until the player has aimed once. None: never said.</summary>
+        public SharedAsset? Lessons { get; init; }
 
         /// <summary>How far either way of the track's centre the cannon may be steered.</summary>
         public required float SteerRange { get; init; }
@@ -113,7 +149,8 @@ public static class CannonTemplates
         var parts = CannonLooks.BuildCannon(cannon.Transform, REST_PITCH, scene.Layer);
         var animator = parts.Body.GameObject.AddComponent(new Animator { RuntimeController = CannonAnimations.Controller() });
 
-        var bar = BuildHud(root, scene, out var hint);
+        var bar = BuildHud(root, scene, parts.Nozzle, out var hints);
+        CannonLooks.AimLooks? aim = scene.Face is null ? null : CannonLooks.BuildAim(root, scene.Layer, AIM_DOTS);
 
         var swerve = new Swerve { Range = scene.SteerRange, Sensitivity = STEER_SENSITIVITY };
         var loader = new CannonLoader
@@ -153,7 +190,9 @@ public static class CannonTemplates
             Bar = bar,
             CamPos = scene.CamPos,
             VfxPos = parts.Muzzle,
-            Hud = [hint],
+            MealCamPos = scene.MealCamPos,
+            MealGlide = MEAL_GLIDE,
+            Hud = aim is null ? [hints] : [hints, aim.Value.Root],
             FoodCounter = scene.FoodAnalyzer,
         };
         // They and the manager refer to one another; the template never wakes, so the order is free.
@@ -165,6 +204,28 @@ public static class CannonTemplates
         cannon.AddComponent(loader);
         cannon.AddComponent(shooter);
         parts.Body.GameObject.AddComponent(cannonAnimator);
+
+        if (aim is { } looks)
+        {
+            looks.Root.AddComponent(new CannonAim
+            {
+                Nozzle = parts.Nozzle,
+                Target = scene.ShotTarget,
+                Face = scene.Face,
+                Dots = looks.Dots,
+                Marker = looks.Marker,
+                MarkerOffset = scene.AimMarkerOffset,
+                MarkerReach = AIM_MARKER_REACH,
+                ArcFrom = AIM_ARC_FROM,
+                ArcTo = AIM_ARC_TO,
+                Material = looks.Material,
+                ShootHeight = SHOOT_HEIGHT,
+                Tolerance = AIM_TOLERANCE,
+                OnTargetColor = CannonLooks.AimOnTarget,
+                OffTargetColor = CannonLooks.AimOffTarget,
+            });
+            looks.Root.SetActive(false);
+        }
 
         new GameObject("Muzzle puffs", root).AddComponent(new Shot { SignalBus = scene.SignalBus, Vfx = muzzlePuff, Prewarmed = MUZZLE_PUFFS });
 
@@ -188,8 +249,11 @@ public static class CannonTemplates
         return root;
     }
 
-    /// <summary>The bar across the top of the screen (hidden until loading) and the hint below the head.</summary>
-    private static CannonBar BuildHud(GameObject root, Scene scene, out GameObject hint)
+    /// <summary>
+    /// The bar below the face (hidden until loading) and, under it, the line of advice: "drag to aim" until
+    /// the player has aimed once, "hold to shoot" after that.
+    /// </summary>
+    private static CannonBar BuildHud(GameObject root, Scene scene, Transform nozzle, out GameObject hints)
     {
         var hud = new GameObject("Cannon HUD", root);
         var canvas = hud.AddComponent(new Canvas { SortOrder = HUD_SORT_ORDER });
@@ -199,11 +263,11 @@ public static class CannonTemplates
         var barObject = new GameObject("Ammo bar", hud.Transform);
         var barRect = barObject.AddComponent(new RectTransform
         {
-            AnchorMin = new Vector2(0.5f, 1f),
-            AnchorMax = new Vector2(0.5f, 1f),
+            AnchorMin = new Vector2(0.5f, 0f),
+            AnchorMax = new Vector2(0.5f, 0f),
             Pivot = new Vector2(0.5f, 0.5f),
-            // Below the hunger meter across the top.
-            AnchoredPosition = new Vector2(0f, -600f),
+            // Between the face in the middle of the screen and the hint: the hunger meter and the cannon take the top.
+            AnchoredPosition = new Vector2(0f, BAR_Y),
             SizeDelta = new Vector2(640f, 64f),
         });
         barObject.AddComponent(new Image { Color = Color.FromHex("#2B2F4A").WithAlpha(0.85f), CornerRadius = 32f, RaycastTarget = false });
@@ -227,17 +291,33 @@ public static class CannonTemplates
         });
         barObject.SetActive(false);
 
-        hint = new GameObject("Hold hint", hud.Transform);
-        hint.AddComponent(new RectTransform
-        {
-            AnchorMin = new Vector2(0f, 0f),
-            AnchorMax = new Vector2(1f, 0f),
-            Pivot = new Vector2(0.5f, 0f),
-            AnchoredPosition = new Vector2(0f, 300f),
-            SizeDelta = new Vector2(-120f, 130f),
-        });
-        hint.AddComponent(new Text { Content = "Hold to shoot", FontSize = 84f, Color = Color.White, RaycastTarget = false });
-        hint.SetActive(false);
+        // Not named a hint itself: only the line on screen is one.
+        hints = new GameObject("Cannon advice", hud.Transform);
+        hints.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        var aimHint = HintLine(hints.Transform, "Aim hint", "Drag to aim");
+        var holdHint = HintLine(hints.Transform, "Hold hint", "Hold to shoot");
+        hints.AddComponent(new CannonHints { Lessons = scene.Lessons, Nozzle = nozzle, AimHint = aimHint, HoldHint = holdHint });
+        hints.SetActive(false);
         return bar;
+    }
+
+    /// <summary>A line of advice on a dark pill, so it reads over the chequered finish band too.</summary>
+    private static GameObject HintLine(Transform parent, string name, string words)
+    {
+        var line = new GameObject(name, parent);
+        line.AddComponent(new RectTransform
+        {
+            AnchorMin = new Vector2(0.5f, 0f),
+            AnchorMax = new Vector2(0.5f, 0f),
+            Pivot = new Vector2(0.5f, 0f),
+            AnchoredPosition = new Vector2(0f, HINT_Y),
+            SizeDelta = new Vector2(HINT_WIDTH, 140f),
+        });
+        line.AddComponent(new Image { Color = Color.FromHex("#2B2F4A").WithAlpha(0.72f), CornerRadius = 70f, RaycastTarget = false });
+        var text = new GameObject("Words", line.Transform);
+        text.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, SizeDelta = Vector2.Zero });
+        text.AddComponent(new Text { Content = words, FontSize = 80f, Color = Color.White, RaycastTarget = false });
+        line.SetActive(false);
+        return line;
     }
 }
