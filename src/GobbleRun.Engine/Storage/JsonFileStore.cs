@@ -208,12 +208,7 @@ public sealed class JsonFileStore : MemoryStore
     {
         buffer.Clear();
         w.Reset(buffer);
-        if (keys.Count != Values.Count || !AllKnown(keys))
-        {
-            keys.Clear();
-            foreach (var key in Values.Keys) keys.Add(key);
-            keys.Sort(StringComparer.Ordinal);
-        }
+        if (keys.Count != Values.Count || !AllKnown(keys)) TakeKeys(keys);
         w.WriteStartObject();
         for (int i = 0; i < keys.Count; i++)
         {
@@ -234,6 +229,18 @@ public sealed class JsonFileStore : MemoryStore
         }
         w.WriteEndObject();
         w.Flush();
+    }
+
+    // Gone keys out, new ones inserted in their place: no sort (List.Sort would wrap the comparer in a delegate).
+    private void TakeKeys(List<string> keys)
+    {
+        for (int i = keys.Count - 1; i >= 0; i--)
+            if (!Values.ContainsKey(keys[i])) keys.RemoveAt(i);
+        foreach (var key in Values.Keys)
+        {
+            int at = keys.BinarySearch(key, StringComparer.Ordinal);
+            if (at < 0) keys.Insert(~at, key);
+        }
     }
 
     private bool AllKnown(List<string> keys)
