@@ -1,4 +1,3 @@
-using System.Collections;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
@@ -11,7 +10,8 @@ namespace GobbleRun.Game.Food;
 /// many foods the pile should show, and this makes copies of stacked foods or destroys them until it
 /// does, with one sound per food changed (at most eleven, one a frame). Copies are its children; the
 /// stack follower moves them into the pile. The top item is never copied by a multiplication and
-/// never removed.
+/// never removed. With a piece pool the copies are its spares and the foods taken off go back to it,
+/// so a gate makes and destroys no objects.
 /// </summary>
 public sealed class GateEvaluator : Component
 {
@@ -21,13 +21,19 @@ public sealed class GateEvaluator : Component
     private SharedAsset? _signalBus;
     private SharedAsset? _inventory;
     private Component? _cashier;
+    private Component? _pool;
 
     private ISignalObservable? _signalObservable;
     private ISignalFireable? _signalFireable;
     private IReadOnlyList<Pickup> _pickups = [];
     private IListModifiable<Pickup> _modifier = null!;
     private IValidator _validator = null!;
+    private IPiecePool? _piecePool;
     [NotCopied] private readonly List<Pickup> _snapshot = [];
+
+    // The sounds a gate still has to play, one a frame; a few runs can overlap. Counted down in the
+    // update rather than by a step routine, which would be a new object per gate.
+    [NotCopied] private readonly SoundRun[] _soundRuns = new SoundRun[4];
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
@@ -37,6 +43,9 @@ public sealed class GateEvaluator : Component
     /// <summary>The stack counter.</summary>
     public Component? Cashier { init => _cashier = value; }
 
+    /// <summary>The pile-piece pool, seen as <see cref="IPiecePool"/>; without one, copies are made and foods destroyed.</summary>
+    public Component? Pool { init => _pool = value; }
+
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
@@ -44,11 +53,17 @@ public sealed class GateEvaluator : Component
         _pickups = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
         _validator = Wiring.Require<IValidator>(_cashier, this, nameof(_cashier));
+        _piecePool = Wiring.As<IPiecePool>(_pool, this, nameof(_pool));
     }
 
     protected override void OnEnable() => _signalObservable?.Subscribe<GateSignal>(OnGate);
 
-    protected override void OnDisable() => _signalObservable?.Unsubscribe<GateSignal>(OnGate);
+    protected override void OnDisable()
+    {
+        _signalObservable?.Unsubscribe<GateSignal>(OnGate);
+        // As a step routine would, the sounds stop with the evaluator.
+        Array.Clear(_soundRuns);
+    }
 
     private void OnGate(GateSignal signal) => Evaluate(signal.Operation, signal.Quantity);
 
@@ -65,11 +80,11 @@ public sealed class GateEvaluator : Component
                 // Nothing to copy from an empty list or a food destroyed but not yet cleaned up.
                 for (int i = before - 1; i < target && _pickups.Count > 0 && _pickups[0].IsAlive(); i++)
                     AddCopyOf(_pickups[0]);
-                StartRoutine(AudioRoutine(SFx.PickupFood, _pickups.Count - before));
+                PlaySounds(SFx.PickupFood, _pickups.Count - before);
                 break;
             case Operation.Multiply:
                 Multiply(target);
-                StartRoutine(AudioRoutine(SFx.PickupFood, _pickups.Count - before));
+                PlaySounds(SFx.PickupFood, _pickups.Count - before);
                 break;
             case Operation.Subtract:
             case Operation.Divide:
@@ -78,10 +93,12 @@ public sealed class GateEvaluator : Component
                 for (int i = before - 1; i >= target && i > 0; i--)
                 {
                     var item = _pickups[0];
-                    if (item.IsAlive()) Destroy(item.GameObject);
                     _modifier.Remove(item);
+                    if (!item.IsAlive()) continue;
+                    if (_piecePool is not null) _piecePool.Release(item);
+                    else Destroy(item.GameObject);
                 }
-                StartRoutine(AudioRoutine(SFx.PickupDrop, before - _pickups.Count));
+                PlaySounds(SFx.PickupDrop, before - _pickups.Count);
                 break;
         }
     }
@@ -104,18 +121,39 @@ public sealed class GateEvaluator : Component
 
     private void AddCopyOf(Pickup source)
     {
-        var copy = World.Instantiate(source, Transform);
+        var copy = _piecePool is not null ? _piecePool.Copy(source, Transform) : World.Instantiate(source, Transform);
         _modifier.Add(copy);
     }
 
-    private IEnumerator AudioRoutine(SFx sound, int count)
+    /// <summary>One sound now and <paramref name="count"/> more (at most <see cref="MAX_SOUND_COUNT"/>), one each following frame.</summary>
+    private void PlaySounds(SFx sound, int count)
     {
+        if (count < 0) return;
         if (count > MAX_SOUND_COUNT) count = MAX_SOUND_COUNT;
-        while (count >= 0)
+        _signalFireable?.Fire(new SoundSignal(sound));
+        if (count == 0) return;
+        // A free run, or else the one closest to its end gives way.
+        int slot = 0;
+        for (int i = 0; i < _soundRuns.Length; i++)
         {
-            _signalFireable?.Fire(new SoundSignal(sound));
-            yield return null;
-            count--;
+            if (_soundRuns[i].Left == 0) { slot = i; break; }
+            if (_soundRuns[i].Left < _soundRuns[slot].Left) slot = i;
+        }
+        _soundRuns[slot] = new SoundRun(sound, count, Time.FrameCount);
+    }
+
+    protected override void Update()
+    {
+        var frame = Time.FrameCount;
+        for (int i = 0; i < _soundRuns.Length; i++)
+        {
+            ref var run = ref _soundRuns[i];
+            // Not again in the frame the gate was passed: the first sound played then.
+            if (run.Left == 0 || run.Started == frame) continue;
+            run.Left--;
+            _signalFireable?.Fire(new SoundSignal(run.Sound));
         }
     }
+
+    private record struct SoundRun(SFx Sound, int Left, long Started);
 }

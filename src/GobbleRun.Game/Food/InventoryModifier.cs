@@ -22,11 +22,13 @@ public sealed class InventoryModifier : Component
     private SharedAsset? _inventory;
     private Pickup? _burgerBase;
     private Component? _cashier;
+    private Component? _pool;
 
     private ISignalObservable? _signalObservable;
     private ISignalFireable? _signalFireable;
     private IListModifiable<Pickup> _modifier = null!;
     private IValidator _validator = null!;
+    private IPiecePool? _piecePool;
     private IReadOnlyList<Pickup> _pickups = [];
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
@@ -40,6 +42,9 @@ public sealed class InventoryModifier : Component
     /// <summary>The stack counter.</summary>
     public Component? Cashier { init => _cashier = value; }
 
+    /// <summary>The pile-piece pool, seen as <see cref="IPiecePool"/>: the foods a refresh takes off go back to it; without one they are destroyed.</summary>
+    public Component? Pool { init => _pool = value; }
+
     protected override void Awake()
     {
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
@@ -47,6 +52,7 @@ public sealed class InventoryModifier : Component
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
         _pickups = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _validator = Wiring.Require<IValidator>(_cashier, this, nameof(_cashier));
+        _piecePool = Wiring.As<IPiecePool>(_pool, this, nameof(_pool));
         Transform.EnsureChildCapacity(PILE_CAPACITY);
 
         var children = Transform.Children;
@@ -142,7 +148,10 @@ public sealed class InventoryModifier : Component
         for (int i = 0; i < _pickups.Count; i++)
         {
             var pickup = _pickups[i];
-            if (pickup.IsAlive()) Destroy(pickup.GameObject);
+            if (!pickup.IsAlive()) continue;
+            // An eaten or captured food does not come back whole; the pool destroys what it cannot keep.
+            if (_piecePool is not null) _piecePool.Release(pickup);
+            else Destroy(pickup.GameObject);
         }
         _modifier.Clear();
         if (top is not null) Inject(top);

@@ -16,13 +16,14 @@ namespace GobbleRun.Game.Food;
 public sealed class ObstacleHitFaller : Component
 {
     // Made once, so a hit's tweens end without a closure each.
-    [NotCopied] private Action<GameObject>? _destroyObject;
+    [NotCopied] private Action<Pickup>? _landed;
 
     /// <summary>How close to a stick's height food is hit by it, world units.</summary>
     public const float DANDA_REACH = 1f;
 
     private SharedAsset? _signalBus;
     private SharedAsset? _inventory;
+    private Component? _pool;
     private float _launchDuration = 0.8f;
     private float _launchForce = 6f;
     private float _launchTorque = 720f;
@@ -32,12 +33,16 @@ public sealed class ObstacleHitFaller : Component
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadOnlyList<Pickup> _items = null!;
     [NotCopied] private IListModifiable<Pickup> _modifier = null!;
+    [NotCopied] private IPiecePool? _piecePool;
     [NotCopied] private Subscriptions _subscriptions = null!;
 
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
     /// <summary>The inventory, read and changed.</summary>
     public SharedAsset? Inventory { init => _inventory = value; }
+
+    /// <summary>The pile-piece pool, seen as <see cref="IPiecePool"/>: a food's fling ends there; without one the food is destroyed.</summary>
+    public Component? Pool { init => _pool = value; }
 
     /// <summary>Seconds a hit food flies before it is destroyed.</summary>
     public float LaunchDuration { init => _launchDuration = value; }
@@ -54,6 +59,7 @@ public sealed class ObstacleHitFaller : Component
         _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _items = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
+        _piecePool = Wiring.As<IPiecePool>(_pool, this, nameof(_pool));
         _subscriptions = new Subscriptions(_signalObservable)
             .On<LimboSignal>(OnLimbo)
             .On<DandaSignal>(OnDanda);
@@ -95,12 +101,17 @@ public sealed class ObstacleHitFaller : Component
             _modifier.Remove(item);
             var r = World.Random.InsideUnitSphere();
             var node = item.Transform;
-            var go = item.GameObject;
             World.Tweens.Sequence()
                 .Append(node.MoveTo(node.Position + r * _launchForce, _launchDuration))
                 .Join(node.RotateTo(r * _launchTorque, _launchDuration, RotateMode.FastBeyond360))
-                .OnComplete(_destroyObject ??= Destroy, go);
+                .OnComplete(_landed ??= Landed, item);
         }
         _hit.Clear();
+    }
+
+    private void Landed(Pickup item)
+    {
+        if (_piecePool is not null) _piecePool.Release(item);
+        else if (item.IsAlive()) Destroy(item.GameObject);
     }
 }

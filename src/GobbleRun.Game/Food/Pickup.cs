@@ -63,6 +63,12 @@ public sealed class Pickup : Component, ITriggerable
     /// <summary>Run when a minigame takes the food off the pile.</summary>
     public Action? OnCaptured { init => _onCaptured = value; }
 
+    /// <summary>
+    /// What food this is (its kind in the catalogue); copies share it. Pieces of one kind look alike, so
+    /// the pile-piece pool hands out a spare of the same kind for a copy. None: no spare fits.
+    /// </summary>
+    public object? Kind { get; init; }
+
     /// <summary>Taken by a minigame: the stack follower leaves it alone.</summary>
     public bool CapturedByCannon { get; private set; }
 
@@ -165,6 +171,51 @@ public sealed class Pickup : Component, ITriggerable
             .Join(node.ScaleTo(node.LocalScale * scale, duration).SetEase(Ease.Linear))
             .SetEase(Ease.Linear);
         return sequence;
+    }
+
+    /// <summary>
+    /// Neither taken nor eaten, with its stink clouds still on it: a piece that can go on a pile again
+    /// as it is.
+    /// </summary>
+    public bool IsWhole
+    {
+        get
+        {
+            if (CapturedByCannon || HasBeenEaten) return false;
+            foreach (var fx in _stenchFxs)
+                if (!fx.IsAlive() || fx.IsPendingDestroy || !fx.Transform.IsChildOf(Transform)) return false;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Puts the piece in the state a stacked food has, without the pickup's own show (a spare made ahead
+    /// or handed back is never seen being picked up): still, upright, no longer to be touched, at rest.
+    /// </summary>
+    public void MakeSpare()
+    {
+        _rotate = false;
+        if (Trigger.IsAlive()) Trigger.Enabled = false;
+        CapturedByCannon = false;
+        HasBeenEaten = false;
+        Velocity = Vector3.Zero;
+        AngleVelocityX = 0f;
+        AngleVelocityZ = 0f;
+        Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// Takes what a full copy of <paramref name="source"/> would carry over beyond its placement: its
+    /// following velocities, its spin and its made scale.
+    /// </summary>
+    public void TakeStateOf(Pickup source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _rotate = source._rotate;
+        _initialScale = source._initialScale;
+        Velocity = source.Velocity;
+        AngleVelocityX = source.AngleVelocityX;
+        AngleVelocityZ = source.AngleVelocityZ;
     }
 
     /// <summary>

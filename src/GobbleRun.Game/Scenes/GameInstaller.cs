@@ -79,7 +79,7 @@ public static class GameInstaller
         var theme = ThemePart.Build(context);
         var level = LevelPart.Build(context, totalLevels, startLayout, keepStartLayout: options.TryMinigame is not null);
         var player = PlayerPart.Build(context);
-        var pile = PilePart.Build(context, player);
+        var pile = PilePart.Build(context, player, level);
         var sun = StagePart.Build(context);
         var touch = TouchPart.Build(context);
         var camera = CameraPart.Build(context);

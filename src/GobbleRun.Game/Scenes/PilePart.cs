@@ -8,13 +8,14 @@ namespace GobbleRun.Game.Scenes;
 
 /// <summary>
 /// The pile of the game scene: the plate on top of the player's body, the stack counter, the modifier
-/// with the crown bun every run starts with, the follower, the height sum, the gate evaluator and what
-/// knocks food off the pile when the player hits an obstacle; and the bursts of what the pile meets.
+/// with the crown bun every run starts with, the follower, the height sum, the gate evaluator, what
+/// knocks food off the pile when the player hits an obstacle, the pool of spare pieces the gates copy
+/// into and the pieces leaving the pile go back to; and the bursts of what the pile meets.
 /// </summary>
 public static class PilePart
 {
-    /// <summary>Builds the pile on the player's body (the node that jumps), its plate on top of the body.</summary>
-    public static PileRig Build(GameContext context, PlayerRig player)
+    /// <summary>Builds the pile on the player's body (the node that jumps), its plate on top of the body; the pool stocks for the foods of <paramref name="level"/>'s layouts.</summary>
+    public static PileRig Build(GameContext context, PlayerRig player, LevelRig level)
     {
         var world = context.World;
         var assets = context.Assets;
@@ -40,6 +41,16 @@ public static class PilePart
             PickupCurve = FoodTuning.StackCurve(),
         });
 
+        // Asleep until the pile has its first food, which it stocks for as well.
+        var poolObject = new GameObject(world, "Pile piece pool");
+        poolObject.SetActive(false);
+        var pool = poolObject.AddComponent(new PilePiecePool
+        {
+            SignalBus = bus,
+            Inventory = inventory,
+            Level = level.Spawner,
+        });
+
         // Built asleep so the modifier finds its first food in place when it wakes.
         var stack = new GameObject(world, "Stack");
         stack.SetActive(false);
@@ -51,8 +62,10 @@ public static class PilePart
             Inventory = inventory,
             BurgerBase = burgerBase,
             Cashier = counter,
+            Pool = pool,
         });
         stack.SetActive(true);
+        poolObject.SetActive(true);
 
         new GameObject(world, "Stack follower").AddComponent(new InventoryMovement
         {
@@ -76,6 +89,7 @@ public static class PilePart
             SignalBus = bus,
             Inventory = inventory,
             Cashier = counter,
+            Pool = pool,
         });
 
         new GameObject(world, "Obstacle hit faller").AddComponent(new ObstacleHitFaller
@@ -85,6 +99,7 @@ public static class PilePart
             LaunchDuration = 0.8f,
             LaunchForce = 6f,
             LaunchTorque = 720f,
+            Pool = pool,
         });
         // Gates are passed where the head is: the spray goes off round its middle. Food joins the pile
         // at the plate: its burst goes off just in front of it, towards the camera.
@@ -104,6 +119,6 @@ public static class PilePart
             GateColors = FeedbackEffects.GateColors(),
             PuffColor = FeedbackEffects.PuffColor,
         });
-        return new PileRig(burgerBase, counter, stack);
+        return new PileRig(burgerBase, counter, stack, pool);
     }
 }

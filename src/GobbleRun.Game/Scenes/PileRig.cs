@@ -7,4 +7,5 @@ namespace GobbleRun.Game.Scenes;
 /// <param name="Plate">The plate on the player's body: the pile's base.</param>
 /// <param name="Counter">Counts the pile's foods and pays for gates.</param>
 /// <param name="Stack">Holds the pile's foods.</param>
-public sealed record PileRig(Pickup Plate, DummyCounter Counter, GameObject Stack);
+/// <param name="Pool">The spare pieces gates copy into.</param>
+public sealed record PileRig(Pickup Plate, DummyCounter Counter, GameObject Stack, PilePiecePool Pool);

@@ -86,7 +86,12 @@ public sealed class CountPops : Component
         var template = _template!;
         var copy = World.Instantiate(template, template.Transform.Parent);
         var texts = copy.GetComponentsInChildren<Text>(includeInactive: true);
-        foreach (var text in texts) text.Content = caption;
+        // Laid out now, not on its first showing: a layout in a frame of running would allocate its lines.
+        foreach (var text in texts)
+        {
+            text.Content = caption;
+            _ = text.Lines;
+        }
         texts[^1].Color = colour;
         copy.SetActive(false);
         _labels[index] = copy.GetComponent<RectTransform>()!;

@@ -10,15 +10,21 @@ namespace GobbleRun.Game.Tests.Food;
 
 /// <summary>
 /// The pile's components in a small scene: an inventory, a stack counter with a chosen curve, the
-/// modifier with a base and the foods it starts with, and optionally the follower, the height sum
-/// and the gate evaluator.
+/// modifier with a base and the foods it starts with, and optionally the follower, the height sum,
+/// the gate evaluator and a pile-piece pool (the foods are then all of one kind, <see cref="KIND"/>).
 /// </summary>
 internal sealed class FoodRig
 {
     public const float BASE_HEIGHT = 0.4f;
 
-    public FoodRig(AnimationCurve curve, int startFoods = 0, bool follower = false, bool gates = false, bool height = false)
+    /// <summary>The kind of every food of a rig with a pool.</summary>
+    public const string KIND = "Test food";
+
+    private readonly object? _kind;
+
+    public FoodRig(AnimationCurve curve, int startFoods = 0, bool follower = false, bool gates = false, bool height = false, int poolPerKind = 0)
     {
+        if (poolPerKind > 0) _kind = KIND;
         Scenario = new Scenario();
         var world = Scenario.World;
 
@@ -28,6 +34,15 @@ internal sealed class FoodRig
             SignalBus = Scenario.Bus, Inventory = Inventory, PickupCurve = curve,
         });
 
+        // Asleep until the pile has its first food, whose kind it stocks.
+        GameObject? poolObject = null;
+        if (poolPerKind > 0)
+        {
+            poolObject = Scenario.Object("Pool");
+            poolObject.SetActive(false);
+            Pool = poolObject.AddComponent(new PilePiecePool { SignalBus = Scenario.Bus, Inventory = Inventory, PerKind = poolPerKind });
+        }
+
         // The modifier's children are the pile it starts with; built inactive so they are in place first.
         var stack = Scenario.Object("Stack");
         stack.SetActive(false);
@@ -35,9 +50,10 @@ internal sealed class FoodRig
         for (int i = 0; i < startFoods; i++) Food($"Start {i}", stack.Transform);
         Modifier = stack.AddComponent(new InventoryModifier
         {
-            SignalBus = Scenario.Bus, Inventory = Inventory, BurgerBase = Base, Cashier = Counter,
+            SignalBus = Scenario.Bus, Inventory = Inventory, BurgerBase = Base, Cashier = Counter, Pool = Pool,
         });
         stack.SetActive(true);
+        poolObject?.SetActive(true);
 
         if (height)
             Height = Scenario.Object("Height").AddComponent(new StackHeightComputer
@@ -53,7 +69,7 @@ internal sealed class FoodRig
         if (gates)
             Evaluator = Scenario.Object("Gates").AddComponent(new GateEvaluator
             {
-                SignalBus = Scenario.Bus, Inventory = Inventory, Cashier = Counter,
+                SignalBus = Scenario.Bus, Inventory = Inventory, Cashier = Counter, Pool = Pool,
             });
         _ = world;
     }
@@ -68,6 +84,7 @@ internal sealed class FoodRig
     public InventoryMovement? Follower { get; }
     public StackHeightComputer? Height { get; }
     public GateEvaluator? Evaluator { get; }
+    public PilePiecePool? Pool { get; }
 
     public IReadOnlyList<Pickup> Pile => Inventory.Value;
 
@@ -78,7 +95,7 @@ internal sealed class FoodRig
         var volume = go.AddComponent(new SphereCollider { Radius = 0.3f });
         return go.AddComponent(new Pickup
         {
-            SignalBus = Scenario.Bus, Height = height, Taste = taste, Trigger = volume, Rotate = true, Speed = 90f,
+            SignalBus = Scenario.Bus, Height = height, Taste = taste, Trigger = volume, Rotate = true, Speed = 90f, Kind = _kind,
         });
     }
 

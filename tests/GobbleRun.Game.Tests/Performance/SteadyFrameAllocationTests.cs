@@ -1,6 +1,7 @@
 using System.Text;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
+using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Level.Layouts;
@@ -11,6 +12,7 @@ namespace GobbleRun.Game.Tests.Performance;
 /// <summary>
 /// The game's frames of running allocate nothing: the garbage collector never has to stop a run.
 /// Counted with the thread's allocated bytes (an allocation count, not a timing), phase by phase.
+/// Gates that add food are no exception: their copies are spare pieces made while the level was built.
 /// </summary>
 [Collection(AloneCollection.NAME)]
 public sealed class SteadyFrameAllocationTests
@@ -41,12 +43,16 @@ public sealed class SteadyFrameAllocationTests
         // A run lasts from the tap that starts a level to its finish line; the finish, the minigame and
         // the next level's build lie outside. The first level (the full course, with its cannon) warms
         // every pool, cache and JIT path; the runs of the levels after it are measured.
-        int levelsStarted = 0, gates = 0, obstacles = 0, pickups = 0;
+        int levelsStarted = 0, gates = 0, gatesAdding = 0, obstacles = 0, pickups = 0;
         bool running = false;
         bus.Subscribe<LevelStartSignal>(_ => { levelsStarted++; running = true; });
         bus.Subscribe<FinishLineSignal>(_ => running = false);
         bus.Subscribe<PlayerFallSignal>(_ => running = false);
-        bus.Subscribe<GateSignal>(_ => gates++);
+        bus.Subscribe<GateSignal>(s =>
+        {
+            gates++;
+            if (s.Operation is Operation.Add or Operation.Multiply) gatesAdding++;
+        });
         bus.Subscribe<LimboSignal>(_ => obstacles++);
         bus.Subscribe<DandaSignal>(_ => obstacles++);
         bus.Subscribe<PickupSignal>(_ => pickups++);
@@ -60,34 +66,34 @@ public sealed class SteadyFrameAllocationTests
             mark = now;
         };
 
-        int measured = 0, copying = 0, gatesMeasured = 0, obstaclesMeasured = 0, pickupsMeasured = 0;
+        int measured = 0, gatesMeasured = 0, gatesAddingMeasured = 0, obstaclesMeasured = 0, pickupsMeasured = 0;
         var faults = new StringBuilder();
         for (int frame = 1; frame <= MAX_FRAMES && measured < FRAMES_MEASURED; frame++)
         {
             bool wasRunning = running && levelsStarted >= 2;
             long copies = world.CopiesMade;
-            int gatesBefore = gates, obstaclesBefore = obstacles, pickupsBefore = pickups, adsLoadedBefore = adsLoaded;
+            int gatesBefore = gates, gatesAddingBefore = gatesAdding, obstaclesBefore = obstacles, pickupsBefore = pickups, adsLoadedBefore = adsLoaded;
             Array.Clear(phaseBytes);
             mark = GC.GetAllocatedBytesForCurrentThread();
             scenario.Step();
             if (!wasRunning || !running || world.IsBuildFrame) continue;
+            if (adsLoaded != adsLoadedBefore) continue;
             gatesMeasured += gates - gatesBefore;
+            gatesAddingMeasured += gatesAdding - gatesAddingBefore;
             obstaclesMeasured += obstacles - obstaclesBefore;
             pickupsMeasured += pickups - pickupsBefore;
-            // A gate that adds food copies pile pieces: new objects, counted apart.
-            if (world.CopiesMade != copies) { copying++; continue; }
-            if (adsLoaded != adsLoadedBefore) continue;
             measured++;
             long total = phaseBytes.Sum();
-            if (total > 0 && faults.Length < 2000)
-                faults.AppendLine($"frame {frame} (level {store.GetInt(GameAssets.LEVEL_NUMBER_KEY) + 1}, {measured}th measured): {total} B — "
+            long copied = world.CopiesMade - copies;
+            if ((total > 0 || copied > 0) && faults.Length < 2000)
+                faults.AppendLine($"frame {frame} (level {store.GetInt(GameAssets.LEVEL_NUMBER_KEY) + 1}, {measured}th measured): {total} B, {copied} objects copied — "
                     + string.Join(", ", Enum.GetValues<FramePhase>().Where(p => phaseBytes[(int)p] > 0).Select(p => $"{p} {phaseBytes[(int)p]} B")));
         }
 
         Assert.True(measured >= FRAMES_MEASURED, $"only {measured} frames of running in {MAX_FRAMES} frames");
-        Assert.True(gatesMeasured > 0 && obstaclesMeasured > 0 && pickupsMeasured > 0,
-            $"the measured runs should pass gates ({gatesMeasured}), obstacles ({obstaclesMeasured}) and food ({pickupsMeasured})");
-        Assert.True(faults.Length == 0, $"Frames of running allocated (find the allocation in that phase of that frame):\n{faults}");
-        Assert.True(copying < measured / 20, $"{copying} frames copied objects; only gates adding food should");
+        Assert.True(gatesAddingMeasured > 0 && obstaclesMeasured > 0 && pickupsMeasured > 0,
+            $"the measured runs should pass gates that add food ({gatesAddingMeasured} of {gatesMeasured} gates), obstacles ({obstaclesMeasured}) and food ({pickupsMeasured})");
+        Assert.True(faults.Length == 0, $"Frames of running allocated or copied objects (find the allocation in that phase of that frame):\n{faults}");
+        Assert.Equal(0, context.Scene!.Pile.Pool.Misses);
     }
 }

@@ -95,6 +95,7 @@ public static class FoodTrackItems
         return food.AddComponent(new Pickup
         {
             SignalBus = signalBus,
+            Kind = kind,
             Height = kind.Height,
             Taste = kind.Taste,
             Paint = kind.Paint,
