@@ -48,6 +48,12 @@ internal sealed unsafe class GameFont : IDisposable
             log.Warning($"Font '{path}' could not be read; texts use the built-in font.");
             return new GameFont(Raylib.GetFontDefault(), owned: false);
         }
+        // Raylib keeps every glyph's picture on the CPU side for drawing text into images, which the game never does.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

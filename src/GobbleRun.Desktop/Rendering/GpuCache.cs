@@ -130,7 +130,8 @@ internal sealed class GpuCache : IDisposable
         foreach (var key in _stale) { var r = (MeshRenderer)key; _blended[r].Gpu.Dispose(); _blended.Remove(r); }
         _stale.Clear();
 
-        foreach (var (texture, gpu) in _textures) if (gpu.LastUsedFrame < oldest) _stale.Add(texture);
+        // A texture whose pixels went after the upload stays: painting it again would cost more than it holds.
+        foreach (var (texture, gpu) in _textures) if (gpu.LastUsedFrame < oldest && !gpu.IsOnlyCopy) _stale.Add(texture);
         foreach (var key in _stale) { var t = (EngineTexture)key; _textures[t].Dispose(); _textures.Remove(t); }
         _stale.Clear();
     }

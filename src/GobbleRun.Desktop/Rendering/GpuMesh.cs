@@ -9,6 +9,11 @@ namespace GobbleRun.Desktop.Rendering;
 /// The GPU copy of an engine mesh. Triangles are turned round on the way: the game's frame is
 /// left-handed and the view matrix mirrors it into OpenGL's right-handed one, which would
 /// otherwise show every triangle's back.
+/// A static mesh lets go of Raylib's CPU copy of its vertices once they are in the vertex buffers:
+/// the engine mesh keeps the source for a later upload. Its indices stay, small as they are, because
+/// Raylib's DrawMesh reads that pointer to choose indexed drawing; without it, it would draw the
+/// vertices in their stored order as triangles, a mesh of spikes. A dynamic (blended) mesh keeps
+/// everything: the blend is written into its CPU copy and sent from there.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -54,8 +59,21 @@ internal sealed unsafe class GpuMesh : IDisposable
             indices[t + 2] = (ushort)idx[t + 1];
         }
         Raylib.UploadMesh(ref _mesh, dynamic);
+        if (!dynamic) ReleaseVertexCopy();
         Version = source.Version;
         BlendWeight = -1f;
+    }
+
+    private void ReleaseVertexCopy()
+    {
+        Raylib.MemFree(_mesh.Vertices);
+        Raylib.MemFree(_mesh.Normals);
+        Raylib.MemFree(_mesh.TexCoords);
+        Raylib.MemFree(_mesh.Colors);
+        _mesh.Vertices = null;
+        _mesh.Normals = null;
+        _mesh.TexCoords = null;
+        _mesh.Colors = null;
     }
 
     /// <summary>Uploads again when the engine mesh changed since the last upload; true when it did.</summary>

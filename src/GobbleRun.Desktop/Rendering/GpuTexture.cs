@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace GobbleRun.Desktop.Rendering;
 
-/// <summary>The GPU copy of an engine texture, with mipmaps so far-off stripes do not shimmer.</summary>
+/// <summary>
+/// The GPU copy of an engine texture, with mipmaps so far-off stripes do not shimmer. A painted texture
+/// nobody changed gives up its pixels once they are here, so the image is held once, not twice.
+/// </summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
     private Texture2D _texture;
@@ -29,7 +32,14 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
         ApplySampling(source);
         Version = source.Version;
+        IsOnlyCopy = source.ReleasePixels();
     }
+
+    /// <summary>
+    /// True when the engine texture let its pixels go after the upload: this copy is the image, and
+    /// releasing it would mean painting it again.
+    /// </summary>
+    public bool IsOnlyCopy { get; }
 
     /// <summary>Uploads the pixels again when the engine texture changed.</summary>
     public void Refresh(EngineTexture source)

@@ -6,11 +6,15 @@ namespace GobbleRun.Engine.Rendering;
 /// An image made by code: width × height pixels of RGBA, 8 bits a channel, row 0 at the top.
 /// Change pixels through the methods here, or edit <see cref="Pixels"/> and call <see cref="Apply"/>;
 /// either bumps <see cref="Version"/> so the window uploads the new image once.
+/// A texture made by a painter can let its pixels go once the window holds them (<see cref="ReleasePixels"/>)
+/// and paints them again if anything reads them later, so its painter must paint the same image every time.
 /// </summary>
 public sealed class Texture : SharedAsset
 {
     private byte[]? _bytes;
     private Action<Texture>? _painter;
+    // The version the painter's image has; -1 until it painted. Another version means the pixels were changed since.
+    private int _paintedVersion = -1;
 
     public Texture(string name, int width, int height) : this(name, width, height, lazy: false) => _bytes = new byte[width * height * 4];
 
@@ -41,11 +45,22 @@ public sealed class Texture : SharedAsset
     private byte[] PaintNow()
     {
         _bytes = new byte[Width * Height * 4];
-        var painter = _painter!;
-        _painter = null;
-        painter(this);
-        Version++;
+        _painter!(this);
+        // A second painting after a release gives the image the renderer already holds: same version, no upload.
+        if (_paintedVersion < 0) _paintedVersion = ++Version;
+        else Version = _paintedVersion;
         return _bytes;
+    }
+
+    /// <summary>
+    /// Lets the pixels go when a painter can make them again exactly: painted by it and unchanged since.
+    /// The renderer calls it once the image is on the GPU. False (pixels kept) for any other texture.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (_painter is null || _bytes is null || Version != _paintedVersion) return false;
+        _bytes = null;
+        return true;
     }
 
     /// <summary>A texture of one colour everywhere.</summary>

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
 
 namespace GobbleRun.Engine.Storage;
@@ -49,7 +48,11 @@ public static partial class DataFiles
     public static FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     /// <summary>A name beside <paramref name="path"/> that no earlier run can have used: <c>path.&lt;random&gt;.tmp</c>.</summary>
-    public static string TemporaryName(string path) => $"{path}.{RandomNumberGenerator.GetHexString(12, lowercase: true)}.tmp";
+    /// <remarks>
+    /// The name only has to be new, not secret: a GUID's random bits come from the system without loading
+    /// the cryptography library, several megabytes and a few milliseconds of start-up for one file name.
+    /// </remarks>
+    public static string TemporaryName(string path) => $"{path}.{Guid.NewGuid().ToString("N")[..12]}.tmp";
 
     /// <summary>
     /// Takes the lock file at <paramref name="path"/> for as long as the returned handle stays open; the

@@ -34,6 +34,36 @@ public class LazyAssetTests
     }
 
     [Fact]
+    public void A_painted_texture_lets_its_pixels_go_and_paints_the_same_image_again_without_a_new_version()
+    {
+        int paints = 0;
+        var texture = new Texture("Late", 4, 2, t => { paints++; t.SetPixel(1, 1, Color.White); });
+        var image = texture.Pixels.ToArray();
+        var version = texture.Version;
+
+        Assert.True(texture.ReleasePixels());
+        Assert.False(texture.IsPainted);
+        Assert.Equal(version, texture.Version);
+        Assert.Equal(image, texture.Pixels.ToArray());
+        Assert.Equal(2, paints);
+        Assert.Equal(version, texture.Version); // the renderer's copy is still this image: nothing to upload
+    }
+
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("changed")]
+    [InlineData("unpainted")]
+    public void A_texture_keeps_pixels_that_nothing_could_make_again(string kind)
+    {
+        var texture = kind == "plain" ? new Texture("Plain", 2, 2, Color.White) : new Texture("Late", 2, 2, t => t.Fill(Color.White));
+        if (kind == "changed") texture.SetPixel(0, 0, Color.Black);
+
+        Assert.False(texture.ReleasePixels());
+        if (kind == "unpainted") Assert.False(texture.IsPainted);
+        else Assert.Equal(kind == "changed" ? Color.Black : Color.White, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void A_clip_with_a_renderer_synthesises_once_when_its_samples_or_length_are_asked_for()
     {
         int renders = 0;
