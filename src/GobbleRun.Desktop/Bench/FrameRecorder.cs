@@ -19,6 +19,9 @@ internal sealed class FrameRecorder
     /// <summary>Early frames left out of the steady figures: the JIT and first uploads are still at work.</summary>
     public const int WARM_UP_FRAMES = 60;
 
+    /// <summary>Frames either side of the slowest level-change frame whose steady times are shown beside it.</summary>
+    public const int NEIGHBOUR_FRAMES = 30;
+
     private readonly List<Sample> _samples;
     private readonly SystemClock _clock = new();
     private double _frameStart;
@@ -91,14 +94,22 @@ internal sealed class FrameRecorder
         var allocating = steady.Count(s => s.Bytes > 0);
         output.WriteLine(string.Create(c,
             $"allocated per frame: steady {Mean(steady, s => s.Bytes):0} B mean, {Max(steady, s => s.Bytes):N0} B max, {allocating} of {steady.Length} frames allocated"));
-        var builds = _samples.Where(s => s.Built).ToArray();
+        // The first frames build the scene and are left out of the figures, as they are of the times.
+        var builds = _samples.Where(s => s.Built && s.Kind != FrameKind.WarmUp).ToArray();
         output.WriteLine(string.Create(c,
             $"allocated per level build: {builds.Length} builds, {Max(builds, s => s.Bytes) / 1048576.0:0.0} MB max"));
         if (change.Length > 0)
         {
             var slowest = change.MaxBy(s => s.Milliseconds);
+            int at = _samples.IndexOf(slowest);
+            // On a shared machine a frame's time says little alone: beside it, the steady frames around it.
+            var around = _samples.Skip(Math.Max(0, at - NEIGHBOUR_FRAMES)).Take(2 * NEIGHBOUR_FRAMES + 1)
+                .Where(s => s.Kind == FrameKind.Steady).Select(s => s.Milliseconds).Order().ToArray();
+            var next = change.Where(s => s != slowest).OrderByDescending(s => s.Milliseconds).Take(2)
+                .Select(s => string.Create(c, $"#{_samples.IndexOf(s) + 1} {s.Milliseconds:0.0} ms"));
             output.WriteLine(string.Create(c,
-                $"level change: {change.Sum(s => s.Bytes) / 1048576.0:0.0} MB allocated over its {change.Length} frames, slowest #{_samples.IndexOf(slowest) + 1}"));
+                $"level change: {change.Sum(s => s.Bytes) / 1048576.0:0.0} MB allocated over its {change.Length} frames; slowest #{at + 1}, {slowest.Milliseconds:0.0} ms "
+                + $"(steady frames around it: {Percentile(around, 0.5):0.0} ms median), {slowest.MeshUploads} meshes and {slowest.TextureUploads} textures uploaded in it; then {string.Join(", ", next)}"));
         }
         output.WriteLine(string.Create(c,
             $"meshes made: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones; uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));

@@ -157,6 +157,8 @@ public sealed class LevelSpawner : Component, IReadable<Transform?>
             return;
         }
         DropPrepared();
+        // Its meshes go to the GPU over the next frames rather than as each first comes into view.
+        World.Rendering.Preload(template);
         _level = World.Instantiate(template, Transform).Transform;
     }
 
