@@ -43,6 +43,9 @@ public sealed class GameSession
         _log = log;
         _log.Info($"GobbleRun starts {(options.Headless ? "headless" : "in a window")} with the data directory {Path.GetFullPath(options.DataDirectory)}, seed {options.Seed}.");
         Store = JsonFileStore.Open(options.DataDirectory, _log, new SystemClock().Now);
+        // Progress stored during play is written by a thread of its own: the frame that stores it neither
+        // allocates nor waits for the disk. The way out still writes at once.
+        Store.WriteInBackground();
         var extra = platform?.Invoke(_log) ?? new PlatformServices();
         var device = extra.Device ?? new HeadlessDevice();
         if (options.Offline) device = new OfflineDevice(device);
@@ -133,6 +136,7 @@ public sealed class GameSession
         _recorder?.Dispose();
         _watcher?.Dispose();
         Store.Save();
+        Store.Dispose();
         Analytics.Dispose();
         _log.Info($"Stopped after {World.Time.FrameCount} frames.");
     }

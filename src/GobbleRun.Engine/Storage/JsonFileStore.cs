@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using GobbleRun.Engine.Platform;
@@ -22,6 +23,12 @@ public sealed class JsonFileStore : MemoryStore
     private readonly ILog _log;
 
     public string FilePath => _path;
+
+    private BackgroundWriter? _writer;
+
+    /// <summary>For tests: runs on the writer thread between taking a layout and writing it.</summary>
+    internal Action? WriterTookLayout { get; set; }
+    private bool _reportedFailing;
 
     private JsonFileStore(string path, ILog log)
     {
@@ -193,28 +200,204 @@ public sealed class JsonFileStore : MemoryStore
 
     internal string Serialize()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var buffer = new ArrayBufferWriter<byte>(256);
+        var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        SerializeInto(json, buffer, new List<string>());
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    // Keys in ordinal order, written with a reused writer into a reused buffer: nothing new once warm.
+    private void SerializeInto(Utf8JsonWriter w, ArrayBufferWriter<byte> buffer, List<string> keys)
+    {
+        buffer.Clear();
+        w.Reset(buffer);
+        if (keys.Count != Values.Count || !AllKnown(keys)) TakeKeys(keys);
+        w.WriteStartObject();
+        for (int i = 0; i < keys.Count; i++)
         {
-            w.WriteStartObject();
-            foreach (var (key, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            var key = keys[i];
+            var v = Values[key];
+            w.WriteStartObject(key);
+            switch (v.Type)
             {
-                w.WriteStartObject(key);
-                switch (v.Type)
-                {
-                    case StoredType.Int: w.WriteString("type", "int"); w.WriteNumber("value", v.Int); break;
-                    case StoredType.Float:
-                        w.WriteString("type", "float");
-                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
-                        else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
-                        break;
-                    default: w.WriteString("type", "string"); w.WriteString("value", v.String); break;
-                }
-                w.WriteEndObject();
+                case StoredType.Int: w.WriteString("type", "int"); w.WriteNumber("value", v.Int); break;
+                case StoredType.Float:
+                    w.WriteString("type", "float");
+                    if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
+                    else w.WriteString("value", float.IsNaN(v.Float) ? "NaN" : v.Float > 0 ? "Infinity" : "-Infinity");
+                    break;
+                default: w.WriteString("type", "string"); w.WriteString("value", v.String); break;
             }
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    // Gone keys out, new ones inserted in their place: no sort (List.Sort would wrap the comparer in a delegate).
+    private void TakeKeys(List<string> keys)
+    {
+        for (int i = keys.Count - 1; i >= 0; i--)
+            if (!Values.ContainsKey(keys[i])) keys.RemoveAt(i);
+        foreach (var key in Values.Keys)
+        {
+            int at = keys.BinarySearch(key, StringComparer.Ordinal);
+            if (at < 0) keys.Insert(~at, key);
+        }
+    }
+
+    private bool AllKnown(List<string> keys)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (!Values.ContainsKey(keys[i])) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// From now on the end-of-frame writes go to a writer thread: the frame only lays the settings out in a
+    /// reused buffer, so a frame that stores progress allocates nothing and waits for no disk.
+    /// <see cref="MemoryStore.Save"/> still writes at once (the way out). Stop it with <see cref="Dispose"/>.
+    /// </summary>
+    public void WriteInBackground()
+    {
+        if (_writer is not null) return;
+        _writer = new BackgroundWriter(this);
+    }
+
+    /// <summary>Waits for a write in progress, then stops the writer thread (a final <see cref="MemoryStore.Save"/> first).</summary>
+    public void Dispose()
+    {
+        _writer?.Stop();
+        _writer = null;
+    }
+
+    protected override bool NeedsWrite => IsDirty || (_writer is not null && WriteFailing);
+
+    protected override void Flush()
+    {
+        if (_writer is not { } writer)
+        {
+            Save();
+            return;
+        }
+        ReportWriter();
+        SerializeInto(writer.Json, writer.Laid, writer.Keys);
+        lock (writer.Gate) writer.Queue(writer.Laid.WrittenSpan);
+        MarkSaved();
+    }
+
+    // A write on the writer thread that failed (or came good again) is logged here, once per change.
+    private void ReportWriter()
+    {
+        bool failing = WriteFailing;
+        if (failing == _reportedFailing) return;
+        _reportedFailing = failing;
+        if (failing) _log.Error($"Stored settings could not be written to {_path}: {WriteProblem}");
+        else _log.Info($"Stored settings written to {_path} again.");
+    }
+
+    /// <summary>The thread that writes what the frames laid out, newest first; older layouts not yet written are dropped.</summary>
+    private sealed class BackgroundWriter
+    {
+        private readonly JsonFileStore _store;
+        private readonly Thread _thread;
+        private byte[] _queued = new byte[4096];
+        private int _queuedLength;
+        private bool _hasQueued;
+        private bool _stopping;
+        // Every layout gets the next number and only a newer one than the file holds is written: the thread
+        // may have taken a layout just before a direct save, and must not put it over that newer file.
+        private long _laidNumber;
+        private long _queuedNumber;
+        private long _writtenNumber;
+        private byte[] _writing = new byte[4096];
+        private readonly AutoResetEvent _wake = new(false);
+
+        public BackgroundWriter(JsonFileStore store)
+        {
+            _store = store;
+            Laid = new ArrayBufferWriter<byte>(4096);
+            Json = new Utf8JsonWriter(Laid, new JsonWriterOptions { Indented = true });
+            _thread = new Thread(Run) { IsBackground = true, Name = "Stored settings writer" };
+            _thread.Start();
+        }
+
+        public object Gate { get; } = new();
+        public object FileGate { get; } = new();
+        public ArrayBufferWriter<byte> Laid { get; }
+        public Utf8JsonWriter Json { get; }
+        public List<string> Keys { get; } = new(64);
+
+        /// <summary>Under <see cref="Gate"/>.</summary>
+        public void Queue(ReadOnlySpan<byte> bytes)
+        {
+            if (_queued.Length < bytes.Length) _queued = new byte[bytes.Length * 2];
+            bytes.CopyTo(_queued);
+            _queuedLength = bytes.Length;
+            _queuedNumber = ++_laidNumber;
+            _hasQueued = true;
+            // An event rather than Monitor.Pulse: waking the writer this way allocates nothing.
+            _wake.Set();
+        }
+
+        /// <summary>
+        /// Under <see cref="Gate"/>: forgets a queued layout for a direct save about to be written, and gives
+        /// that save a number newer than anything laid out so far.
+        /// </summary>
+        public long DropForDirectSave()
+        {
+            _hasQueued = false;
+            return ++_laidNumber;
+        }
+
+        /// <summary>Under <see cref="FileGate"/>: whether the layout numbered <paramref name="number"/> is newer than the file; if so it is counted as written.</summary>
+        public bool TakeTurn(long number)
+        {
+            if (number <= _writtenNumber) return false;
+            _writtenNumber = number;
+            return true;
+        }
+
+        public void Stop()
+        {
+            lock (Gate) _stopping = true;
+            _wake.Set();
+            _thread.Join();
+            _wake.Dispose();
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                int length;
+                long number = 0;
+                lock (Gate)
+                {
+                    if (!_hasQueued)
+                    {
+                        if (_stopping) return;
+                        length = -1;
+                    }
+                    else
+                    {
+                        if (_writing.Length < _queuedLength) _writing = new byte[_queued.Length];
+                        Array.Copy(_queued, _writing, _queuedLength);
+                        length = _queuedLength;
+                        number = _queuedNumber;
+                        _hasQueued = false;
+                    }
+                }
+                if (length < 0)
+                {
+                    _wake.WaitOne();
+                    continue;
+                }
+                _store.WriterTookLayout?.Invoke();
+                lock (FileGate)
+                    if (TakeTurn(number)) _store.WriteNow(_writing.AsSpan(0, length), log: false);
+            }
+        }
     }
 
     /// <summary>True while the last write failed: progress made since then is not stored yet.</summary>
@@ -225,17 +408,37 @@ public sealed class JsonFileStore : MemoryStore
 
     protected override bool Write()
     {
+        if (_writer is { } writer)
+        {
+            // Written here and now (the way out): nothing older that is still queued may follow it.
+            long number;
+            lock (writer.Gate) number = writer.DropForDirectSave();
+            bool written;
+            lock (writer.FileGate)
+            {
+                writer.TakeTurn(number);
+                written = WriteNow(Encoding.UTF8.GetBytes(Serialize()), log: true);
+            }
+            _reportedFailing = WriteFailing;
+            return written;
+        }
+        return WriteNow(Encoding.UTF8.GetBytes(Serialize()), log: true);
+    }
+
+    // The temporary file, flushed to disk, then renamed over the old one. From the writer thread the
+    // outcome is only noted (the log belongs to the main thread); the next frame reports it.
+    private bool WriteNow(ReadOnlySpan<byte> bytes, bool log)
+    {
         var temp = DataFiles.TemporaryName(_path);
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(Serialize());
             using (var stream = DataFiles.CreateNew(temp))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
-            if (WriteFailing) _log.Info($"Stored settings written to {_path} again.");
+            if (WriteFailing && log) _log.Info($"Stored settings written to {_path} again.");
             WriteFailing = false;
             WriteProblem = null;
             return true;
@@ -244,7 +447,7 @@ public sealed class JsonFileStore : MemoryStore
         {
             TryDelete(temp);
             // Log the first failure only; the old file is still whole and we retry every frame.
-            if (!WriteFailing) _log.Error($"Stored settings could not be written to {_path}: {e.Message}");
+            if (!WriteFailing && log) _log.Error($"Stored settings could not be written to {_path}: {e.Message}");
             WriteFailing = true;
             WriteProblem = e.Message;
             return false;

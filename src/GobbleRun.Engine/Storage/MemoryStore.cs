@@ -36,13 +36,25 @@ public class MemoryStore : IKeyValueStore
     public void Save()
     {
         if (!Write()) return; // stays dirty: the next frame tries again
-        IsDirty = false;
-        SaveCount++;
+        MarkSaved();
     }
 
     public void FlushIfDirty()
     {
-        if (IsDirty) Save();
+        if (NeedsWrite) Flush();
+    }
+
+    /// <summary>Whether the end of this frame should write: changes not written yet (or a write to try again).</summary>
+    protected virtual bool NeedsWrite => IsDirty;
+
+    /// <summary>The end of a frame's write; a store may hand it to another thread. By default <see cref="Save"/>.</summary>
+    protected virtual void Flush() => Save();
+
+    /// <summary>Counts a write handed on as done: the store is clean.</summary>
+    protected void MarkSaved()
+    {
+        IsDirty = false;
+        SaveCount++;
     }
 
     /// <summary>Puts the values somewhere lasting; false when that failed. In memory there is nowhere to put them.</summary>

@@ -84,6 +84,14 @@ public sealed class Head : Component, IHeadModel
         StartMeal(taste, levelWin: true);
     }
 
+    public void React(Taste taste)
+    {
+        EndGrimace();
+        World.Tweens.Kill(_mealTimers);
+        StopDrool();
+        Wear(taste);
+    }
+
     public void Feed(Taste taste, bool win, Action? callback)
     {
         EndGrimace();
@@ -149,27 +157,36 @@ public sealed class Head : Component, IHeadModel
     private void Chewed(Meal meal)
     {
         StopDrool();
+        Wear(meal.Taste);
         switch (meal.Taste)
+        {
+            case Taste.Terrible: _signalFireable?.Fire(new SoundSignal(SFx.FaceGag)); break;
+            case Taste.Hot: _signalFireable?.Fire(new SoundSignal(SFx.FaceSpicy)); break;
+            case Taste.Normal: _signalFireable?.Fire(new SoundSignal(SFx.FaceHappy)); break;
+        }
+
+        // The meal that ends the level keeps its face (and texture) until the next level resets it.
+        if (!meal.LevelWin) After(_chewTime, _rested, meal);
+    }
+
+    /// <summary>The face (and flames, and texture) of a meal of <paramref name="taste"/>.</summary>
+    private void Wear(Taste taste)
+    {
+        switch (taste)
         {
             case Taste.Terrible:
                 _headAnim.Disgust();
                 _headTex.Disgust();
-                _signalFireable?.Fire(new SoundSignal(SFx.FaceGag));
                 break;
             case Taste.Hot:
                 _headAnim.Spicy();
                 _fireFx?.Play();
                 _headTex.Spicy();
-                _signalFireable?.Fire(new SoundSignal(SFx.FaceSpicy));
                 break;
             case Taste.Normal:
                 _headAnim.SmileNormal();
-                _signalFireable?.Fire(new SoundSignal(SFx.FaceHappy));
                 break;
         }
-
-        // The meal that ends the level keeps its face (and texture) until the next level resets it.
-        if (!meal.LevelWin) After(_chewTime, _rested, meal);
     }
 
     private void Rested(Meal meal)

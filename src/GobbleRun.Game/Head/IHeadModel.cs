@@ -18,6 +18,13 @@ public interface IHeadModel
     /// <summary>Chews the final meal and keeps the face its taste calls for.</summary>
     void Eat(Taste taste);
 
+    /// <summary>
+    /// Puts on the face a meal of <paramref name="taste"/> leaves, at once and silently: for a head that
+    /// stands in for one that has just eaten it (the end screen's face). Heads without a face of their
+    /// own eat instead.
+    /// </summary>
+    void React(Taste taste) => Eat(taste);
+
     void Smile();
 
     /// <summary>

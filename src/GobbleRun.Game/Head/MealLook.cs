@@ -18,10 +18,17 @@ public static class MealLook
         _ => Taste.Normal,
     };
 
-    /// <summary>Makes <paramref name="head"/> react to the meal the verdict describes.</summary>
+    /// <summary>Makes <paramref name="head"/> eat the meal the verdict describes and react to it.</summary>
     public static void Show(IHeadModel head, MealVerdict verdict)
     {
         if (TasteOf(verdict) is { } taste) head.Eat(taste);
+        else head.Mouth(true);
+    }
+
+    /// <summary>Gives <paramref name="head"/> the face the verdict's meal leaves, at once: it stands in for a head that has eaten.</summary>
+    public static void Wear(IHeadModel head, MealVerdict verdict)
+    {
+        if (TasteOf(verdict) is { } taste) head.React(taste);
         else head.Mouth(true);
     }
 }

@@ -6,8 +6,8 @@ using GobbleRun.Game.Foundation.Signals;
 namespace GobbleRun.Game.Head;
 
 /// <summary>
-/// Gives the end screen's face the look of the meal just won, as it comes on screen: it eats once more
-/// and keeps the face that goes with the title (see <see cref="MealLook"/>). The face is hidden when the
+/// Gives the end screen's face the look of the meal just won as it comes on screen, the face the worn
+/// head has just pulled after chewing: it goes with the title (see <see cref="MealLook"/>). The face is hidden when the
 /// win is announced and its head may not be made yet, so the look waits for the first frame it shows.
 /// Its own object stays active; the face it watches comes and goes with the end screen.
 /// </summary>
@@ -66,7 +66,7 @@ public sealed class VerdictFace : Component
             head.Mouth(true);
             head.Mouth(false);
         }
-        MealLook.Show(head, _verdict);
+        MealLook.Wear(head, _verdict);
         _worn = true;
         Showing = _verdict;
     }

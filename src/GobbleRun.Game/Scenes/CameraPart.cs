@@ -55,8 +55,12 @@ public static class CameraPart
 
     public const float STACK_PULL_BACK = 1.15f;
 
-    /// <summary>Seconds in which the camera glides to the place a changed pile wants, on top of its own follow.</summary>
-    public const float STACK_EASE = 0.35f;
+    /// <summary>
+    /// Seconds in which the camera glides to the place a changed pile wants, on top of its own follow:
+    /// long enough that a gate tripling the pile backs it off in one soft move, short enough that the
+    /// pile's top, shooting up as the copies stack, stays on the screen meanwhile.
+    /// </summary>
+    public const float STACK_EASE = 0.15f;
 
     /// <summary>The camera moves sideways half as far as the head.</summary>
     public const float FOLLOW_FACTOR = 2f;

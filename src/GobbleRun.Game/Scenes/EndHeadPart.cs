@@ -10,7 +10,7 @@ namespace GobbleRun.Game.Scenes;
 /// The face on the hunger screen: the worn face, big in the middle of the screen in front of the
 /// interface camera, where the rays light up behind a new one. It shows only while the hunger screen
 /// brings its layer on top and no popup has taken the screen over, and it is where a face unlock plays.
-/// It wears the meal's look (eaten with a smile, flames or disgust, or gaping at a missed meal).
+/// It wears the meal's look (a smile, flames or disgust, or gaping at a missed meal).
 /// </summary>
 public static class EndHeadPart
 {
@@ -28,7 +28,7 @@ public static class EndHeadPart
         // A popup that takes the screen over hides the face.
         face.AddComponent(new FaceDisabler { SignalBus = context.Assets.SignalBus });
         holder.AddComponent(new ShowOnTop { SignalBus = context.Assets.SignalBus, Target = face });
-        // It eats the meal once more as it comes on, with the face the title calls for.
+        // It comes on with the face the worn head pulled for the meal, the one the title calls for.
         holder.AddComponent(new VerdictFace { SignalBus = context.Assets.SignalBus, HeadFactory = spawner, Face = face });
         return spawner;
     }

@@ -52,8 +52,6 @@ public static class EndingProps
     {
         var red = Color.FromHex("#FF5C6C");
         var white = Color.FromHex("#FFF4DC");
-        var texture = new Texture("Checked cloth", 64, 64) { Filter = TextureFilter.Point };
-        texture.Paint((x, y) => ((x / 8) + (y / 8)) % 2 == 0 ? red : white);
-        return texture;
+        return new Texture("Checked cloth", 64, 64, t => t.Paint((x, y) => ((x / 8) + (y / 8)) % 2 == 0 ? red : white)) { Filter = TextureFilter.Point };
     }
 }

@@ -46,6 +46,26 @@ public class HeadTests
 
     [Theory]
     [MemberData(nameof(Reactions))]
+    public void A_stand_in_head_reacts_at_once_silently_and_keeps_the_face(Taste taste, string? reaction, SFx? sound, string look)
+    {
+        _ = sound;
+        // Mid-meal, as an end screen's face could be: the meal it was chewing is dropped.
+        _rig.Head.Eat(Taste.Normal);
+        _rig.Animator.Calls.Clear();
+        _rig.Sounds.Clear();
+
+        _rig.Head.React(taste);
+        Scenario.Step(3 * HeadFixture.CHEW_FRAMES);
+
+        Assert.Equal(reaction is null ? [] : [reaction], _rig.Animator.Calls);
+        Assert.Empty(_rig.Sounds);
+        Assert.True(_rig.NotDrooling);
+        Assert.Equal(look, _rig.Material.MainTexture!.Name);
+        Assert.Equal(taste == Taste.Hot, _rig.Fire.IsEmitting);
+    }
+
+    [Theory]
+    [MemberData(nameof(Reactions))]
     public void A_spoonful_reacts_then_returns_to_neutral_and_calls_back_once_after_two_chew_times(
         Taste taste, string? reaction, SFx? sound, string look)
     {

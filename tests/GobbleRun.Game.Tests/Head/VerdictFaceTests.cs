@@ -24,9 +24,9 @@ public class VerdictFaceTests
     }
 
     [Theory]
-    [InlineData(MealVerdict.Delicious, "eat Normal")]
-    [InlineData(MealVerdict.Spicy, "eat Hot")]
-    [InlineData(MealVerdict.Yuck, "eat Terrible")]
+    [InlineData(MealVerdict.Delicious, "react Normal")]
+    [InlineData(MealVerdict.Spicy, "react Hot")]
+    [InlineData(MealVerdict.Yuck, "react Terrible")]
     [InlineData(MealVerdict.Missed, "open")]
     public void The_face_wears_the_verdicts_look_once_it_is_on_screen(MealVerdict verdict, string look)
     {
@@ -53,13 +53,13 @@ public class VerdictFaceTests
         _scenario.Fire(new LevelWinSignal(MealVerdict.Spicy)).Fire(new LevelRefreshSignal()).Step();
         _face.SetActive(true);
         _scenario.Step();
-        Assert.Equal(["eat Terrible"], _head.Calls);
+        Assert.Equal(["react Terrible"], _head.Calls);
         _face.SetActive(false);
 
         _scenario.Fire(new LevelWinSignal(MealVerdict.Delicious)).Step();
         _face.SetActive(true);
         _scenario.Step();
-        Assert.Equal(["eat Terrible", "open", "close", "eat Normal"], _head.Calls);
+        Assert.Equal(["react Terrible", "open", "close", "react Normal"], _head.Calls);
     }
 
     [Theory]
@@ -78,6 +78,7 @@ public class VerdictFaceTests
         public IHeadModel? Spawn() => this;
         public void Bite() => Calls.Add("bite");
         public void Eat(Taste taste) => Calls.Add($"eat {taste}");
+        public void React(Taste taste) => Calls.Add($"react {taste}");
         public void Smile() => Calls.Add("smile");
         public void Feed(Taste taste, bool win, Action? callback) => Calls.Add("feed");
         public void Mouth(bool open) => Calls.Add(open ? "open" : "close");

@@ -15,10 +15,10 @@ public static class HintIcons
     /// <summary>The red "no" sign that floats over terrible food on the track, with a white rim.</summary>
     public static Sprite NoSign()
     {
-        var texture = new Texture("No sign", SIZE, SIZE) { Wrap = TextureWrap.Clamp };
         float pixel = 2f / SIZE;
         var along = Vector2.Normalize(new Vector2(1f, -1f));
-        texture.Paint((x, y) =>
+        // Painted when first drawn: a run without a window never paints it.
+        var texture = new Texture("No sign", SIZE, SIZE, t => t.Paint((x, y) =>
         {
             var p = new Vector2((x + 0.5f) / SIZE * 2f - 1f, 1f - (y + 0.5f) / SIZE * 2f);
             float r = p.Length();
@@ -32,7 +32,7 @@ public static class HintIcons
             c = Mix(c, _red, Coverage(red, pixel));
             c = Mix(c, _inside, Coverage(hole, pixel));
             return Mix(c, _red, Coverage(slash, pixel));
-        });
+        })) { Wrap = TextureWrap.Clamp };
         return new Sprite("No sign", texture);
     }
 
