@@ -1,3 +1,4 @@
+using System.Buffers;
 using EngineTexture = GobbleRun.Engine.Rendering.Texture;
 using GobbleRun.Engine.Rendering;
 using Raylib_cs;
@@ -7,6 +8,9 @@ namespace GobbleRun.Desktop.Rendering;
 /// <summary>
 /// The GPU copy of an engine texture, with mipmaps so far-off stripes do not shimmer. A painted texture
 /// nobody changed gives up its pixels once they are here, so the image is held once, not twice.
+/// The mipmaps are made here, each level the 2 × 2 average of the one above, and sent with the image:
+/// asking the driver for them costs a software renderer far more (about 60 ms for a face, and a shader
+/// compiled for it the first time), in the frame that first shows the picture.
 /// </summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
@@ -18,20 +22,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public GpuTexture(EngineTexture source)
     {
-        fixed (byte* pixels = source.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            _texture = Raylib.LoadTextureFromImage(image);
-        }
-        ApplySampling(source);
-        Version = source.Version;
+        Upload(source);
         IsOnlyCopy = source.ReleasePixels();
     }
 
@@ -41,26 +32,103 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// </summary>
     public bool IsOnlyCopy { get; }
 
-    /// <summary>Uploads the pixels again when the engine texture changed.</summary>
-    public void Refresh(EngineTexture source)
+    private void Upload(EngineTexture source)
     {
-        if (source.Version == Version) return;
-        fixed (byte* pixels = source.Pixels) Raylib.UpdateTexture(_texture, pixels);
+        var pixels = source.Pixels;
+        var mipmapped = source.Filter != GobbleRun.Engine.Rendering.TextureFilter.Point;
+        var levels = mipmapped ? MipmapLevels(source.Width, source.Height) : 1;
+        var size = ChainBytes(source.Width, source.Height, levels);
+        var chain = ArrayPool<byte>.Shared.Rent(size);
+        try
+        {
+            pixels.CopyTo(chain);
+            FillMipmaps(chain, source.Width, source.Height, levels);
+            fixed (byte* data = chain)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = source.Width,
+                    Height = source.Height,
+                    Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
         ApplySampling(source);
         Version = source.Version;
     }
 
+    /// <summary>Uploads the pixels again when the engine texture changed.</summary>
+    public void Refresh(EngineTexture source)
+    {
+        if (source.Version == Version) return;
+        // Every level changes with the image: a new texture is simpler than updating each.
+        Raylib.UnloadTexture(_texture);
+        Upload(source);
+    }
+
+    /// <summary>Levels down to 1 × 1, as OpenGL counts them: each halves the size, rounding down, never below 1.</summary>
+    internal static int MipmapLevels(int width, int height)
+    {
+        int levels = 1;
+        for (int side = Math.Max(width, height); side > 1; side /= 2) levels++;
+        return levels;
+    }
+
+    internal static int ChainBytes(int width, int height, int levels)
+    {
+        int bytes = 0;
+        for (int l = 0; l < levels; l++)
+        {
+            bytes += width * height * 4;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return bytes;
+    }
+
+    /// <summary>
+    /// Writes levels 1 and on after level 0 in <paramref name="chain"/>, each pixel the average of the 2 × 2
+    /// above it (the last row or column of an odd size counts twice).
+    /// </summary>
+    internal static void FillMipmaps(Span<byte> chain, int width, int height, int levels)
+    {
+        int from = 0;
+        for (int l = 1; l < levels; l++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            int to = from + width * height * 4;
+            var above = chain.Slice(from, width * height * 4);
+            var level = chain.Slice(to, w * h * 4);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int a = (y0 + x0) * 4, b = (y0 + x1) * 4, c = (y1 + x0) * 4, d = (y1 + x1) * 4;
+                    int o = (y * w + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        level[o + k] = (byte)((above[a + k] + above[b + k] + above[c + k] + above[d + k] + 2) >> 2);
+                }
+            }
+            from = to;
+            width = w;
+            height = h;
+        }
+    }
+
     private void ApplySampling(EngineTexture source)
     {
-        if (source.Filter == GobbleRun.Engine.Rendering.TextureFilter.Point)
-        {
-            Raylib.SetTextureFilter(_texture, Raylib_cs.TextureFilter.Point);
-        }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref _texture);
-            Raylib.SetTextureFilter(_texture, Raylib_cs.TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(_texture, source.Filter == GobbleRun.Engine.Rendering.TextureFilter.Point
+            ? Raylib_cs.TextureFilter.Point
+            : Raylib_cs.TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, source.Wrap == GobbleRun.Engine.Rendering.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
     }
 

@@ -25,6 +25,9 @@ public sealed class JsonFileStore : MemoryStore
     public string FilePath => _path;
 
     private BackgroundWriter? _writer;
+
+    /// <summary>For tests: runs on the writer thread between taking a layout and writing it.</summary>
+    internal Action? WriterTookLayout { get; set; }
     private bool _reportedFailing;
 
     private JsonFileStore(string path, ILog log)
@@ -302,6 +305,11 @@ public sealed class JsonFileStore : MemoryStore
         private int _queuedLength;
         private bool _hasQueued;
         private bool _stopping;
+        // Every layout gets the next number and only a newer one than the file holds is written: the thread
+        // may have taken a layout just before a direct save, and must not put it over that newer file.
+        private long _laidNumber;
+        private long _queuedNumber;
+        private long _writtenNumber;
         private byte[] _writing = new byte[4096];
         private readonly AutoResetEvent _wake = new(false);
 
@@ -326,13 +334,29 @@ public sealed class JsonFileStore : MemoryStore
             if (_queued.Length < bytes.Length) _queued = new byte[bytes.Length * 2];
             bytes.CopyTo(_queued);
             _queuedLength = bytes.Length;
+            _queuedNumber = ++_laidNumber;
             _hasQueued = true;
             // An event rather than Monitor.Pulse: waking the writer this way allocates nothing.
             _wake.Set();
         }
 
-        /// <summary>Under <see cref="Gate"/>.</summary>
-        public void Drop() => _hasQueued = false;
+        /// <summary>
+        /// Under <see cref="Gate"/>: forgets a queued layout for a direct save about to be written, and gives
+        /// that save a number newer than anything laid out so far.
+        /// </summary>
+        public long DropForDirectSave()
+        {
+            _hasQueued = false;
+            return ++_laidNumber;
+        }
+
+        /// <summary>Under <see cref="FileGate"/>: whether the layout numbered <paramref name="number"/> is newer than the file; if so it is counted as written.</summary>
+        public bool TakeTurn(long number)
+        {
+            if (number <= _writtenNumber) return false;
+            _writtenNumber = number;
+            return true;
+        }
 
         public void Stop()
         {
@@ -347,6 +371,7 @@ public sealed class JsonFileStore : MemoryStore
             while (true)
             {
                 int length;
+                long number = 0;
                 lock (Gate)
                 {
                     if (!_hasQueued)
@@ -359,6 +384,7 @@ public sealed class JsonFileStore : MemoryStore
                         if (_writing.Length < _queuedLength) _writing = new byte[_queued.Length];
                         Array.Copy(_queued, _writing, _queuedLength);
                         length = _queuedLength;
+                        number = _queuedNumber;
                         _hasQueued = false;
                     }
                 }
@@ -367,7 +393,9 @@ public sealed class JsonFileStore : MemoryStore
                     _wake.WaitOne();
                     continue;
                 }
-                lock (FileGate) _store.WriteNow(_writing.AsSpan(0, length), log: false);
+                _store.WriterTookLayout?.Invoke();
+                lock (FileGate)
+                    if (TakeTurn(number)) _store.WriteNow(_writing.AsSpan(0, length), log: false);
             }
         }
     }
@@ -383,9 +411,14 @@ public sealed class JsonFileStore : MemoryStore
         if (_writer is { } writer)
         {
             // Written here and now (the way out): nothing older that is still queued may follow it.
-            lock (writer.Gate) writer.Drop();
+            long number;
+            lock (writer.Gate) number = writer.DropForDirectSave();
             bool written;
-            lock (writer.FileGate) written = WriteNow(Encoding.UTF8.GetBytes(Serialize()), log: true);
+            lock (writer.FileGate)
+            {
+                writer.TakeTurn(number);
+                written = WriteNow(Encoding.UTF8.GetBytes(Serialize()), log: true);
+            }
             _reportedFailing = WriteFailing;
             return written;
         }

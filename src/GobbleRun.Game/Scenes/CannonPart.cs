@@ -12,8 +12,9 @@ namespace GobbleRun.Game.Scenes;
 /// <summary>
 /// The cannon's part of the game scene: the minigame's template; the still end face beside the dining
 /// table on the finish platform; in front of the head's face, its mouth volume, the point shots fly to
-/// and the two points missed shots bounce towards; and the point the camera watches while the cannon
-/// fires. The catalogue builds it and hands the template to the ending area's spawner.
+/// and the two points missed shots bounce towards; the camera's two poses, in front of the face, while
+/// the cannon fires and once the meal is won; and where the aim's ring sits on the face. The catalogue
+/// builds it and hands the template to the ending area's spawner.
 /// <para>The face looks back down the track, at the camera; the cannon stands ahead on the finish
 /// platform, so its shots arc over the head and drop into the face from above.</para>
 /// </summary>

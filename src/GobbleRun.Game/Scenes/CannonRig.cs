@@ -7,5 +7,5 @@ namespace GobbleRun.Game.Scenes;
 /// <param name="Template">The cannon minigame, also registered under <see cref="MinigameCatalogue.CANNON_TEMPLATE"/>.</param>
 /// <param name="EndFace">The still face waiting beside the dining table; none when the faces are not registered.</param>
 /// <param name="ShotTarget">In front of the head's mouth, where shots fly.</param>
-/// <param name="CamPos">Where the camera looks while the cannon fires.</param>
+/// <param name="CamPos">The camera's pose while the cannon fires, in front of the face.</param>
 public sealed record CannonRig(GameObject Template, EndFace? EndFace, Transform ShotTarget, Transform CamPos);

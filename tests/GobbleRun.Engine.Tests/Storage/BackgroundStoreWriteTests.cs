@@ -64,4 +64,24 @@ public sealed class BackgroundStoreWriteTests : IDisposable
 
         Assert.Equal(2, JsonFileStore.Open(_dir, new MemoryLog(), _now).GetInt("LevelNumber"));
     }
+
+    [Fact]
+    public void A_layout_the_thread_took_before_a_direct_save_is_not_written_over_it()
+    {
+        var store = JsonFileStore.Open(_dir, new MemoryLog(), _now);
+        using var took = new ManualResetEventSlim();
+        using var saved = new ManualResetEventSlim();
+        store.WriterTookLayout = () => { took.Set(); saved.Wait(TimeSpan.FromSeconds(10)); };
+        store.WriteInBackground();
+        store.SetInt("LevelNumber", 1);
+        store.FlushIfDirty();
+        Assert.True(took.Wait(TimeSpan.FromSeconds(10)));
+        store.SetInt("LevelNumber", 2);
+        // The thread holds level 1 until this save is done, then tries to write it.
+        store.Save();
+        saved.Set();
+        store.Dispose();
+
+        Assert.Equal(2, JsonFileStore.Open(_dir, new MemoryLog(), _now).GetInt("LevelNumber"));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Foundation;
+using GobbleRun.Game.Head;
 using GobbleRun.Game.Foundation.Signals;
 using GobbleRun.Game.Level;
 using GobbleRun.Game.Minigames.Cannon;
@@ -175,6 +176,13 @@ public sealed class CannonSceneTests : IDisposable
         Assert.Equal(meal.Position.Y, camera.Position.Y, 0.1f);
         Assert.Equal(player.Position.Z + meal.Position.Z, camera.Position.Z, 0.1f);
         Assert.Empty(ActiveHints(world));
+        // The end screen's face takes the worn one's place, drawn over the dim, with the verdict's look.
+        var endHead = game.Scene.Camera.Ui.Transform.Find("End-screen head")!;
+        Assert.True(endHead.Find("Face")!.GameObject.ActiveInHierarchy);
+        Assert.False(game.Scene.Head.Spawner.GameObject.ActiveInHierarchy);
+        Assert.True(game.Scene.Camera.Ui.DrawsLayer(GameLayers.END_PLAYER));
+        Assert.False(game.Scene.Camera.Main.DrawsLayer(GameLayers.END_PLAYER));
+        Assert.Equal(wins[0].Verdict, endHead.GetComponent<VerdictFace>()!.Showing);
         Assert.Empty(_scenario.Log.Errors);
     }
 
