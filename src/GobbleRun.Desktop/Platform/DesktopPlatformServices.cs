@@ -12,11 +12,16 @@ public sealed class DesktopPlatformServices(ILog log, UrlOpener urls, ViewNudge 
 {
     public void OpenUrl(string url) => urls.Open(url);
 
+    // Each length is logged the first time only: a line per vibration (every gate and food) would be
+    // garbage in the frames of play and noise in the log.
+    private readonly HashSet<long> _vibrationsLogged = [];
+
     public void Vibrate(long milliseconds)
     {
         if (milliseconds <= 0) return;
         nudge.Start(milliseconds);
-        log.Info($"Vibrate {milliseconds} ms (shown as a nudge of the view).");
+        if (_vibrationsLogged.Add(milliseconds))
+            log.Info($"Vibrate {milliseconds} ms (shown as a nudge of the view; later ones as long are not logged).");
     }
 
     public void ShowToast(string message, bool isLong)
