@@ -214,6 +214,29 @@ public class MukbangTests
     }
 
     [Fact]
+    public void A_table_moved_once_the_rig_is_going_or_won_no_longer_takes_the_camera()
+    {
+        var rig = new MukbangRig(new MukbangRig.Options(), seed: 1);
+        var aims = rig.Scenario.Record<CamAdjustmentSignal>();
+        rig.Start();
+        Assert.Single(aims);
+
+        // The refresh destroys the rig (gone at the end of the frame) and moves the level under it.
+        rig.Scenario.World.Destroy(rig.Copy!);
+        rig.Copy!.Transform.Parent!.Position += new Vector3(0f, 0f, 40f);
+        rig.Scenario.Step();
+        Assert.Single(aims);
+
+        var won = new MukbangRig(new MukbangRig.Options(), seed: 1);
+        var wonAims = won.Scenario.Record<CamAdjustmentSignal>();
+        won.Start();
+        won.Manager.Done();
+        won.Copy!.Transform.Parent!.Position += new Vector3(0f, 0f, -0.5f);
+        won.Scenario.Step();
+        Assert.Single(wonAims);
+    }
+
+    [Fact]
     public void A_table_that_still_moves_with_the_coasting_level_keeps_the_camera_on_its_pose()
     {
         var rig = new MukbangRig(new MukbangRig.Options(), seed: 1);

@@ -109,10 +109,21 @@ public sealed class MukbangManager : Component
         _signalFireable.Fire(new CamVisibilitySignal(_foodLayer, true));
     }
 
-    // A table started while the level still coasts to a stop moves on with it: the camera keeps its pose on it.
+    // A table started while the level still coasts to a stop moves on with it: the camera keeps its pose on it,
+    // while the minigame plays. Not once it is won, nor once the rig is going: the refresh that removes it
+    // puts the camera back at the start and moves the table with the next layout in the same frame, and
+    // aiming at it then would pin the camera there for the whole next level.
     protected override void LateUpdate()
     {
+        if (_done || IsGoing()) return;
         if (_camPos.IsAlive() && _camPos.Position != _aimedAt) AimCamera();
+    }
+
+    private bool IsGoing()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsPendingDestroy) return true;
+        return false;
     }
 
     private void AimCamera()

@@ -277,7 +277,7 @@ public sealed class TrackTemplates
             var curbs = new MeshBuilder();
             RoadPart(surface, curbs, shape, s0, s1);
             if (shape.Index == 0) RoadPart(surface, curbs, shape with { Kind = TrackPieceLayout.STRAIGHT }, -RUN_UP, 0f);
-            var name = $"Track {shape.Kind} {shape.Length:0.##}×{shape.Width:0.##}";
+            var name = string.Create(CultureInfo.InvariantCulture, $"Track {shape.Kind} {shape.Length:0.##}×{shape.Width:0.##}");
             return (surface.Build(name + " surface"), curbs.Build(name + " sides"));
         });
         Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface, _materials.Ramp);
