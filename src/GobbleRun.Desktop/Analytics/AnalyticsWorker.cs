@@ -27,7 +27,10 @@ public sealed class AnalyticsWorker : IDisposable
 
     private static readonly TimeSpan _idleWait = TimeSpan.FromMilliseconds(100);
 
-    private readonly ConcurrentQueue<(JsonLinesFile? File, string Line)> _lines = new();
+    // A line comes as text, or as UTF-8 in one of the spare buffers (which go back to _spare once written):
+    // a line handed over as bytes makes nothing on the game's thread once the buffers exist.
+    private readonly ConcurrentQueue<(JsonLinesFile? File, string? Line, byte[]? Bytes, int Length)> _lines = new();
+    private readonly ConcurrentQueue<byte[]> _spare = new();
     private readonly ConcurrentQueue<Action> _answers = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread _thread;
@@ -93,7 +96,17 @@ public sealed class AnalyticsWorker : IDisposable
     public void Write(JsonLinesFile file, string line)
     {
         Interlocked.Increment(ref _handedOver);
-        _lines.Enqueue((file, line));
+        _lines.Enqueue((file, line, null, 0));
+        _wake.Set();
+    }
+
+    /// <summary>Hands a line over as UTF-8, copied into a spare buffer (reused once the worker has written it).</summary>
+    public void Write(JsonLinesFile file, ReadOnlySpan<byte> utf8)
+    {
+        if (!_spare.TryDequeue(out var buffer) || buffer.Length < utf8.Length) buffer = new byte[Math.Max(1024, utf8.Length * 2)];
+        utf8.CopyTo(buffer);
+        Interlocked.Increment(ref _handedOver);
+        _lines.Enqueue((file, null, buffer, utf8.Length));
         _wake.Set();
     }
 
@@ -120,9 +133,11 @@ public sealed class AnalyticsWorker : IDisposable
         while (_lines.TryDequeue(out var item))
         {
             taken++;
+            string line = item.Line ?? Encoding.UTF8.GetString(item.Bytes!, 0, item.Length);
+            if (item.Bytes is { } used) _spare.Enqueue(used);
             if (item.File is null) continue;
             if (!_batches.TryGetValue(item.File, out var batch)) _batches[item.File] = batch = [];
-            batch.Add(item.Line);
+            batch.Add(line);
         }
         if (taken == 0) return;
         var queueing = _queue is not null && Consent != CollectorConsent.Denied;
