@@ -9,7 +9,7 @@ namespace GobbleRun.Benchmarks;
 /// Where the time of a long headless autoplay run goes: the same session the game's
 /// <c>--headless --autoplay --fixed-dt</c> plays, timed by frame phase, with the frames that build
 /// content (levels, minigame rigs) apart from the rest and the slowest frames named.
-/// <c>dotnet run -c Release --project bench/GobbleRun.Benchmarks -- --profile-run [frames] [seed]</c>
+/// <c>dotnet run -c Release --project bench/GobbleRun.Benchmarks -- --profile-run [frames] [seed] [splash]</c>
 /// </summary>
 internal static class HeadlessRunProfile
 {
@@ -19,15 +19,31 @@ internal static class HeadlessRunProfile
     {
         long frames = args.Length > 1 ? long.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60_000;
         int seed = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        bool splash = args.Length > 3 && args[3] == "splash";
         var dir = Path.Combine(Path.GetTempPath(), $"gobblerun-profile-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
-        try { Profile(frames, seed, dir); }
+        try { Profile(frames, seed, splash, dir); }
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    private static void Profile(long frames, int seed, string dir)
+    /// <summary>
+    /// The CPU time of this (the game's) thread, where Linux tells it: on a busy machine the wall time
+    /// waits for a core, this does not, so it is the steadier figure to compare.
+    /// </summary>
+    private static string MainThreadCpu()
     {
-        var options = new RunOptions { DataDirectory = dir, Headless = true, Autoplay = true, FixedDeltaTime = true, Frames = frames, Seed = seed, NoSplash = true };
+        const string STAT = "/proc/thread-self/stat";
+        if (!File.Exists(STAT)) return "";
+        // Fields after the command's closing parenthesis; utime and stime are the 14th and 15th, in ticks of 1/100 s.
+        var stat = File.ReadAllText(STAT);
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        long ticks = long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+        return $", main thread's CPU {ticks * 10} ms";
+    }
+
+    private static void Profile(long frames, int seed, bool splash, string dir)
+    {
+        var options = new RunOptions { DataDirectory = dir, Headless = true, Autoplay = true, FixedDeltaTime = true, Frames = frames, Seed = seed, NoSplash = !splash };
         var wall = Stopwatch.StartNew();
         using var log = new FileLog(dir, new ManualClock(), quietInfo: true);
         var session = new GameSession(options, log);
@@ -61,7 +77,7 @@ internal static class HeadlessRunProfile
         wall.Stop();
 
         static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-        Console.WriteLine($"{framesRun} frames, seed {seed}: wall {wall.Elapsed.TotalMilliseconds:F0} ms, start-up {startUp.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"{framesRun} frames, seed {seed}{(splash ? ", splash first" : "")}: wall {wall.Elapsed.TotalMilliseconds:F0} ms, start-up {startUp.TotalMilliseconds:F0} ms{MainThreadCpu()}");
         Console.WriteLine($"  build frames: {buildFrames}, {Ms(buildTicks):F0} ms ({(buildFrames > 0 ? Ms(buildTicks) / buildFrames : 0):F2} ms each)");
         Console.WriteLine($"  other frames: {framesRun - buildFrames}, {Ms(playTicks):F0} ms ({Ms(playTicks) * 1000 / Math.Max(1, framesRun - buildFrames):F1} µs each)");
         Console.WriteLine("  by phase (all frames):");

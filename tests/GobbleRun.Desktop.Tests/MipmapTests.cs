@@ -31,6 +31,20 @@ public class MipmapTests
     }
 
     [Fact]
+    public void A_grey_and_alpha_image_averages_its_two_channels_the_same_way()
+    {
+        // The font's atlas: 2 × 1 of (grey, alpha) pairs (10, 255) and (30, 0) over a 1 × 1 (20, 128).
+        var chain = new byte[GpuTexture.ChainBytes(2, 1, 2, bytesPerPixel: 2)];
+        byte[] level0 = [10, 255, 30, 0];
+        level0.CopyTo(chain, 0);
+
+        GpuTexture.FillMipmaps(chain, 2, 1, 2, bytesPerPixel: 2);
+
+        Assert.Equal(6, chain.Length);
+        Assert.Equal(new byte[] { 20, 128 }, chain[4..]);
+    }
+
+    [Fact]
     public void A_one_pixel_side_stays_one_pixel_and_is_read_twice_not_past_the_image()
     {
         // 4 × 1 greys 0, 100, 200, 40: level 1 is 2 × 1 (50, 120), level 2 is 1 × 1 (85).

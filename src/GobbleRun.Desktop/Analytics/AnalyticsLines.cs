@@ -37,11 +37,14 @@ public sealed class AnalyticsLines
         return _json;
     }
 
-    public string End()
+    public string End() => Encoding.UTF8.GetString(EndUtf8());
+
+    /// <summary>Ends the line, as UTF-8: valid until the next <see cref="Begin"/> (hand it to the worker, which copies it).</summary>
+    public ReadOnlySpan<byte> EndUtf8()
     {
         _json.WriteEndObject();
         _json.Flush();
-        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        return _buffer.WrittenSpan;
     }
 
     /// <summary>A number field; a value that is not a number (an SDK's NaN) is written as null rather than refused.</summary>

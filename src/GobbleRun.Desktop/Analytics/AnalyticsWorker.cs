@@ -18,6 +18,11 @@ public sealed class AnalyticsWorker : IDisposable
     /// <summary>Lines a batch carries at most.</summary>
     public const int BATCH_LINES = 100;
 
+    /// <summary>Buffers made up front for lines handed over as UTF-8 (a line is a few hundred bytes).</summary>
+    public const int SPARE_BUFFERS = 64;
+
+    public const int SPARE_BUFFER_BYTES = 1024;
+
     /// <summary>A request that takes longer than this is given up and tried again later.</summary>
     public static readonly TimeSpan SEND_TIMEOUT = TimeSpan.FromSeconds(10);
 
@@ -27,7 +32,10 @@ public sealed class AnalyticsWorker : IDisposable
 
     private static readonly TimeSpan _idleWait = TimeSpan.FromMilliseconds(100);
 
-    private readonly ConcurrentQueue<(JsonLinesFile? File, string Line)> _lines = new();
+    // A line comes as text, or as UTF-8 in one of the spare buffers (which go back to _spare once written):
+    // a line handed over as bytes makes nothing on the game's thread once the buffers exist.
+    private readonly ConcurrentQueue<(JsonLinesFile? File, string? Line, byte[]? Bytes, int Length)> _lines = new();
+    private readonly ConcurrentQueue<byte[]> _spare = new();
     private readonly ConcurrentQueue<Action> _answers = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread _thread;
@@ -60,6 +68,8 @@ public sealed class AnalyticsWorker : IDisposable
         _collector = collector;
         _isOnline = isOnline;
         _report = report;
+        // Enough buffers for a burst of lines in flight whatever the worker's pace: handing one over never makes one.
+        for (int i = 0; i < SPARE_BUFFERS; i++) _spare.Enqueue(new byte[SPARE_BUFFER_BYTES]);
         if (collector is not null)
         {
             _queue = new CollectorQueue(queuePath, report);
@@ -93,7 +103,17 @@ public sealed class AnalyticsWorker : IDisposable
     public void Write(JsonLinesFile file, string line)
     {
         Interlocked.Increment(ref _handedOver);
-        _lines.Enqueue((file, line));
+        _lines.Enqueue((file, line, null, 0));
+        _wake.Set();
+    }
+
+    /// <summary>Hands a line over as UTF-8, copied into a spare buffer (reused once the worker has written it).</summary>
+    public void Write(JsonLinesFile file, ReadOnlySpan<byte> utf8)
+    {
+        if (!_spare.TryDequeue(out var buffer) || buffer.Length < utf8.Length) buffer = new byte[Math.Max(SPARE_BUFFER_BYTES, utf8.Length * 2)];
+        utf8.CopyTo(buffer);
+        Interlocked.Increment(ref _handedOver);
+        _lines.Enqueue((file, null, buffer, utf8.Length));
         _wake.Set();
     }
 
@@ -120,9 +140,11 @@ public sealed class AnalyticsWorker : IDisposable
         while (_lines.TryDequeue(out var item))
         {
             taken++;
+            string line = item.Line ?? Encoding.UTF8.GetString(item.Bytes!, 0, item.Length);
+            if (item.Bytes is { } used) _spare.Enqueue(used);
             if (item.File is null) continue;
             if (!_batches.TryGetValue(item.File, out var batch)) _batches[item.File] = batch = [];
-            batch.Add(item.Line);
+            batch.Add(line);
         }
         if (taken == 0) return;
         var queueing = _queue is not null && Consent != CollectorConsent.Denied;

@@ -19,7 +19,7 @@ public sealed class DesktopAnalyticsService(AnalyticsWorker worker, JsonLinesFil
         _collecting = enabled;
         var json = lines.Begin(SERVICE, "collection");
         json.WriteBoolean("enabled", enabled);
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 
     public void SetUserProperty(string name, string value)
@@ -27,7 +27,7 @@ public sealed class DesktopAnalyticsService(AnalyticsWorker worker, JsonLinesFil
         var json = lines.Begin(SERVICE, "user_property");
         json.WriteString("name", name);
         json.WriteString("value", value);
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 
     public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
@@ -42,7 +42,7 @@ public sealed class DesktopAnalyticsService(AnalyticsWorker worker, JsonLinesFil
             else json.WriteString(p.Name, p.Text);
         }
         json.WriteEndObject();
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 
     public void SetConsent(AnalyticsConsentType type, bool granted)
@@ -50,7 +50,7 @@ public sealed class DesktopAnalyticsService(AnalyticsWorker worker, JsonLinesFil
         var json = lines.Begin(SERVICE, "consent");
         json.WriteString("type", type.ToString());
         json.WriteBoolean("granted", granted);
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
         if (type == AnalyticsConsentType.AnalyticsStorage) worker.Consent = granted ? CollectorConsent.Granted : CollectorConsent.Denied;
     }
 }

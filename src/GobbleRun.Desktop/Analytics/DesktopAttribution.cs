@@ -13,15 +13,17 @@ public sealed class DesktopAttribution(AnalyticsWorker worker, JsonLinesFile fil
         var line = lines.Begin(SERVICE, "event");
         line.WriteString("token", token);
         line.WriteStartArray("parameters");
-        foreach (var (key, value) in callbackParameters)
+        // An index loop: a foreach through the read-only list would box its enumerator.
+        for (int i = 0; i < callbackParameters.Count; i++)
         {
+            var (key, value) = callbackParameters[i];
             line.WriteStartArray();
             line.WriteStringValue(key);
             line.WriteStringValue(value);
             line.WriteEndArray();
         }
         line.WriteEndArray();
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 
     public void TrackAdRevenue(AttributionAdRevenue revenue)
@@ -33,6 +35,6 @@ public sealed class DesktopAttribution(AnalyticsWorker worker, JsonLinesFile fil
         line.WriteString("currency", revenue.Currency);
         if (revenue.Network is { } network) line.WriteString("network", network);
         if (revenue.Unit is { } unit) line.WriteString("unit", unit);
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 }

@@ -12,7 +12,7 @@ public sealed class DesktopGameEvents(AnalyticsWorker worker, JsonLinesFile file
         var line = lines.Begin(SERVICE, "event");
         line.WriteString("name", name);
         line.WriteString("json", json);
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 
     public void ReportAdRevenue(AdRevenueRecord record)
@@ -25,6 +25,6 @@ public sealed class DesktopGameEvents(AnalyticsWorker worker, JsonLinesFile file
         line.WriteString("network", record.Network);
         line.WriteString("unit_id", record.UnitId);
         if (record.Placement is { } placement) line.WriteString("placement", placement);
-        worker.Write(file, lines.End());
+        worker.Write(file, lines.EndUtf8());
     }
 }

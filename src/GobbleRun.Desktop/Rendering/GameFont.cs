@@ -16,6 +16,8 @@ internal sealed unsafe class GameFont : IDisposable
     public const int ATLAS_SIZE = 96;
     public const string FILE = "GobbleRun-Font.ttf";
     private const int STACK_LIMIT = 1024;
+    // Raylib's padding around each glyph in the atlas, so trilinear sampling never bleeds into a neighbour.
+    private const int GLYPH_PADDING = 4;
 
     private readonly bool _owned;
 
@@ -38,27 +40,55 @@ internal sealed unsafe class GameFont : IDisposable
             return new GameFont(Raylib.GetFontDefault(), owned: false);
         }
         var codepoints = FontGlyphs.Codepoints();
-        Font font;
-        var pathBytes = Encoding.UTF8.GetBytes(path + "\0");
-        fixed (int* cps = codepoints)
-        fixed (byte* p = pathBytes)
-            font = Raylib.LoadFontEx((sbyte*)p, ATLAS_SIZE, cps, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount < codepoints.Length)
+        var font = LoadWithMipmaps(File.ReadAllBytes(path), codepoints);
+        if (font is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount < codepoints.Length)
         {
+            if (font is { } broken) Raylib.UnloadFont(broken);
             log.Warning($"Font '{path}' could not be read; texts use the built-in font.");
             return new GameFont(Raylib.GetFontDefault(), owned: false);
         }
-        // Raylib keeps every glyph's picture on the CPU side for drawing text into images, which the game never does.
-        for (int i = 0; i < font.GlyphCount; i++)
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        return new GameFont(loaded, owned: true);
+    }
+
+    /// <summary>
+    /// What Raylib's LoadFontEx does, with the atlas's mipmaps made here and sent with it (the software
+    /// renderer's own mipmap pass took about 50 ms of start-up), and without the glyph pictures it keeps
+    /// for drawing text into images, which the game never does. Null when the file holds no font.
+    /// </summary>
+    private static Font? LoadWithMipmaps(byte[] file, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, ATLAS_SIZE, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, ATLAS_SIZE, GLYPH_PADDING, 0);
+        for (int i = 0; i < codepoints.Length; i++)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new GameFont(font, owned: true);
+        // The atlas is grey and alpha, two bytes a pixel.
+        const int BYTES_PER_PIXEL = 2;
+        var levels = GpuTexture.MipmapLevels(atlas.Width, atlas.Height);
+        var chain = new byte[GpuTexture.ChainBytes(atlas.Width, atlas.Height, levels, BYTES_PER_PIXEL)];
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * BYTES_PER_PIXEL).CopyTo(chain);
+        GpuTexture.FillMipmaps(chain, atlas.Width, atlas.Height, levels, BYTES_PER_PIXEL);
+        Texture2D texture;
+        fixed (byte* data = chain)
+            texture = Raylib.LoadTextureFromImage(atlas with { Data = data, Mipmaps = levels });
+        Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = ATLAS_SIZE,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GLYPH_PADDING,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>Size of one line of text at a font size (x: advance width, y: the size).</summary>

@@ -81,12 +81,12 @@ internal sealed unsafe class GpuTexture : IDisposable
         return levels;
     }
 
-    internal static int ChainBytes(int width, int height, int levels)
+    internal static int ChainBytes(int width, int height, int levels, int bytesPerPixel = 4)
     {
         int bytes = 0;
         for (int l = 0; l < levels; l++)
         {
-            bytes += width * height * 4;
+            bytes += width * height * bytesPerPixel;
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
         }
@@ -97,24 +97,24 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// Writes levels 1 and on after level 0 in <paramref name="chain"/>, each pixel the average of the 2 × 2
     /// above it (the last row or column of an odd size counts twice).
     /// </summary>
-    internal static void FillMipmaps(Span<byte> chain, int width, int height, int levels)
+    internal static void FillMipmaps(Span<byte> chain, int width, int height, int levels, int bytesPerPixel = 4)
     {
-        int from = 0;
+        int n = bytesPerPixel, from = 0;
         for (int l = 1; l < levels; l++)
         {
             int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-            int to = from + width * height * 4;
-            var above = chain.Slice(from, width * height * 4);
-            var level = chain.Slice(to, w * h * 4);
+            int to = from + width * height * n;
+            var above = chain.Slice(from, width * height * n);
+            var level = chain.Slice(to, w * h * n);
             for (int y = 0; y < h; y++)
             {
                 int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
                 for (int x = 0; x < w; x++)
                 {
                     int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                    int a = (y0 + x0) * 4, b = (y0 + x1) * 4, c = (y1 + x0) * 4, d = (y1 + x1) * 4;
-                    int o = (y * w + x) * 4;
-                    for (int k = 0; k < 4; k++)
+                    int a = (y0 + x0) * n, b = (y0 + x1) * n, c = (y1 + x0) * n, d = (y1 + x1) * n;
+                    int o = (y * w + x) * n;
+                    for (int k = 0; k < n; k++)
                         level[o + k] = (byte)((above[a + k] + above[b + k] + above[c + k] + above[d + k] + 2) >> 2);
                 }
             }
