@@ -26,6 +26,21 @@ internal static class HeadlessRunProfile
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    /// <summary>
+    /// The CPU time of this (the game's) thread, where Linux tells it: on a busy machine the wall time
+    /// waits for a core, this does not, so it is the steadier figure to compare.
+    /// </summary>
+    private static string MainThreadCpu()
+    {
+        const string STAT = "/proc/thread-self/stat";
+        if (!File.Exists(STAT)) return "";
+        // Fields after the command's closing parenthesis; utime and stime are the 14th and 15th, in ticks of 1/100 s.
+        var stat = File.ReadAllText(STAT);
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        long ticks = long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+        return $", main thread's CPU {ticks * 10} ms";
+    }
+
     private static void Profile(long frames, int seed, bool splash, string dir)
     {
         var options = new RunOptions { DataDirectory = dir, Headless = true, Autoplay = true, FixedDeltaTime = true, Frames = frames, Seed = seed, NoSplash = !splash };
@@ -62,7 +77,7 @@ internal static class HeadlessRunProfile
         wall.Stop();
 
         static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-        Console.WriteLine($"{framesRun} frames, seed {seed}{(splash ? ", splash first" : "")}: wall {wall.Elapsed.TotalMilliseconds:F0} ms, start-up {startUp.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"{framesRun} frames, seed {seed}{(splash ? ", splash first" : "")}: wall {wall.Elapsed.TotalMilliseconds:F0} ms, start-up {startUp.TotalMilliseconds:F0} ms{MainThreadCpu()}");
         Console.WriteLine($"  build frames: {buildFrames}, {Ms(buildTicks):F0} ms ({(buildFrames > 0 ? Ms(buildTicks) / buildFrames : 0):F2} ms each)");
         Console.WriteLine($"  other frames: {framesRun - buildFrames}, {Ms(playTicks):F0} ms ({Ms(playTicks) * 1000 / Math.Max(1, framesRun - buildFrames):F1} µs each)");
         Console.WriteLine("  by phase (all frames):");

@@ -18,6 +18,11 @@ public sealed class AnalyticsWorker : IDisposable
     /// <summary>Lines a batch carries at most.</summary>
     public const int BATCH_LINES = 100;
 
+    /// <summary>Buffers made up front for lines handed over as UTF-8 (a line is a few hundred bytes).</summary>
+    public const int SPARE_BUFFERS = 64;
+
+    public const int SPARE_BUFFER_BYTES = 1024;
+
     /// <summary>A request that takes longer than this is given up and tried again later.</summary>
     public static readonly TimeSpan SEND_TIMEOUT = TimeSpan.FromSeconds(10);
 
@@ -63,6 +68,8 @@ public sealed class AnalyticsWorker : IDisposable
         _collector = collector;
         _isOnline = isOnline;
         _report = report;
+        // Enough buffers for a burst of lines in flight whatever the worker's pace: handing one over never makes one.
+        for (int i = 0; i < SPARE_BUFFERS; i++) _spare.Enqueue(new byte[SPARE_BUFFER_BYTES]);
         if (collector is not null)
         {
             _queue = new CollectorQueue(queuePath, report);
@@ -103,7 +110,7 @@ public sealed class AnalyticsWorker : IDisposable
     /// <summary>Hands a line over as UTF-8, copied into a spare buffer (reused once the worker has written it).</summary>
     public void Write(JsonLinesFile file, ReadOnlySpan<byte> utf8)
     {
-        if (!_spare.TryDequeue(out var buffer) || buffer.Length < utf8.Length) buffer = new byte[Math.Max(1024, utf8.Length * 2)];
+        if (!_spare.TryDequeue(out var buffer) || buffer.Length < utf8.Length) buffer = new byte[Math.Max(SPARE_BUFFER_BYTES, utf8.Length * 2)];
         utf8.CopyTo(buffer);
         Interlocked.Increment(ref _handedOver);
         _lines.Enqueue((file, null, buffer, utf8.Length));

@@ -28,7 +28,7 @@ public sealed class AnalyticsAllocationTests : IDisposable
         var manager = new AnalyticsManager(analytics.Services, new MemoryLog(), () => true) { CustomEventToken = "abcdef", AdImpressionToken = "abcdefghijklm" };
         var start = manager.Prepare(AnalyticsType.GameData, "LVL_12", "Start");
         var minigame = manager.Prepare(AnalyticsType.GameData, "LVL_12", "MiniGame", "CannonShoot");
-        // Warm: the spare buffers exist once the worker has written a few lines of each kind.
+        // Warm: each kind of line written once (the worker's buffers are made with it).
         for (int i = 0; i < 4; i++)
         {
             manager.Report(start);
