@@ -61,6 +61,21 @@ internal sealed class GpuCache : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Keeps a copy that is there already for the draw announced (its grace starts again): a mesh the
+    /// last level drew and the next one shares must not be released during the screens in between.
+    /// </summary>
+    public void Keep(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu)) gpu.LastUsedFrame = Math.Max(gpu.LastUsedFrame, _frame + PRELOAD_GRACE_FRAMES);
+    }
+
+    /// <inheritdoc cref="Keep(EngineMesh)"/>
+    public void Keep(EngineTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var gpu)) gpu.LastUsedFrame = Math.Max(gpu.LastUsedFrame, _frame + PRELOAD_GRACE_FRAMES);
+    }
+
     /// <summary>Copies a texture to the GPU ahead of its first draw; false when it was there already.</summary>
     public bool PreloadTexture(EngineTexture texture)
     {

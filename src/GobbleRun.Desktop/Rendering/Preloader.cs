@@ -68,10 +68,19 @@ internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
             // The coarser versions too (a chain is short; the bound stops a loop built by hand). A mesh
             // with a blend shape is drawn from a copy of each renderer's own, made as it is drawn.
             var mesh = r.Mesh;
+            // What is there already (shared with the level before) is kept through the screens until drawn.
             for (int i = 0; i < 8 && mesh is { HasBlendShape: false }; i++, mesh = mesh.LowDetail)
-                if (mesh.TriangleCount > 0 && !cache.Has(mesh) && _queued.Add(mesh)) _meshes.Enqueue(mesh);
+            {
+                if (mesh.TriangleCount == 0) continue;
+                if (cache.Has(mesh)) cache.Keep(mesh);
+                else if (_queued.Add(mesh)) _meshes.Enqueue(mesh);
+            }
             foreach (var material in r.Materials)
-                if (material?.MainTexture is { } texture && !cache.Has(texture) && _queued.Add(texture)) _textures.Enqueue(texture);
+            {
+                if (material?.MainTexture is not { } texture) continue;
+                if (cache.Has(texture)) cache.Keep(texture);
+                else if (_queued.Add(texture)) _textures.Enqueue(texture);
+            }
         }
         _renderers.Clear();
     }

@@ -37,6 +37,20 @@ public static class Angles
         return new Vector3(Normalize(x * RAD_TO_DEG), Normalize(y * RAD_TO_DEG), Normalize(z * RAD_TO_DEG));
     }
 
+    /// <summary>
+    /// The z of <see cref="ToEuler"/> alone, to the bit: for a caller that leans about z only and would
+    /// otherwise pay an arcsine and an arctangent per call for angles it throws away.
+    /// </summary>
+    public static float ToEulerZ(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        // Written as ToEuler's test so a NaN takes the same (straight up or down) branch.
+        if (!(MathF.Abs(sinX) < 0.99999f)) return 0f;
+        float z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        return Normalize(z * RAD_TO_DEG);
+    }
+
     /// <summary>Wraps an angle into [0, 360).</summary>
     public static float Normalize(float degrees)
     {

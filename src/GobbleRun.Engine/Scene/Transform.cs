@@ -130,7 +130,10 @@ public sealed class Transform : Component
         => Position += self ? TransformDirection(offset) : offset;
 
     /// <summary>Rotates by Euler degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Angles.Euler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => Rotate(Angles.Euler(eulerDegrees));
+
+    /// <summary>Rotates by a rotation about the object's own axes.</summary>
+    public void Rotate(Quaternion rotation) => LocalRotation = _localRotation * rotation;
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

@@ -14,7 +14,10 @@ using GobbleRun.Game.Foundation.Variables;
 /// unless tuned). With an ease time the offset handed out glides to that place instead of jumping, so a
 /// gate that triples the pile backs the camera off in one smooth move and a pile knocked down brings it
 /// back the same way. The wanted offset freezes while the ghost camera holds a fixed view and returns
-/// to zero on a refresh, where the offset snaps with it.
+/// to zero on a refresh, where the offset snaps with it. While the body jumps the camera also rises with
+/// it by as much as the top of the pile would climb above (about) the line a pile of
+/// <see cref="MaxHeight"/> tops at, so a tall pile's top stays on the screen through the jump and a
+/// small pile still leaps.
 /// </summary>
 public sealed class CamHeight : Component, ICamOffsetProvider
 {
@@ -25,7 +28,13 @@ public sealed class CamHeight : Component, ICamOffsetProvider
     private float _rise = 1f;
     private float _pullBack = 1f;
     private float _easeTime;
+    private Transform? _body;
+    private float _jumpLead;
+    private float _jumpLag;
 
+    [NotCopied] private float _height;
+    [NotCopied] private float _lift;
+    [NotCopied] private float _liftVelocity;
     [NotCopied] private Vector3 _heightCompensation;
     [NotCopied] private Vector3 _offset;
     [NotCopied] private Vector3 _offsetVelocity;
@@ -58,8 +67,40 @@ public sealed class CamHeight : Component, ICamOffsetProvider
     /// <summary>Seconds in which the offset catches up with a changed pile; 0 jumps at once.</summary>
     public float EaseTime { init => _easeTime = value; }
 
-    /// <summary>The offset in use: on its way to <see cref="WantedOffset"/> when easing, equal to it otherwise.</summary>
-    public Vector3 Offset => _offset;
+    /// <summary>The body that jumps under the camera target; it rests at its parent's origin.</summary>
+    public Transform? Body { init => _body = value; }
+
+    /// <summary>
+    /// Units below the top of a pile of <see cref="MaxHeight"/> at which the camera starts rising with a
+    /// jump: the visible camera follows with a lag, so it sets off a little early to keep the top in view.
+    /// </summary>
+    public float JumpLead { init => _jumpLead = value; }
+
+    /// <summary>Seconds by which the camera's rise in a jump trails the body, as the pile on it does.</summary>
+    public float JumpLag { init => _jumpLag = value; }
+
+    /// <summary>
+    /// The offset in use: on its way to <see cref="WantedOffset"/> when easing, equal to it otherwise,
+    /// and raised by <see cref="JumpLift"/> while the body is in the air.
+    /// </summary>
+    public Vector3 Offset => _offset + new Vector3(0f, _lift, 0f);
+
+    /// <summary>
+    /// How far the camera rises with the jumping body now: none while the pile's top climbs no higher
+    /// than <see cref="JumpLead"/> under the top of a pile of <see cref="MaxHeight"/>, the rest of the
+    /// climb above that (all of it once the pile is that tall).
+    /// </summary>
+    public float JumpLift => _lift;
+
+    private float WantedLift
+    {
+        get
+        {
+            float rise = _body.IsAlive() ? _body!.LocalPosition.Y : 0f;
+            if (rise <= 0f) return 0f;
+            return Math.Clamp(_height + rise - (_maxHeight - _jumpLead), 0f, rise);
+        }
+    }
 
     /// <summary>Where the offset goes for the pile height seen last.</summary>
     public Vector3 WantedOffset => _heightCompensation;
@@ -90,6 +131,7 @@ public sealed class CamHeight : Component, ICamOffsetProvider
     public void SetStackHeight(float height)
     {
         if (_camState is { IsLocked: true }) return;
+        _height = height;
         if (height > _maxHeight)
         {
             var d = height - _maxHeight;
@@ -105,6 +147,11 @@ public sealed class CamHeight : Component, ICamOffsetProvider
     // Before the ghost places itself (after the updates), so it reads this frame's offset.
     protected override void Update()
     {
+        // The pile rides its plate on springs and trails the body in a jump by about as much again
+        // as the visible camera trails this offset: lagging the lift behind the body as well keeps the
+        // top on its line on the way up and on the way down.
+        float wanted = WantedLift;
+        _lift = _jumpLag > 0f ? MathF.Max(0f, Damping.SmoothDamp(_lift, wanted, ref _liftVelocity, _jumpLag, Time.DeltaTime)) : wanted;
         if (_easeTime <= 0f || _offset == _heightCompensation) return;
         _offset = Damping.SmoothDamp(_offset, _heightCompensation, ref _offsetVelocity, _easeTime, Time.DeltaTime, stopAtTarget: true);
     }
@@ -112,6 +159,9 @@ public sealed class CamHeight : Component, ICamOffsetProvider
     // The camera snaps onto the ghost on a refresh; the offset starts the level at rest with it.
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {
+        _height = 0f;
+        _lift = 0f;
+        _liftVelocity = 0f;
         _heightCompensation = Vector3.Zero;
         _offset = Vector3.Zero;
         _offsetVelocity = Vector3.Zero;

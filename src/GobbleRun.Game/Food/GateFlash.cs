@@ -34,6 +34,9 @@ public sealed class GateFlash : Component
     /// <summary>Flashing now.</summary>
     public bool IsFlashing => _age >= 0f;
 
+    /// <summary>How much of the gate shows (its fade once passed); the wash fades with the glass.</summary>
+    [field: NotCopied] public float Visibility { get; set; } = 1f;
+
     /// <summary>The wash's colour now (clear at rest).</summary>
     public Color Wash => _wash?.Color ?? Color.Clear;
 
@@ -88,7 +91,7 @@ public sealed class GateFlash : Component
     {
         if (!_panel.IsAlive()) return;
         // White-hot, cooling through the gate's own colour as it fades: a pale wash alone reads as more glass.
-        _wash!.Color = Color.Lerp(_tint, Color.White, k * k).WithAlpha(0.9f * k);
+        _wash!.Color = Color.Lerp(_tint, Color.White, k * k).WithAlpha(0.9f * k * Visibility);
         _panel!.Transform.LocalScale = (_restScale * (1f + _swell * k)) with { Z = _restScale.Z };
     }
 }

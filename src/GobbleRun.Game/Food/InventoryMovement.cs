@@ -87,7 +87,7 @@ public sealed partial class InventoryMovement : Component
 
             float offset = prev.Position.X - position.X;
             float lean = Math.Clamp(offset * _calibration.TurnSpeed, -_calibration.MaxAngle, _calibration.MaxAngle);
-            _twistValue.Z = Damping.SmoothDampAngle(node.EulerAngles.Z, lean, ref item.AngleVelocityZ, _calibration.TurnDamping, dt);
+            _twistValue.Z = Damping.SmoothDampAngle(Angles.ToEulerZ(node.Rotation), lean, ref item.AngleVelocityZ, _calibration.TurnDamping, dt);
 
             _heightValue.Y = height;
             var place = prev.TransformPoint(_heightValue);

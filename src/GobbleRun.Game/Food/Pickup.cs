@@ -23,6 +23,10 @@ public sealed class Pickup : Component, ITriggerable
     private Action? _onPickedUp;
     private Action? _onCaptured;
     private Vector3 _initialScale = Vector3.One;
+    // With a fixed frame time every frame's spin is the same turn: it is made once, not every frame.
+    private bool _hasSpinStep;
+    private float _spinStepDegrees;
+    private Quaternion _spinStep;
 
     private ISignalFireable? _signalFireable;
 
@@ -89,7 +93,15 @@ public sealed class Pickup : Component, ITriggerable
 
     protected override void Update()
     {
-        if (_rotate) Transform.Rotate(new Vector3(0f, _speed * Time.DeltaTime, 0f));
+        if (!_rotate) return;
+        float degrees = _speed * Time.DeltaTime;
+        if (!_hasSpinStep || degrees != _spinStepDegrees)
+        {
+            _spinStep = Angles.Euler(0f, degrees, 0f);
+            _spinStepDegrees = degrees;
+            _hasSpinStep = true;
+        }
+        Transform.Rotate(_spinStep);
     }
 
     void ITriggerable.Trigger()

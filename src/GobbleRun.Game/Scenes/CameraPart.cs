@@ -62,6 +62,19 @@ public static class CameraPart
     /// </summary>
     public const float STACK_EASE = 0.15f;
 
+    /// <summary>
+    /// In a jump the camera rises with the body once the pile's top climbs past this far below the top
+    /// of a pile of <see cref="MAX_STACK_HEIGHT"/>: early enough that the rig's follow, which lags a
+    /// little, keeps a tall pile's top clear of the hunger bar; a small pile's leap still shows.
+    /// </summary>
+    public const float JUMP_LEAD = 1f;
+
+    /// <summary>
+    /// Seconds the camera's rise in a jump trails the body: the pile rides its plate on springs and its
+    /// top trails the body by about this on top of the rig's own follow, so the top stays on its line.
+    /// </summary>
+    public const float JUMP_LAG = 0.2f;
+
     /// <summary>The camera moves sideways half as far as the head.</summary>
     public const float FOLLOW_FACTOR = 2f;
 
@@ -77,8 +90,8 @@ public static class CameraPart
     public const float SHAKE_STRENGTH = 0.22f;
     public const int SHAKE_FREQUENCY = 18;
 
-    /// <summary>Builds the rig.</summary>
-    public static CameraRig Build(GameContext context)
+    /// <summary>Builds the rig; <paramref name="jumpingBody"/> is the player's body, which the camera rises with in a jump when the pile is tall.</summary>
+    public static CameraRig Build(GameContext context, Transform? jumpingBody = null)
     {
         var world = context.World;
         var assets = context.Assets;
@@ -104,6 +117,9 @@ public static class CameraPart
             Rise = STACK_RISE,
             PullBack = STACK_PULL_BACK,
             EaseTime = STACK_EASE,
+            Body = jumpingBody,
+            JumpLead = JUMP_LEAD,
+            JumpLag = JUMP_LAG,
         });
         var ghost = ghostObject.AddComponent(new GhostCam
         {

@@ -82,7 +82,7 @@ public static class GameInstaller
         var pile = PilePart.Build(context, player, level);
         var sun = StagePart.Build(context);
         var touch = TouchPart.Build(context);
-        var camera = CameraPart.Build(context);
+        var camera = CameraPart.Build(context, player.Body);
         var screens = ScreensPart.Build(context, camera, context.Ads?.Manager);
         var head = WornHeadPart.Build(context, player, screens);
         var endHead = EndHeadPart.Build(context, camera);

@@ -62,6 +62,34 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_z_angle_alone_is_the_full_readings_z_to_the_bit()
+    {
+        // Leans of every size both ways, under yaw and pitch, the straight-up-or-down branch, an
+        // unnormalised rotation and a NaN one: the shortcut must never drift from the full reading.
+        var rotations = new List<Quaternion> { new(0.1f, 0.2f, 0.3f, 2f), new(float.NaN, 0f, 0f, 1f), Angles.Euler(90f, 30f, 10f), Angles.Euler(-90f, 0f, 5f) };
+        for (float z = -200f; z <= 200f; z += 7.3f)
+        foreach (var (x, y) in new[] { (0f, 0f), (0f, 90f), (15f, -40f), (89.9f, 10f), (170f, 200f) })
+            rotations.Add(Angles.Euler(x, y, z));
+        foreach (var q in rotations)
+            Assert.Equal(BitConverter.SingleToInt32Bits(Angles.ToEuler(q).Z), BitConverter.SingleToInt32Bits(Angles.ToEulerZ(q)));
+    }
+
+    [Fact]
+    public void Turning_by_a_rotation_is_turning_by_its_euler_angles()
+    {
+        var world = new World();
+        var byAngles = new GameObject(world, "a").Transform;
+        var byRotation = new GameObject(world, "b").Transform;
+        byAngles.LocalRotation = byRotation.LocalRotation = Angles.Euler(10f, 20f, 30f);
+        for (int i = 0; i < 50; i++)
+        {
+            byAngles.Rotate(new Vector3(0f, 3.7f, 0f));
+            byRotation.Rotate(Angles.Euler(0f, 3.7f, 0f));
+        }
+        Assert.Equal(byAngles.LocalRotation, byRotation.LocalRotation);
+    }
+
+    [Fact]
     public void Point_and_direction_transforms_invert_each_other()
     {
         var world = new World();

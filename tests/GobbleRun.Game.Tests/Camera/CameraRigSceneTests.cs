@@ -14,6 +14,7 @@ public class CameraRigSceneTests
     private readonly Scenario _scenario = new();
     private readonly GameAssets _assets;
     private readonly Transform _player;
+    private readonly Transform _body;
     private readonly RenderCamera _main;
     private readonly RenderCamera _ui;
 
@@ -21,8 +22,9 @@ public class CameraRigSceneTests
     {
         _assets = new GameAssets(_scenario.World);
         _player = _scenario.Object("Player").Transform;
+        _body = new GameObject("Body", _player).Transform;
         _assets.CamTarget.Value = _player;
-        _main = CameraPart.Build(new GameContext(_scenario.World, _assets, GameTuning.Default)).Main;
+        _main = CameraPart.Build(new GameContext(_scenario.World, _assets, GameTuning.Default), _body).Main;
         _ui = _assets.UiCam.Value!;
         _scenario.Step();
     }
@@ -73,6 +75,32 @@ public class CameraRigSceneTests
         Assert.InRange(View(new Vector3(0f, bodyTop + height, 0f)).Up, topLow, topHigh);
         Assert.InRange(View(Vector3.Zero).Up, -0.95f, -0.5f);
         Assert.Equal(behind, -_main.Transform.Position.Z, 1);
+    }
+
+    /// <summary>
+    /// A jump over a gap with a small pile (the body's arc under the player's node, which stays on the
+    /// track): nothing needs keeping in frame, so the camera hardly moves and the head leaps up the screen.
+    /// A tall pile's jump is in the game scene's tests.
+    /// </summary>
+    [Fact]
+    public void A_small_pile_jumps_up_the_screen_under_a_camera_that_hardly_moves()
+    {
+        var bodyTop = GameTuning.Default.BodyRadius * 2f;
+        const float rise = GobbleRun.Game.Level.Layouts.LevelLayoutLoader.DEFAULT_JUMP_HEIGHT;
+        const float height = 0.5f;
+        _assets.StackHeight.Value = height;
+        _scenario.Step(120);
+        var camera = _main.Transform;
+        float restY = camera.Position.Y, restTop = View(new Vector3(0f, bodyTop + height, 0f)).Up, top = restTop;
+        for (int i = 1; i <= 54; i++)
+        {
+            float t = i / 54f;
+            _body.LocalPosition = new Vector3(0f, rise * 4f * t * (1f - t), 0f);
+            _scenario.Step();
+            top = MathF.Max(top, View(new Vector3(0f, _body.LocalPosition.Y + bodyTop + height, 0f)).Up);
+            Assert.InRange(camera.Position.Y - restY, -1e-3f, rise / 4f);
+        }
+        Assert.True(top > restTop + 0.3f, $"the jump hardly shows: {restTop} → {top}");
     }
 
     [Fact]

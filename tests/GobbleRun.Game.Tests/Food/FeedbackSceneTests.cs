@@ -25,7 +25,14 @@ public sealed class FeedbackSceneTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private void Start(string gate)
+    private void Start(string gate) => StartWith($$"""{ "kind": "gate:{{gate}}", "at": 24, "params": { "width": 6 } }""");
+
+    private void Start(string gate, string rowNeighbour) => StartWith($$"""
+        { "kind": "gate:{{gate}}", "at": 24, "x": -0.6, "params": { "width": 3 } },
+        { "kind": "gate:{{rowNeighbour}}", "at": 24, "x": 1.8, "params": { "width": 3 } }
+        """);
+
+    private void StartWith(string gateItems)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "00.json"), $$"""
@@ -36,7 +43,7 @@ public sealed class FeedbackSceneTests : IDisposable
                 { "kind": "food:donut", "at": 10.5 },
                 { "kind": "food:pizza", "at": 13 },
                 { "kind": "food:fries", "at": 15.5 },
-                { "kind": "gate:{{gate}}", "at": 24, "params": { "width": 6 } },
+                {{gateItems}},
                 { "kind": "food:boot", "at": 32 },
                 { "kind": "finish", "at": 75 }
               ]
@@ -166,5 +173,61 @@ public sealed class FeedbackSceneTests : IDisposable
         _scenario.StepSeconds(LandingSquash.SECONDS + 0.05);
         Assert.False(squash.IsSquashing);
         Assert.Equal(Vector3.One, body.LocalScale);
+    }
+
+    [Fact]
+    public void A_passed_gate_row_melts_away_before_it_comes_between_the_camera_and_the_head_and_a_restart_brings_it_back_whole()
+    {
+        Start("+2", "x2");
+        var world = _scenario.World;
+        _scenario.StepUntil(() => _signals.OfType<GateSignal>().Any(), 600, "the gate");
+        var row = GateLooks();
+        var passed = row.Single(g => g.Flash.IsFlashing);
+        Assert.Equal(Operation.Add, passed.Fade.GetComponent<Gate>()!.Operation);
+        // The flash shows on glass still whole as the head goes in.
+        Assert.All(row, g => Assert.Equal(1f, g.Fade.Shown));
+        Assert.True(passed.Flash.Wash.A > 0.7f, $"no flash: {passed.Flash.Wash}");
+        Assert.All(row, g => Assert.Equal(g.Rest, g.Alphas()));
+
+        // A fifth of a second on the row stands behind the head, still in front of the camera (which
+        // would see it there for a second more) but gone: glass, frame and label of both gates.
+        _scenario.StepSeconds(0.2);
+        var camera = world.Rendering.MainCamera!.Transform.Position;
+        foreach (var g in row)
+        {
+            float z = g.Fade.Transform.Position.Z;
+            Assert.True(z < -0.5f && z > camera.Z + 2f, $"the row is at z {z}, the camera at {camera.Z}");
+            Assert.Equal(0f, g.Fade.Shown);
+            Assert.All(g.Alphas(), a => Assert.True(a < 0.002f, $"still showing: {string.Join(", ", g.Alphas())}"));
+            Assert.True(g.Frame.Material!.Transparent);
+        }
+        Assert.True(passed.Flash.Wash.A < 0.002f, $"the flash outlived its glass: {passed.Flash.Wash}");
+
+        // The copy of the level a restart builds shares the looks' materials with the one it replaces.
+        _game.Assets.SignalBus.Fire(new LevelRefreshSignal());
+        _scenario.Step(3);
+        foreach (var g in GateLooks())
+        {
+            Assert.Equal(1f, g.Fade.Shown);
+            Assert.Equal(g.Rest, g.Alphas());
+            Assert.False(g.Frame.Material!.Transparent);
+        }
+        Assert.Empty(_scenario.Log.Errors);
+    }
+
+    private List<GateLook> GateLooks()
+        => _scenario.World.Roots.SelectMany(r => r.GetComponentsInChildren<GateFade>())
+            .Select(fade => new GateLook(fade, fade.GetComponent<GateFlash>()!, Part(fade, "Panel"), Part(fade, "Frame"), Part(fade, "Label")))
+            .ToList();
+
+    private static Engine.Rendering.MeshRenderer Part(Component gate, string name)
+        => gate.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Single(m => m.GameObject.Name == name);
+
+    private sealed record GateLook(GateFade Fade, GateFlash Flash, Engine.Rendering.MeshRenderer Panel, Engine.Rendering.MeshRenderer Frame, Engine.Rendering.MeshRenderer Label)
+    {
+        // Glass tinted and mostly clear, frame solid, label opaque where it is drawn.
+        public float[] Rest { get; } = [0.55f, 1f, 1f];
+
+        public float[] Alphas() => [Panel.Material!.Color.A, Frame.Material!.Color.A, Label.Material!.Color.A];
     }
 }

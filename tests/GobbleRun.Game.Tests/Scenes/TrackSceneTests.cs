@@ -139,4 +139,43 @@ public sealed class TrackSceneTests : IDisposable
         Assert.False(Level.Find("Bridge fall zone")!.GameObject.ActiveSelf);
         Assert.Empty(_scenario.Log.Errors);
     }
+
+    [Fact]
+    public void Over_a_gap_a_tall_piles_top_stays_clear_of_the_hunger_bar_through_the_jump_and_the_landing()
+    {
+        Start("""
+            {
+              "track": [ { "piece": "straight", "length": 40 }, { "piece": "gap", "length": 5 }, { "piece": "straight", "length": 40 } ],
+              "items": [
+                { "kind": "food:burger", "at": 6 }, { "kind": "food:donut", "at": 8 }, { "kind": "food:pizza", "at": 10 },
+                { "kind": "food:burger", "at": 12 }, { "kind": "food:donut", "at": 14 },
+                { "kind": "gate:x3", "at": 18, "params": { "width": 6 } },
+                { "kind": "gate:x2", "at": 27, "params": { "width": 6 } },
+                { "kind": "finish", "at": 80 }
+              ]
+            }
+            """);
+        TapToStart();
+        var jump = _game.Scene!.Player.Node.GetComponent<JumpHandler>()!;
+        var stack = _game.Scene.Pile.Stack;
+        _scenario.StepUntil(() => jump.IsJumping, 1200, "the jump");
+        Assert.True(_assets.StackHeight.Value > CameraPart.MAX_STACK_HEIGHT, $"the pile is only {_assets.StackHeight.Value} high");
+
+        // From take-off to a second after landing, where the pile's top shows: -1 bottom, 1 top of the screen.
+        float highest = float.MinValue;
+        bool landed = false;
+        for (int frame = 0; frame < 120 && !(landed && frame > 100); frame++)
+        {
+            _scenario.Step();
+            landed |= !jump.IsJumping;
+            var camera = World.Rendering.MainCamera!;
+            float top = stack.GetComponentsInChildren<GobbleRun.Game.Food.Pickup>().Max(p => p.Transform.Position.Y + p.Height);
+            var eye = Vector3.Transform(new Vector3(_game.Scene.Player.Node.Position.X, top, 0f), camera.ViewMatrix);
+            highest = MathF.Max(highest, eye.Y / (eye.Z * MathF.Tan(camera.FieldOfView * Angles.DEG_TO_RAD / 2f)));
+        }
+        Assert.True(landed);
+        // The hunger bar covers the screen above 0.57; a camera that stays on the track lets the top climb to 0.85.
+        Assert.True(highest < 0.62f, $"the pile's top went up to {highest}");
+        Assert.Empty(_scenario.Log.Errors);
+    }
 }

@@ -55,5 +55,6 @@ internal sealed class FoodLooks
         look.Transform.LocalPosition = new Vector3(centre, 0f, 0f);
         var parts = GateBuilder.Build(look, operation, quantity, MathF.Max(width - GATE_FRAME_MARGIN, 0.2f), height);
         gate.GetComponent<GateFlash>()?.SetPanel(parts.Panel);
+        gate.GetComponent<GateFade>()?.SetLook(parts.Panel, parts.Frame, parts.Label);
     }
 }

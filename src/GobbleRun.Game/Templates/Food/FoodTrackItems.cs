@@ -118,6 +118,7 @@ public static class FoodTrackItems
         var go = new GameObject(item.Kind, parent);
         // The look (and so the panel that flashes) is made when the gate is fitted to its row, below.
         var flash = go.AddComponent(new GateFlash());
+        go.AddComponent(new GateFade { Flash = flash });
         var volume = go.AddComponent(new BoxCollider
         {
             Size = new Vector3(width, GATE_HEIGHT, GATE_DEPTH),
