@@ -74,6 +74,45 @@ public class LazyAssetTests
     }
 
     [Fact]
+    public void A_texture_painted_ahead_on_another_thread_is_listed_when_asked_and_read_whole_not_half_painted()
+    {
+        using var halfway = new ManualResetEventSlim();
+        using var carryOn = new ManualResetEventSlim();
+        Texture.ListUnpainted = true;
+        Texture texture;
+        try
+        {
+            texture = new Texture("Ahead", 2, 1, t =>
+            {
+                t.SetPixel(0, 0, Color.White);
+                halfway.Set();
+                carryOn.Wait();
+                t.SetPixel(1, 0, Color.White);
+            });
+        }
+        finally { Texture.ListUnpainted = false; }
+        var unlisted = new Texture("Not listed", 1, 1, t => t.Fill(Color.White));
+        var listed = new List<Texture>();
+        while (Texture.TryTakeUnpainted(out var next)) listed.Add(next); // other tests' textures may be there too
+        Assert.Contains(texture, listed);
+        Assert.DoesNotContain(unlisted, listed);
+
+        var painter = new Thread(texture.PaintAhead);
+        painter.Start();
+        halfway.Wait();
+        Color seen = default;
+        var reader = new Thread(() => seen = texture.GetPixel(1, 0));
+        reader.Start();
+        // Never a false alarm: a reader that got through here read a half-painted picture.
+        Assert.False(reader.Join(50), "the reader must wait for the painter");
+        carryOn.Set();
+        reader.Join();
+        painter.Join();
+        Assert.Equal(Color.White, seen);
+        Assert.True(texture.IsPainted);
+    }
+
+    [Fact]
     public void A_painted_texture_lets_its_pixels_go_and_paints_the_same_image_again_without_a_new_version()
     {
         int paints = 0;
