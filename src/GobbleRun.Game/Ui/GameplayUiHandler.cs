@@ -61,7 +61,8 @@ public sealed class GameplayUiHandler : Component
             .On<LevelStartSignal>(OnLevelStart)
             .On<FinishLineSignal>(OnLevelFinish)
             .On<LevelRefreshSignal>(OnLevelRefresh)
-            .On<MinigameSignal>(OnMinigameStart);
+            .On<MinigameSignal>(OnMinigameStart)
+            .On<LevelWinSignal>(OnLevelWin);
         SetLevelText();
     }
 
@@ -94,6 +95,10 @@ public sealed class GameplayUiHandler : Component
     }
 
     private void OnMinigameStart(MinigameSignal signal) => _homeButton?.SetActive(true);
+
+    // The meal is over and the level already counted: a "skip meal" over the hunger and theme screens
+    // would say the wrong thing, and leaving through it would count the level a second time.
+    private void OnLevelWin(LevelWinSignal signal) => _homeButton?.SetActive(false);
 
     private void OnLevelRefresh(LevelRefreshSignal signal)
     {

@@ -160,6 +160,19 @@ public class ScreensTests
         AssertReadyToStart();
     }
 
+    [Fact]
+    public void Home_goes_with_the_meal_so_the_hunger_and_theme_screens_after_it_never_offer_to_skip_it()
+    {
+        Tap(ScreensPart.START_PANEL_NAME);
+        Fire(new FinishLineSignal());
+        Fire(new MinigameSignal());
+        Assert.True(Shows(ScreensPart.HOME_BUTTON_NAME));
+
+        Fire(new LevelWinSignal());
+        Assert.False(Shows(ScreensPart.HOME_BUTTON_NAME));
+        Assert.False(Shows(ScreensPart.HOME_CAPTION_NAME));
+    }
+
     [Theory]
     [InlineData("gate add 3", "+3", true)]
     [InlineData("gate subtract 2", "\u22122", false)]
