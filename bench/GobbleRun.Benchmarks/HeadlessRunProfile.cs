@@ -80,6 +80,8 @@ internal static class HeadlessRunProfile
         Console.WriteLine($"{framesRun} frames, seed {seed}{(splash ? ", splash first" : "")}: wall {wall.Elapsed.TotalMilliseconds:F0} ms, start-up {startUp.TotalMilliseconds:F0} ms{MainThreadCpu()}");
         Console.WriteLine($"  build frames: {buildFrames}, {Ms(buildTicks):F0} ms ({(buildFrames > 0 ? Ms(buildTicks) / buildFrames : 0):F2} ms each)");
         Console.WriteLine($"  other frames: {framesRun - buildFrames}, {Ms(playTicks):F0} ms ({Ms(playTicks) * 1000 / Math.Max(1, framesRun - buildFrames):F1} µs each)");
+        // Nothing draws headless, so every mesh made here is geometry nobody looks at.
+        Console.WriteLine($"  meshes made: {GobbleRun.Engine.Rendering.Mesh.Made}");
         Console.WriteLine("  by phase (all frames):");
         foreach (var phase in Enum.GetValues<FramePhase>())
             Console.WriteLine($"    {phase,-11} {Ms(phases[(int)phase]),8:F0} ms");

@@ -22,6 +22,9 @@ internal sealed class FrameRecorder
     /// <summary>Frames either side of the slowest level-change frame whose steady times are shown beside it.</summary>
     public const int NEIGHBOUR_FRAMES = 30;
 
+    /// <summary>Steady frames that allocated, named in the table (the largest first).</summary>
+    public const int ALLOCATING_FRAMES_SHOWN = 12;
+
     private readonly List<Sample> _samples;
     private readonly SystemClock _clock = new();
     private double _frameStart;
@@ -94,6 +97,13 @@ internal sealed class FrameRecorder
         var allocating = steady.Count(s => s.Bytes > 0);
         output.WriteLine(string.Create(c,
             $"allocated per frame: steady {Mean(steady, s => s.Bytes):0} B mean, {Max(steady, s => s.Bytes):N0} B max, {allocating} of {steady.Length} frames allocated"));
+        if (allocating > 0)
+        {
+            // Which frames: a steady frame should allocate nothing, so each one that did is worth a look.
+            var worst = steady.Where(s => s.Bytes > 0).OrderByDescending(s => s.Bytes).Take(ALLOCATING_FRAMES_SHOWN)
+                .Select(s => string.Create(c, $"#{_samples.IndexOf(s) + 1} {s.Bytes:N0} B"));
+            output.WriteLine($"  steady frames that allocated (most first): {string.Join(", ", worst)}");
+        }
         // The first frames build the scene and are left out of the figures, as they are of the times.
         var builds = _samples.Where(s => s.Built && s.Kind != FrameKind.WarmUp).ToArray();
         output.WriteLine(string.Create(c,

@@ -10,7 +10,7 @@ namespace GobbleRun.Desktop.Rendering;
 /// level built ahead of its start) on the GPU a few at a time, so no single frame uploads a whole level
 /// and the frame that first draws it finds everything there.
 /// </summary>
-internal sealed class Preloader(GpuCache cache)
+internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
 {
     /// <summary>Vertices uploaded per frame at most (one mesh is always taken, however large).</summary>
     public const int VERTICES_PER_FRAME = 12_000;
@@ -31,7 +31,7 @@ internal sealed class Preloader(GpuCache cache)
     {
         if (world.IsBuildFrame) return false;
         while (world.Rendering.TryTakePreload(out var root)) Collect(root);
-        if (Waiting == 0) return false;
+        if (Waiting == 0) return UploadPainted();
 
         int vertices = 0;
         bool uploaded = false;
@@ -48,6 +48,15 @@ internal sealed class Preloader(GpuCache cache)
             uploaded |= cache.PreloadTexture(texture);
         }
         return uploaded;
+    }
+
+    // A picture painted ahead goes up when nothing announced waits, one a frame; one drawn already is skipped.
+    private bool UploadPainted()
+    {
+        if (pictures is null) return false;
+        while (pictures.TryTakePainted(out var texture))
+            if (cache.PreloadTexture(texture)) return true;
+        return false;
     }
 
     private void Collect(GameObject root)

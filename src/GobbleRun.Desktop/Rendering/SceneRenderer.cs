@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ToonShader _shader;
     private readonly GpuCache _cache;
     private readonly Preloader _preloader;
+    private readonly PaintAhead _pictures;
     private readonly EngineMesh _shadowDisc;
     private readonly GobbleRun.Engine.Rendering.Texture _shadowTexture;
     private readonly GobbleRun.Engine.Rendering.Texture _particleTexture;
@@ -51,7 +52,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (antiAliasing == AntiAliasing.Fxaa) _fxaa = new FxaaShader();
         _shader = new ToonShader();
         _cache = new GpuCache();
-        _preloader = new Preloader(_cache);
+        _pictures = new PaintAhead();
+        _preloader = new Preloader(_cache, _pictures);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _outlineShader = new OutlineShader();
@@ -495,6 +497,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_overlayTarget.Id != 0) Raylib.UnloadRenderTexture(_overlayTarget);
         _fxaa?.Dispose();

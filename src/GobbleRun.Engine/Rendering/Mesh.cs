@@ -48,6 +48,59 @@ public sealed class Mesh : SharedAsset
 
     private static long _made;
 
+    // Set while the geometry is still to be made (see MadeOnFirstUse); cleared once it is.
+    private Func<Mesh>? _make;
+    private readonly object _making = new();
+
+    /// <summary>
+    /// A mesh whose geometry is made by <paramref name="make"/> the first time anything reads or changes
+    /// it (its vertices, bounds, detail chain, ...), as a painted texture is painted when first drawn: a
+    /// run that never draws it (headless) never builds it. It then is what <paramref name="make"/> gave,
+    /// name and coarser versions included.
+    /// </summary>
+    public static Mesh MadeOnFirstUse(string name, Func<Mesh> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new Mesh(name, make);
+    }
+
+    private Mesh(string name, Func<Mesh> make)
+    {
+        Name = name;
+        _make = make;
+    }
+
+    /// <summary>Whether the geometry has been made (always, except for a <see cref="MadeOnFirstUse"/> mesh nobody has read yet).</summary>
+    public bool IsMade => Volatile.Read(ref _make) is null;
+
+    private void Make()
+    {
+        if (Volatile.Read(ref _make) is null) return;
+        lock (_making)
+        {
+            var make = _make;
+            if (make is null) return;
+            var made = make();
+            if (ReferenceEquals(made, this)) throw new InvalidOperationException($"Mesh '{Name}' cannot be made from itself.");
+            made.Make();
+            Name = made.Name;
+            _vertices = made._vertices;
+            _normals = made._normals;
+            _uvs = made._uvs;
+            _colors = made._colors;
+            _indices = made._indices;
+            _blendVertices = made._blendVertices;
+            _blendNormals = made._blendNormals;
+            _blendShapeName = made._blendShapeName;
+            _boundsCenter = made._boundsCenter;
+            _boundsExtents = made._boundsExtents;
+            _lowDetail = made._lowDetail;
+            _lowDetailBelow = made._lowDetailBelow;
+            _version = made._version;
+            Volatile.Write(ref _make, null);
+        }
+    }
+
     /// <summary>Meshes made in this process so far, on any thread (measurements: what a level build makes).</summary>
     public static long Made => Interlocked.Read(ref _made);
 
@@ -72,42 +125,49 @@ public sealed class Mesh : SharedAsset
     public bool IsReadOnly { get; internal set; }
 
     /// <summary>Counts changes of the geometry, so a GPU copy knows when to upload again.</summary>
-    public int Version { get; private set; }
+    public int Version { get { Make(); return _version; } private set => _version = value; }
+    private int _version;
 
-    public int VertexCount => _vertices.Length;
-    public int TriangleCount => _indices.Length / 3;
+    public int VertexCount { get { Make(); return _vertices.Length; } }
+    public int TriangleCount { get { Make(); return _indices.Length / 3; } }
 
-    public ReadOnlySpan<Vector3> Vertices => _vertices;
-    public ReadOnlySpan<Vector3> Normals => _normals;
-    public ReadOnlySpan<Vector2> Uvs => _uvs;
-    public ReadOnlySpan<Color> Colors => _colors;
-    public ReadOnlySpan<int> Indices => _indices;
+    public ReadOnlySpan<Vector3> Vertices { get { Make(); return _vertices; } }
+    public ReadOnlySpan<Vector3> Normals { get { Make(); return _normals; } }
+    public ReadOnlySpan<Vector2> Uvs { get { Make(); return _uvs; } }
+    public ReadOnlySpan<Color> Colors { get { Make(); return _colors; } }
+    public ReadOnlySpan<int> Indices { get { Make(); return _indices; } }
+
+    private Vector3 _boundsCenter;
+    private Vector3 _boundsExtents;
+    private Mesh? _lowDetail;
+    private float _lowDetailBelow;
 
     /// <summary>Centre of the axis-aligned box around the geometry (blend shape included at full weight).</summary>
-    public Vector3 BoundsCenter { get; private set; }
+    public Vector3 BoundsCenter { get { Make(); return _boundsCenter; } }
     /// <summary>Half size of that box.</summary>
-    public Vector3 BoundsExtents { get; private set; }
+    public Vector3 BoundsExtents { get { Make(); return _boundsExtents; } }
 
     /// <summary>
     /// A coarser version drawn in this one's place while the mesh's bounds cover less than
     /// <see cref="LowDetailBelow"/> of the screen's height (it may have a coarser one of its own); null
     /// draws this mesh at every size.
     /// </summary>
-    public Mesh? LowDetail { get; private set; }
+    public Mesh? LowDetail { get { Make(); return _lowDetail; } }
 
     /// <summary>The share of the screen's height (0 to 1) below which <see cref="LowDetail"/> is drawn instead.</summary>
-    public float LowDetailBelow { get; private set; }
+    public float LowDetailBelow { get { Make(); return _lowDetailBelow; } }
 
     /// <summary>Gives the mesh a coarser version for when it covers less than <paramref name="belowScreenHeight"/> of the screen's height.</summary>
     public void SetLowDetail(Mesh lower, float belowScreenHeight)
     {
         ThrowIfReadOnly();
         ArgumentNullException.ThrowIfNull(lower);
+        Make();
         if (ReferenceEquals(lower, this)) throw new ArgumentException($"Mesh '{Name}' cannot be its own low-detail version.", nameof(lower));
         if (belowScreenHeight is <= 0f or > 1f || float.IsNaN(belowScreenHeight))
             throw new ArgumentOutOfRangeException(nameof(belowScreenHeight), belowScreenHeight, "A share of the screen's height between 0 and 1.");
-        LowDetail = lower;
-        LowDetailBelow = belowScreenHeight;
+        _lowDetail = lower;
+        _lowDetailBelow = belowScreenHeight;
     }
 
     /// <summary>The version to draw when the bounds cover <paramref name="screenHeightShare"/> of the screen's height.</summary>
@@ -119,12 +179,13 @@ public sealed class Mesh : SharedAsset
         return mesh;
     }
 
-    public bool HasBlendShape => _blendVertices is not null;
-    public string BlendShapeName { get; private set; } = "";
+    public bool HasBlendShape { get { Make(); return _blendVertices is not null; } }
+    public string BlendShapeName { get { Make(); return _blendShapeName; } private set => _blendShapeName = value; }
+    private string _blendShapeName = "";
     /// <summary>Offsets of each vertex at full weight (100), or empty.</summary>
-    public ReadOnlySpan<Vector3> BlendShapeVertices => _blendVertices;
+    public ReadOnlySpan<Vector3> BlendShapeVertices { get { Make(); return _blendVertices; } }
     /// <summary>Offsets of each normal at full weight, or empty (normals then stay as they are).</summary>
-    public ReadOnlySpan<Vector3> BlendShapeNormals => _blendNormals;
+    public ReadOnlySpan<Vector3> BlendShapeNormals { get { Make(); return _blendNormals; } }
 
     /// <summary>Replaces the geometry; renderers that show it pick up the change on their next draw.</summary>
     public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
@@ -167,6 +228,7 @@ public sealed class Mesh : SharedAsset
     /// </summary>
     public void Blend(float weight, Span<Vector3> positions, Span<Vector3> normals)
     {
+        Make();
         var k = Math.Clamp(weight, 0f, 100f) / 100f;
         for (int i = 0; i < _vertices.Length; i++)
         {
@@ -205,6 +267,8 @@ public sealed class Mesh : SharedAsset
 
     private void ThrowIfReadOnly()
     {
+        // Every change goes through here first: a change to a mesh not made yet changes the made one.
+        Make();
         if (IsReadOnly) throw new InvalidOperationException($"The built-in mesh '{Name}' is shared by everything; build a custom mesh instead.");
     }
 
@@ -227,7 +291,7 @@ public sealed class Mesh : SharedAsset
 
     private void RecalculateBounds()
     {
-        if (_vertices.Length == 0) { BoundsCenter = Vector3.Zero; BoundsExtents = Vector3.Zero; return; }
+        if (_vertices.Length == 0) { _boundsCenter = Vector3.Zero; _boundsExtents = Vector3.Zero; return; }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < _vertices.Length; i++)
@@ -240,7 +304,7 @@ public sealed class Mesh : SharedAsset
                 max = Vector3.Max(max, _vertices[i] + _blendVertices[i]);
             }
         }
-        BoundsCenter = (min + max) * 0.5f;
-        BoundsExtents = (max - min) * 0.5f;
+        _boundsCenter = (min + max) * 0.5f;
+        _boundsExtents = (max - min) * 0.5f;
     }
 }

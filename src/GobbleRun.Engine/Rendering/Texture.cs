@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Engine.Rendering;
@@ -13,6 +15,11 @@ public sealed class Texture : SharedAsset
 {
     private byte[]? _bytes;
     private Action<Texture>? _painter;
+    // Held while a painter paints (only painter-made textures have one): a picture painted ahead on
+    // another thread is seen whole or waited for, never half done.
+    private readonly Lock? _paintGate;
+    // The pixels the painter is writing; published as the texture's only once it is done.
+    private byte[]? _painting;
     // The version the painter's image has; -1 until it painted. Another version means the pixels were changed since.
     private int _paintedVersion = -1;
 
@@ -26,7 +33,24 @@ public sealed class Texture : SharedAsset
     {
         ArgumentNullException.ThrowIfNull(painter);
         _painter = painter;
+        _paintGate = new Lock();
+        if (ListUnpainted) _unpainted.Enqueue(this);
     }
+
+    /// <summary>
+    /// When set (a window run sets it before it builds anything), every texture made with a painter is listed
+    /// for <see cref="TryTakeUnpainted"/>, so the window can paint it ahead of its first draw instead of in
+    /// the frame that first shows it. Off, nothing is listed: a run without a window keeps painting nothing.
+    /// </summary>
+    public static bool ListUnpainted { get; set; }
+
+    private static readonly ConcurrentQueue<Texture> _unpainted = new();
+
+    /// <summary>The oldest texture made with a painter since <see cref="ListUnpainted"/> was set, taken off the list.</summary>
+    public static bool TryTakeUnpainted([NotNullWhen(true)] out Texture? texture) => _unpainted.TryDequeue(out texture);
+
+    /// <summary>Paints the pixels now if they are not there yet; any thread may call it.</summary>
+    public void PaintAhead() => _ = Bytes;
 
     private Texture(string name, int width, int height, bool lazy)
     {
@@ -40,16 +64,24 @@ public sealed class Texture : SharedAsset
     /// <summary>True once the pixels exist (always, unless a painter still waits for the first use).</summary>
     public bool IsPainted => _bytes is not null;
 
-    private byte[] Bytes => _bytes ?? PaintNow();
+    private byte[] Bytes => Volatile.Read(ref _bytes) ?? PaintNow();
 
     private byte[] PaintNow()
     {
-        _bytes = new byte[Width * Height * 4];
-        _painter!(this);
-        // A second painting after a release gives the image the renderer already holds: same version, no upload.
-        if (_paintedVersion < 0) _paintedVersion = ++Version;
-        else Version = _paintedVersion;
-        return _bytes;
+        lock (_paintGate!)
+        {
+            if (_bytes is { } painted) return painted;
+            // The gate is held, so pixels in the making are this thread's painter writing them.
+            if (_painting is { } inProgress) return inProgress;
+            var bytes = _painting = new byte[Width * Height * 4];
+            _painter!(this);
+            // A second painting after a release gives the image the renderer already holds: same version, no upload.
+            if (_paintedVersion < 0) _paintedVersion = ++Version;
+            else Version = _paintedVersion;
+            _painting = null;
+            Volatile.Write(ref _bytes, bytes);
+            return bytes;
+        }
     }
 
     /// <summary>
@@ -58,9 +90,13 @@ public sealed class Texture : SharedAsset
     /// </summary>
     public bool ReleasePixels()
     {
-        if (_painter is null || _bytes is null || Version != _paintedVersion) return false;
-        _bytes = null;
-        return true;
+        if (_painter is null) return false;
+        lock (_paintGate!)
+        {
+            if (_bytes is null || Version != _paintedVersion) return false;
+            _bytes = null;
+            return true;
+        }
     }
 
     /// <summary>A texture of one colour everywhere.</summary>

@@ -106,7 +106,8 @@ public sealed class MinigameButtonPopulator : Component, IMinigameButtonPopulato
                     Fill(card, data, null);
                     SetInteractable(card, false);
                     if (card.LockedLabel is { } label)
-                        label.Content = string.Format(CultureInfo.InvariantCulture, LOCKED_TEXT, data.Level);
+                        // Named as the level caption names it (level number + 1), so the card opens on the level it says.
+                        label.Content = string.Format(CultureInfo.InvariantCulture, LOCKED_TEXT, data.Level + 1);
                     break;
                 default:
                     card = _factory.GenerateNormal(parent);

@@ -31,8 +31,10 @@ public static class CoinsPart
         Coin(reward.Transform, new Vector2(-210f, 0f), 84f);
         var rewardText = Label("Reward", reward.Transform, "", new Vector2(50f, 0f), new Vector2(520f, 100f), 74f, Palette.Gold);
 
-        var button = PillButton(DOUBLE_NAME, background, new Vector2(0f, -383f), new Vector2(500f, 100f), Palette.Lilac, "×2 COINS", 52f, captionShift: 40f);
-        AdBadge(button.Transform, -182f, 72f);
+        // With the ads off the reward comes at once: no badge promises a video.
+        bool video = context.Ads is not null;
+        var button = PillButton(DOUBLE_NAME, background, new Vector2(0f, -383f), new Vector2(500f, 100f), Palette.Lilac, "×2 COINS", 52f, captionShift: video ? 40f : 0f);
+        if (video) AdBadge(button.Transform, -182f, 72f);
 
         var coins = new GameObject(context.World, "Coins").AddComponent(new Coins
         {

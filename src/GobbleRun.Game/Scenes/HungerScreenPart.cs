@@ -72,7 +72,7 @@ public static class HungerScreenPart
         var canvasObject = new GameObject(world, "Hunger canvas").AddComponent(new Canvas { SortOrder = SORT_ORDER });
         var canvas = canvasObject.Transform;
         var popup = ThemePopupPart.Build(context, canvas, theme);
-        var screen = BuildScreen(canvas, assets, popup.Handler, out var extra, out var claim, out var next);
+        var screen = BuildScreen(canvas, assets, popup.Handler, video: context.Ads is not null, out var extra, out var claim, out var next);
         var coins = CoinsPart.Build(context, screen.Transform.Find(BACKGROUND_NAME)!);
 
         // The logic listens before the meter announces itself, or it would never learn of it.
@@ -109,7 +109,7 @@ public static class HungerScreenPart
         return new HungerScreenRig(canvasObject, hunger, screen, meter, extra, claim, next, unlocker, coins, popup);
     }
 
-    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, Component popup, out Button extra, out Button claim, out Button next)
+    private static HungerUiHandler BuildScreen(Transform canvas, GameAssets assets, Component popup, bool video, out Button extra, out Button claim, out Button next)
     {
         var root = Element(SCREEN_NAME, canvas, Vector2.Zero, Vector2.Zero);
         Stretch(root);
@@ -136,8 +136,9 @@ public static class HungerScreenPart
         glow.AddComponent(new Image { Color = _glow, CornerRadius = GLOW_SIZE / 2, RaycastTarget = false });
 
         // Below the face and the coins' reward row, and above the banner strip along the bottom.
-        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -540f), new Vector2(820f, 160f), Palette.Go, "MORE HUNGER", 70f, captionShift: 50f);
-        AdBadge(extra.Transform, -320f, 104f);
+        // With the ads off the reward comes at once: no badge promises a video.
+        extra = PillButton(EXTRA_NAME, root.Transform, new Vector2(0, -540f), new Vector2(820f, 160f), Palette.Go, "MORE HUNGER", 70f, captionShift: video ? 50f : 0f);
+        if (video) AdBadge(extra.Transform, -320f, 104f);
         claim = PillButton(CLAIM_NAME, root.Transform, new Vector2(0, -540f), new Vector2(780f, 160f), Palette.Reward, "CLAIM FACE", 78f);
         next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0, -700f), new Vector2(560f, 120f), Palette.Calm, "CONTINUE", 60f);
 

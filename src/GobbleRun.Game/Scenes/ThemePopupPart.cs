@@ -36,8 +36,10 @@ public static class ThemePopupPart
         var picture = Element("Preview", frame.Transform, Vector2.Zero, new Vector2(784f, 534f));
         var preview = picture.AddComponent(new Image { Color = Color.White, CornerRadius = 28f, RaycastTarget = false });
 
-        var claim = PillButton(CLAIM_NAME, card.Transform, new Vector2(0f, -420f), new Vector2(680f, 170f), Palette.Reward, "CLAIM", 80f, captionShift: 50f);
-        AdBadge(claim.Transform, -250f, 100f);
+        // With the ads off the reward comes at once: no badge promises a video.
+        bool video = context.Ads is not null;
+        var claim = PillButton(CLAIM_NAME, card.Transform, new Vector2(0f, -420f), new Vector2(680f, 170f), Palette.Reward, "CLAIM", 80f, captionShift: video ? 50f : 0f);
+        if (video) AdBadge(claim.Transform, -250f, 100f);
         var next = PillButton(CONTINUE_NAME, root.Transform, new Vector2(0f, -700f), new Vector2(560f, 140f), Palette.Calm, "CONTINUE", 64f);
 
         // Added while the popup is active, so it is wired now; then it hides until its turn.

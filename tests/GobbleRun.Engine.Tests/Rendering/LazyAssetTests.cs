@@ -33,6 +33,85 @@ public class LazyAssetTests
         Assert.True(texture.Version > version, "a renderer that uploaded the blank must upload again");
     }
 
+    [Theory]
+    [InlineData("vertices")]
+    [InlineData("bounds")]
+    [InlineData("detail chain")]
+    [InlineData("version")]
+    [InlineData("change")]
+    [InlineData("builder")]
+    public void A_mesh_made_on_first_use_is_made_once_at_its_first_use_and_is_then_what_its_maker_gave(string use)
+    {
+        int makes = 0;
+        Mesh Quad(string name, float size) => new(name, [new(0, 0, 0), new(size, 0, 0), new(0, size, 0), new(size, size, 0)], [0, 2, 1, 1, 2, 3]);
+        var coarse = Quad("Coarse", 2f);
+        var mesh = Mesh.MadeOnFirstUse("Late", () =>
+        {
+            makes++;
+            var made = Quad("Made", 2f);
+            made.SetLowDetail(coarse, 0.25f);
+            return made;
+        });
+        Assert.Equal("Late", mesh.Name);
+        Assert.False(mesh.IsMade);
+
+        switch (use)
+        {
+            case "vertices": Assert.Equal(4, mesh.Vertices.Length); break;
+            case "bounds": Assert.Equal(new System.Numerics.Vector3(1f, 1f, 0f), mesh.BoundsExtents); break;
+            case "detail chain": Assert.Same(coarse, mesh.ForScreenShare(0.1f)); break;
+            case "version": Assert.Equal(0, mesh.Version); break;
+            case "change": mesh.SetColors([Color.Black, Color.Black, Color.Black, Color.Black]); Assert.Equal(Color.Black, mesh.Colors[0]); break;
+            case "builder": var b = new MeshBuilder(); b.Append(mesh, System.Numerics.Matrix4x4.Identity, Color.White); Assert.Equal(4, b.VertexCount); break;
+        }
+
+        Assert.True(mesh.IsMade);
+        Assert.Equal(1, makes);
+        Assert.Equal("Made", mesh.Name);
+        Assert.Equal(2, mesh.TriangleCount);
+        Assert.Equal((coarse, 0.25f), (mesh.LowDetail, mesh.LowDetailBelow));
+        Assert.Equal(1, makes);
+    }
+
+    [Fact]
+    public void A_texture_painted_ahead_on_another_thread_is_listed_when_asked_and_read_whole_not_half_painted()
+    {
+        using var halfway = new ManualResetEventSlim();
+        using var carryOn = new ManualResetEventSlim();
+        Texture.ListUnpainted = true;
+        Texture texture;
+        try
+        {
+            texture = new Texture("Ahead", 2, 1, t =>
+            {
+                t.SetPixel(0, 0, Color.White);
+                halfway.Set();
+                carryOn.Wait();
+                t.SetPixel(1, 0, Color.White);
+            });
+        }
+        finally { Texture.ListUnpainted = false; }
+        var unlisted = new Texture("Not listed", 1, 1, t => t.Fill(Color.White));
+        var listed = new List<Texture>();
+        while (Texture.TryTakeUnpainted(out var next)) listed.Add(next); // other tests' textures may be there too
+        Assert.Contains(texture, listed);
+        Assert.DoesNotContain(unlisted, listed);
+
+        var painter = new Thread(texture.PaintAhead);
+        painter.Start();
+        halfway.Wait();
+        Color seen = default;
+        var reader = new Thread(() => seen = texture.GetPixel(1, 0));
+        reader.Start();
+        // Never a false alarm: a reader that got through here read a half-painted picture.
+        Assert.False(reader.Join(50), "the reader must wait for the painter");
+        carryOn.Set();
+        reader.Join();
+        painter.Join();
+        Assert.Equal(Color.White, seen);
+        Assert.True(texture.IsPainted);
+    }
+
     [Fact]
     public void A_painted_texture_lets_its_pixels_go_and_paints_the_same_image_again_without_a_new_version()
     {

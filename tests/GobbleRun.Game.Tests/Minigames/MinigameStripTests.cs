@@ -68,7 +68,8 @@ public class MinigameStripTests
         => new() { Name = title, Title = title, Status = status, Level = level, Icon = MinigameIcons.Cannon };
 
     [Theory]
-    [InlineData(4, "Locked card", false, "获得在\n关卡 5", null)]
+    // Open from level number 5, which the play screen captions "关卡 6": the lock says the same.
+    [InlineData(4, "Locked card", false, "获得在\n关卡 6", null)]
     [InlineData(5, "Normal card", true, null, "Cannon Shoot free")]
     [InlineData(6, "Rewarded card", true, null, "Cannon Shoot paid")]
     [InlineData(12, "Rewarded card", true, null, "Cannon Shoot paid")]

@@ -85,6 +85,23 @@ public sealed class AdsGameSceneTests
         Assert.True(covered.Count == 0, $"under the banner {banner} at {width} × {height}: {string.Join("; ", covered)}");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rewarded_buttons_wear_the_ad_badge_only_when_a_video_plays_for_them(bool ads)
+    {
+        var scenario = new Scenario();
+        GameInstaller.Start(scenario.World, new LaunchOptions { Ads = ads, Region = "US" }, LevelLayoutLoader.DefaultDirectory);
+        scenario.Step();
+        var buttons = scenario.World.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.Ui.Button>(includeInactive: true)).ToList();
+        foreach (var name in new[] { HungerScreenPart.EXTRA_NAME, CoinsPart.DOUBLE_NAME, ThemePopupPart.CLAIM_NAME })
+        {
+            var button = buttons.Single(b => b.GameObject.Name == name);
+            bool badge = button.GameObject.GetComponentsInChildren<Engine.Ui.RectTransform>(includeInactive: true).Any(t => t.GameObject.Name == "Ad badge");
+            Assert.True(badge == ads, $"{name}: badge {badge} with ads {(ads ? "on" : "off")}");
+        }
+    }
+
     private static bool Under(Engine.Scene.Transform t, string name)
     {
         for (var p = t; p is not null; p = p.Parent)

@@ -23,7 +23,7 @@ public static class FoodBuilder
     public static Mesh MeshOf(FoodKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        return _meshes.GetOrAdd(kind, static k => new Lazy<Mesh>(() => DetailLevels.Build(k.Model, DetailLevels.Props))).Value;
+        return _meshes.GetOrAdd(kind, static k => new Lazy<Mesh>(() => Mesh.MadeOnFirstUse(k.Name, () => DetailLevels.Build(k.Model, DetailLevels.Props)))).Value;
     }
 
     /// <summary>A material for food: white, so the meshes' own colours show as they are.</summary>

@@ -55,7 +55,7 @@ public static class GateBuilder
 
         var frame = new GameObject(FRAME, root).AddComponent(new MeshRenderer
         {
-            Mesh = _frames.GetOrAdd((width, height, tint), static key => DetailLevels.Build(d => FrameMesh(key.Width, key.Height, key.Tint, d), DetailLevels.Props, FRAME_DETAIL)),
+            Mesh = _frames.GetOrAdd((width, height, tint), static key => Mesh.MadeOnFirstUse("Gate frame", () => DetailLevels.Build(d => FrameMesh(key.Width, key.Height, key.Tint, d), DetailLevels.Props, FRAME_DETAIL))),
             Material = new Material("Gate frame", Color.White) { RimStrength = 0.45f },
         });
 

@@ -81,15 +81,16 @@ public static class HeadBuilder
 
     private static Meshes BuildMeshes(FaceStyle style)
     {
-        var skull = DetailLevels.Build(d => FaceMeshes.Skull(style, d), DetailLevels.Face, SKULL_DETAIL);
+        // Made when first drawn: a headless run, which never draws a face, builds none of them.
+        var skull = Mesh.MadeOnFirstUse("Skull", () => DetailLevels.Build(d => FaceMeshes.Skull(style, d), DetailLevels.Face, SKULL_DETAIL));
         return new(
             skull,
-            FaceMeshes.Jaw(style),
-            DetailLevels.Build(d => FaceMeshes.Eye(style, left: true, d), DetailLevels.PartOf(skull)),
-            DetailLevels.Build(d => FaceMeshes.Eye(style, left: false, d), DetailLevels.PartOf(skull)),
-            DetailLevels.Build(d => FaceMeshes.Cheek(style, d), DetailLevels.PartOf(skull)),
-            FaceMeshes.Brow(style, left: true),
-            FaceMeshes.Brow(style, left: false),
+            Mesh.MadeOnFirstUse("Jaw", () => FaceMeshes.Jaw(style)),
+            Mesh.MadeOnFirstUse("Left eye", () => DetailLevels.Build(d => FaceMeshes.Eye(style, left: true, d), DetailLevels.PartOf(skull))),
+            Mesh.MadeOnFirstUse("Right eye", () => DetailLevels.Build(d => FaceMeshes.Eye(style, left: false, d), DetailLevels.PartOf(skull))),
+            Mesh.MadeOnFirstUse("Cheeks", () => DetailLevels.Build(d => FaceMeshes.Cheek(style, d), DetailLevels.PartOf(skull))),
+            Mesh.MadeOnFirstUse("Left brow", () => FaceMeshes.Brow(style, left: true)),
+            Mesh.MadeOnFirstUse("Right brow", () => FaceMeshes.Brow(style, left: false)),
             HeadwearMeshes.Hair(style) is null ? null : DetailLevels.Build(d => HeadwearMeshes.Hair(style, d)!, DetailLevels.Face),
             HeadwearMeshes.Glasses(style));
     }

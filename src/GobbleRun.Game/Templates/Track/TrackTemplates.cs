@@ -272,13 +272,18 @@ public sealed class TrackTemplates
         var look = shape with { Index = shape.Index == 0 ? 0 : 1, StartDistance = 0f };
         var (surface, sides) = _roads.GetOrAdd((look, s0, s1), static key =>
         {
-            var (shape, s0, s1) = key;
-            var surface = new MeshBuilder();
-            var curbs = new MeshBuilder();
-            RoadPart(surface, curbs, shape, s0, s1);
-            if (shape.Index == 0) RoadPart(surface, curbs, shape with { Kind = TrackPieceLayout.STRAIGHT }, -RUN_UP, 0f);
-            var name = string.Create(CultureInfo.InvariantCulture, $"Track {shape.Kind} {shape.Length:0.##}×{shape.Width:0.##}");
-            return (surface.Build(name + " surface"), curbs.Build(name + " sides"));
+            // Both halves come from one build, made when either is first read (a headless run never).
+            var both = new Lazy<(Mesh Surface, Mesh Sides)>(() =>
+            {
+                var (shape, s0, s1) = key;
+                var surface = new MeshBuilder();
+                var curbs = new MeshBuilder();
+                RoadPart(surface, curbs, shape, s0, s1);
+                if (shape.Index == 0) RoadPart(surface, curbs, shape with { Kind = TrackPieceLayout.STRAIGHT }, -RUN_UP, 0f);
+                var name = string.Create(CultureInfo.InvariantCulture, $"Track {shape.Kind} {shape.Length:0.##}×{shape.Width:0.##}");
+                return (surface.Build(name + " surface"), curbs.Build(name + " sides"));
+            });
+            return (Mesh.MadeOnFirstUse("Track surface", () => both.Value.Surface), Mesh.MadeOnFirstUse("Track sides", () => both.Value.Sides));
         });
         Show(piece.Find(TrackPiece.SURFACE)!.GameObject, surface, _materials.Ramp);
         Show(new GameObject("Sides", piece), sides, _materials.Side);
@@ -552,8 +557,9 @@ public sealed class TrackTemplates
         return b.Build(k.Part);
     });
 
-    /// <summary>The one mesh of a part's look, made the first time it is asked for.</summary>
-    private static Mesh Part(PartKey key, Func<PartKey, Mesh> build) => _parts.GetOrAdd(key, build);
+    /// <summary>The one mesh of a part's look; its geometry is made the first time it is read (a headless run never).</summary>
+    private static Mesh Part(PartKey key, Func<PartKey, Mesh> build)
+        => _parts.GetOrAdd(key, static (key, build) => Mesh.MadeOnFirstUse(key.Part, () => build(key)), build);
 
     private static void Show(GameObject go, Mesh mesh, Material material)
         => go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });

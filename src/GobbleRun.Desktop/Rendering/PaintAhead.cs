@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using EngineTexture = GobbleRun.Engine.Rendering.Texture;
+
+namespace GobbleRun.Desktop.Rendering;
+
+/// <summary>
+/// Paints the window's pictures made with a painter (faces, icons, gate labels, gauges) on a thread of
+/// its own as soon as the game makes them, so neither their painting nor its memory lands in a frame of
+/// play; the <see cref="Preloader"/> then puts them on the GPU, one a frame. A picture drawn before its
+/// turn is painted by its draw as before (waiting for this thread if it is already at it).
+/// </summary>
+internal sealed class PaintAhead : IDisposable
+{
+    // How long the thread rests when nothing waits: pictures are made at builds, a few at a time.
+    private const int IDLE_MILLISECONDS = 10;
+
+    // Scratch memory the painting may leave behind before this thread has it collected.
+    private const long COLLECT_AFTER_BYTES = 8 << 20;
+
+    private readonly ConcurrentQueue<EngineTexture> _painted = new();
+    private readonly Thread _thread;
+    private volatile bool _stopping;
+
+    public PaintAhead()
+    {
+        // From now on every texture made with a painter is listed for this thread.
+        EngineTexture.ListUnpainted = true;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Picture painter", Priority = ThreadPriority.BelowNormal };
+        _thread.Start();
+    }
+
+    /// <summary>The oldest picture painted and not yet taken.</summary>
+    public bool TryTakePainted([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineTexture? texture) => _painted.TryDequeue(out texture);
+
+    private void Run()
+    {
+        long collectedAt = GC.GetAllocatedBytesForCurrentThread();
+        while (!_stopping)
+        {
+            // One picture at a time waits for its upload, which lets its pixels go: the pixels of
+            // forty pictures painted at once would all be held together.
+            if (!_painted.IsEmpty || !EngineTexture.TryTakeUnpainted(out var texture))
+            {
+                Thread.Sleep(IDLE_MILLISECONDS);
+                continue;
+            }
+            texture.PaintAhead();
+            _painted.Enqueue(texture);
+            // A face's painting needs about 15 MB of scratch canvas: it goes at once, in a background
+            // collection started here, instead of swelling the heap until a collection in play.
+            if (GC.GetAllocatedBytesForCurrentThread() - collectedAt > COLLECT_AFTER_BYTES)
+            {
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                collectedAt = GC.GetAllocatedBytesForCurrentThread();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        EngineTexture.ListUnpainted = false;
+        _thread.Join();
+    }
+}
