@@ -33,6 +33,9 @@ public static class GridLooks
     private static readonly Color _glass = Color.FromHex("#9BE3FF");
     private static readonly Color _metal = Color.FromHex("#5B607A");
 
+    // A rig is built for every level that may offer the minigame; its geometry waits for its first draw.
+    private static Mesh Later(string name, MeshBuilder builder) => Mesh.MadeOnFirstUse(name, () => builder.Build(name));
+
     /// <summary>The platform, floor tiles and walls of a board, its origin at the middle of the near edge.</summary>
     public static void BuildBoard(Transform board, GridPuzzle puzzle, float cell, int layer)
     {
@@ -59,8 +62,8 @@ public static class GridLooks
             var tile = (row + column) % 2 == 0 ? _tileLight : _tileDark;
             floor.Append(Mesh.Cube, at + new Vector3(0f, -0.06f, 0f), Quaternion.Identity, new Vector3(cell * 0.96f, 0.12f, cell * 0.96f), tile);
         }
-        Renderer(board, "Floor", floor.Build("Grid floor"), _painted, layer);
-        Renderer(board, "Wall looks", walls.Build("Grid walls"), _painted, layer);
+        Renderer(board, "Floor", Later("Grid floor", floor), _painted, layer);
+        Renderer(board, "Wall looks", Later("Grid walls", walls), _painted, layer);
     }
 
     /// <summary>The helipad's disc with its ring and letter, on a cell.</summary>
@@ -73,7 +76,7 @@ public static class GridLooks
         b.Append(Mesh.Cube, new Vector3(-s * 0.6f, 0.06f, 0f), Quaternion.Identity, new Vector3(s * 0.3f, 0.02f, s * 1.8f), Color.White);
         b.Append(Mesh.Cube, new Vector3(s * 0.6f, 0.06f, 0f), Quaternion.Identity, new Vector3(s * 0.3f, 0.02f, s * 1.8f), Color.White);
         b.Append(Mesh.Cube, new Vector3(0f, 0.06f, 0f), Quaternion.Identity, new Vector3(s * 1.2f, 0.02f, s * 0.3f), Color.White);
-        Renderer(pad, "Helipad look", b.Build("Helipad"), _painted, layer);
+        Renderer(pad, "Helipad look", Later("Helipad", b), _painted, layer);
     }
 
     /// <summary>A chequered finish cell with a little flag at its corner.</summary>
@@ -91,13 +94,13 @@ public static class GridLooks
         var corner = new Vector3(cell * 0.36f, 0f, cell * 0.36f);
         b.Append(Mesh.Cylinder, corner + new Vector3(0f, 0.55f, 0f), Quaternion.Identity, new Vector3(0.06f, 0.55f, 0.06f), Color.White);
         b.Append(Mesh.Cube, corner + new Vector3(-0.22f, 0.95f, 0f), Quaternion.Identity, new Vector3(0.42f, 0.28f, 0.03f), _flag);
-        Renderer(finish, "Finish look", b.Build("Finish"), _painted, layer);
+        Renderer(finish, "Finish look", Later("Finish", b), _painted, layer);
 
         // A fat arrow bobbing over the cell: the goal reads at a glance from across the board.
         var arrow = new MeshBuilder();
         arrow.Append(Mesh.Cone, new Vector3(0f, 0f, 0f), Angles.Euler(180f, 0f, 0f), new Vector3(0.5f, 0.45f, 0.5f), _flag);
         arrow.Append(Mesh.Cylinder, new Vector3(0f, 0.38f, 0f), Quaternion.Identity, new Vector3(0.22f, 0.17f, 0.22f), _flag);
-        var pointer = Renderer(finish, "Arrow", arrow.Build("Finish arrow"), _glossy, layer);
+        var pointer = Renderer(finish, "Arrow", Later("Finish arrow", arrow), _glossy, layer);
         pointer.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         pointer.AddComponent(new TweenAnimation
         {
@@ -130,20 +133,20 @@ public static class GridLooks
             b.Append(Mesh.Cube, new Vector3(-0.3f, -0.6f, side * 0.38f), Quaternion.Identity, new Vector3(0.06f, 0.24f, 0.06f), _metal);
         }
         b.Append(Mesh.Cylinder, new Vector3(0f, -0.55f - cable / 2f, 0f), Quaternion.Identity, new Vector3(0.04f, cable / 2f, 0.04f), _metal);
-        Renderer(helicopter, "Body", b.Build("Helicopter"), _glossy, layer);
+        Renderer(helicopter, "Body", Later("Helicopter", b), _glossy, layer);
 
         var rotor = new MeshBuilder();
         rotor.Append(Mesh.Cube, Vector3.Zero, Quaternion.Identity, new Vector3(3.2f, 0.04f, 0.22f), _metal);
         rotor.Append(Mesh.Cube, Vector3.Zero, Quaternion.Identity, new Vector3(0.22f, 0.04f, 3.2f), _metal);
         rotor.Append(Mesh.Cylinder, Vector3.Zero, Quaternion.Identity, new Vector3(0.28f, 0.05f, 0.28f), _bodyDark);
-        var main = Renderer(helicopter, "Rotor", rotor.Build("Rotor"), _glossy, layer);
+        var main = Renderer(helicopter, "Rotor", Later("Rotor", rotor), _glossy, layer);
         main.Transform.LocalPosition = new Vector3(0f, 0.74f, 0f);
         Spin(main, new Vector3(0f, 360f, 0f), 0.25f);
 
         var tail = new MeshBuilder();
         tail.Append(Mesh.Cube, Vector3.Zero, Quaternion.Identity, new Vector3(0.7f, 0.12f, 0.03f), _metal);
         tail.Append(Mesh.Cube, Vector3.Zero, Quaternion.Identity, new Vector3(0.12f, 0.7f, 0.03f), _metal);
-        var tailRotor = Renderer(helicopter, "Tail rotor", tail.Build("Tail rotor"), _glossy, layer);
+        var tailRotor = Renderer(helicopter, "Tail rotor", Later("Tail rotor", tail), _glossy, layer);
         tailRotor.Transform.LocalPosition = new Vector3(-2.05f, 0.5f, 0.08f);
         Spin(tailRotor, new Vector3(0f, 0f, 360f), 0.2f);
     }
