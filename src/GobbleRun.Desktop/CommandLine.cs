@@ -40,6 +40,13 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a recording made with --record back (headless or in the window)." };
         var minigame = new Option<string?>("--minigame") { Description = "Try one minigame: every level is a short run that gathers a pile and starts it at the finish (cannon, catch, spoon, stack)." };
         var pile = new Option<int>("--pile") { Description = "With --minigame: how many foods the pile gathers (1 to 40, default 12).", DefaultValueFactory = _ => GobbleRun.Game.Scenes.TryOut.DEFAULT_PILE, CustomParser = r => (int)(WholeNumber(r, GobbleRun.Game.Scenes.TryOut.MAX_PILE, 1) ?? 0) };
+        var aa = new Option<GobbleRun.Desktop.Rendering.AntiAliasing>("--aa")
+        {
+            Description = "How the 3D edges are smoothed: fxaa (an edge filter over the 3D, the interface drawn sharp after it; default), "
+                + "msaa (4 samples a pixel, smoothest, costs most) or off.",
+            DefaultValueFactory = _ => GobbleRun.Desktop.Rendering.AntiAliasing.Fxaa,
+            CustomParser = AntiAliasingValue,
+        };
         var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.\n"
@@ -47,7 +54,7 @@ public static class CommandLine
             + "Escape pauses (resume, settings, quit; leaving the window pauses too), F11 switches to the full screen and back, F12 saves a screenshot, F3 opens the debug console.")
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
-            level, watch, record, replay, minigame, pile,
+            level, watch, record, replay, minigame, pile, aa,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -90,6 +97,7 @@ public static class CommandLine
             Replay = parsed.GetValue(replay),
             Minigame = parsed.GetValue(minigame),
             Pile = parsed.GetValue(pile),
+            AntiAliasing = parsed.GetValue(aa),
         };
         if (options.Replay is { } replayFile)
         {
@@ -178,6 +186,14 @@ public static class CommandLine
             ? $"{name} is out of range: '{token}'"
             : $"{name} needs a whole number, not '{token}'");
         return null;
+    }
+
+    private static GobbleRun.Desktop.Rendering.AntiAliasing AntiAliasingValue(ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (GobbleRun.Desktop.Rendering.AntiAliasingNames.Parse(token) is { } mode) return mode;
+        result.AddError($"--aa must be one of {string.Join(", ", GobbleRun.Desktop.Rendering.AntiAliasingNames.All)}, not '{token}'");
+        return default;
     }
 
     /// <summary>The parser's own messages, without the .NET type names some of them carry.</summary>

@@ -26,6 +26,9 @@ public sealed record RunOptions
     /// <summary>Frames a second the window aims at, 0 for no cap; null follows the game's own setting.</summary>
     public int? FrameRate { get; init; }
 
+    /// <summary>How the window smooths the 3D scene's edges.</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; init; } = Rendering.AntiAliasing.Fxaa;
+
     /// <summary>Runs the fixed bench route and prints its figures.</summary>
     public bool Bench { get; init; }
 

@@ -234,6 +234,39 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_edge_filter_changes_the_3d_of_the_screenshot_and_leaves_the_interface_as_drawn()
+    {
+        var (_, off) = RunDemo("--aa", "off");
+        var (run, smoothed) = RunDemo("--aa", "fxaa");
+
+        Assert.Contains("The 3D is drawn off the screen at 540 × 960, then smoothed onto it.", run.Output);
+        int changed = 0;
+        for (int y = 200; y < 900; y++)
+            for (int x = 0; x < off.Width; x++)
+                if (off.Rgb(x, y) != smoothed.Rgb(x, y)) changed++;
+        // The edges of the lit shapes; the flat sky and faces between them stay as they were.
+        Assert.True(changed > 300 && changed < off.Width * 700 / 10, $"{changed} pixels changed by the filter");
+        // The title is drawn after the filter: not one of its pixels is softened.
+        for (int y = 40; y < 110; y++)
+            for (int x = 40; x < 500; x++)
+                Assert.True(off.Rgb(x, y) == smoothed.Rgb(x, y), $"title pixel ({x}, {y}) was filtered");
+    }
+
+    [SkippableFact]
+    public void The_filtered_3d_follows_the_window_to_a_new_size()
+    {
+        var (game, window) = StartAndFindWindow("--demo", "--frames", "36000", "--data-dir", Path.Combine(_dir, "data"));
+        using var _ = game;
+        Assert.True(game.WaitForOutput("drawn off the screen at 540 × 960", TimeSpan.FromSeconds(30)), game.Output);
+
+        Xdotool("windowsize", window, "400", "700");
+
+        Assert.True(game.WaitForOutput("drawn off the screen at 400 × 700", TimeSpan.FromSeconds(30)), game.Output);
+        game.Terminate();
+        Assert.Equal(0, game.Finish(TimeSpan.FromMinutes(1)).ExitCode);
+    }
+
+    [SkippableFact]
     public void Width_and_height_size_the_window_and_the_screenshot()
     {
         var (_, png) = RunDemo("--width", "400", "--height", "640");

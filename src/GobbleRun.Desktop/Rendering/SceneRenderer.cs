@@ -35,15 +35,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _outlineMaterial;
 
-    // The smaller picture the 3D is drawn into when the device profile scales it down; made on first need.
+    private readonly FxaaShader? _fxaa;
+
+    // The picture the 3D is drawn into before it reaches the screen: smaller when the device profile scales
+    // it down, the window's size when it is only filtered; made on first need, made again when the size changes.
     private RenderTexture2D _target;
+    // What an overlay camera draws before it is filtered over the screen, when the main target is scaled down.
+    private RenderTexture2D _overlayTarget;
 
     // Per camera, for culling.
     private Matrix4x4 _view;
     private float _near, _far, _cosV, _sinV, _cosH, _sinH;
 
-    public SceneRenderer()
+    public SceneRenderer(AntiAliasing antiAliasing)
     {
+        if (antiAliasing == AntiAliasing.Fxaa) _fxaa = new FxaaShader();
         _shader = new ToonShader();
         _cache = new GpuCache();
         _pictures = new PaintAhead();
@@ -83,9 +89,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            // Cameras that paint the whole picture draw at the profile's scale; overlays (depth only) and
-            // every canvas draw at full size, so the interface stays sharp.
-            if (scale < 1f && camera.ClearFlags != CameraClearFlags.DepthOnly) DrawScaled(camera, world, width, height, nudge, scale);
+            // Cameras that paint the whole picture draw at the profile's scale and through the edge filter;
+            // overlays (depth only) at full size, filtered over what is already there; canvases straight
+            // onto the screen, so the interface stays sharp.
+            var overlay = camera.ClearFlags == CameraClearFlags.DepthOnly;
+            if (!overlay && (scale < 1f || _fxaa is not null)) DrawThroughTarget(camera, world, width, height, nudge, Math.Min(scale, 1f));
+            else if (overlay && _fxaa is not null) DrawOverlayThroughFilter(_fxaa, camera, world, width, height, nudge);
             else
             {
                 Clear(camera, registry, width, height, HorizonY(camera, height));
@@ -126,16 +135,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (image.Sprite is { } sprite) _cache.Texture(sprite.Texture);
     }
 
-    /// <summary>Draws a camera into the smaller target, then stretches that over the screen.</summary>
-    private void DrawScaled(Camera camera, World world, int width, int height, Vector2 nudge, float scale)
+    /// <summary>The size of the picture the 3D was last drawn into off the screen; zero before the first.</summary>
+    public (int Width, int Height) TargetSize => _target.Id == 0 ? (0, 0) : (_target.Texture.Width, _target.Texture.Height);
+
+    /// <summary>Draws a camera into the target, then stretches that over the screen, through the edge filter when it is on.</summary>
+    private void DrawThroughTarget(Camera camera, World world, int width, int height, Vector2 nudge, float scale)
     {
         int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
-        if (_target.Id == 0 || _target.Texture.Width != w || _target.Texture.Height != h)
-        {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
-        }
+        Fit(ref _target, w, h);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
         Clear(camera, world.Rendering, w, h, HorizonY(camera, height) * scale);
@@ -144,9 +151,58 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Copied, not blended: blended surfaces leave the target's alpha below 1 here and there. Its rows
         // run bottom-up, which the negative source height turns the right way up.
         Rlgl.DisableColorBlend();
+        if (_fxaa is not null)
+        {
+            _fxaa.Set(w, h, keepAlpha: false);
+            Raylib.BeginShaderMode(_fxaa.Shader);
+        }
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (_fxaa is not null) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Draws an overlay camera's layers into a cleared, see-through target and lays that over the screen
+    /// through the edge filter, its edges softened against whatever lies below (the interface drawn so far included).
+    /// </summary>
+    private void DrawOverlayThroughFilter(FxaaShader fxaa, Camera camera, World world, int width, int height, Vector2 nudge)
+    {
+        // At full size the main camera's target is free again by now; a scaled-down one keeps its size.
+        ref var target = ref _target.Texture.Width == width && _target.Texture.Height == height ? ref _target : ref _overlayTarget;
+        Fit(ref target, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Blended surfaces add their share to the coverage instead of squaring it, so the target holds
+        // colours already weighted by their coverage: laid over the screen as such, nothing is darkened.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        var drawsBefore = DrawCalls;
+        DrawCamera(camera, world, width, height, nudge);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        // Most of the time the overlay shows nothing: then there is nothing to lay over the screen.
+        if (DrawCalls == drawsBefore) return;
+        fxaa.Set(width, height, keepAlpha: true);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.BeginShaderMode(fxaa.Shader);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
+    private const int GL_ONE = 1, GL_SRC_ALPHA = 0x0302, GL_ONE_MINUS_SRC_ALPHA = 0x0303, GL_FUNC_ADD = 0x8006;
+
+    /// <summary>Makes <paramref name="target"/> (colour and depth) <paramref name="width"/> × <paramref name="height"/>, anew when its size differs.</summary>
+    private static void Fit(ref RenderTexture2D target, int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        // The filter reads between texels, and a scaled-down picture is stretched smoothly.
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
 
     private static void Clear(Camera camera, RenderRegistry registry, int width, int height, float horizon)
@@ -443,6 +499,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _pictures.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_overlayTarget.Id != 0) Raylib.UnloadRenderTexture(_overlayTarget);
+        _fxaa?.Dispose();
         _cache.Dispose();
         _shader.Dispose();
         _outlineShader.Dispose();

@@ -32,13 +32,14 @@ internal sealed class GameWindow : IDisposable
     private readonly RawButtonWatch? _buttons = OperatingSystem.IsLinux() ? RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY")) : null;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
+    private (int Width, int Height) _reportedTarget;
 
     private GameWindow(RunOptions options, ILog log)
     {
         _options = options;
         _log = log;
         _font = GameFont.Load(GameFont.DefaultPath, log);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(options.AntiAliasing);
         _ui = new UiRenderer(_font, _scene.Cache);
         _audio = new RaylibAudioOutput(log);
         Services = new PlatformServices
@@ -71,7 +72,8 @@ internal sealed class GameWindow : IDisposable
         if (problem is not null) return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileSaves.Install(options.DataDirectory, log, new SystemClock());
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Four samples a pixel nearly double a software renderer's frame; the edge filter does the smoothing by default.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.AntiAliasing == AntiAliasing.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, TITLE);
         XServer.Release();
         if (OperatingSystem.IsLinux()) XServer.CatchErrors();
@@ -163,6 +165,7 @@ internal sealed class GameWindow : IDisposable
             Raylib.BeginDrawing();
             _scene.Draw(world, width, height, nudge, _ui);
             rendering.DrawCalls = _scene.DrawCalls;
+            ReportTarget();
             _toasts.Draw(_font, width, height);
             if (last && screenshot is not null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
@@ -221,6 +224,15 @@ internal sealed class GameWindow : IDisposable
         int right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) ? 1 : 0;
         int left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) ? 1 : 0;
         keyboard.Step(tapHeld, tapped, right - left, world.Time.DeltaTime);
+    }
+
+    /// <summary>Says once per size what the 3D is drawn into before it reaches the screen (it follows the window's size).</summary>
+    private void ReportTarget()
+    {
+        var size = _scene.TargetSize;
+        if (size == _reportedTarget) return;
+        _reportedTarget = size;
+        _log.Info($"The 3D is drawn off the screen at {size.Width} × {size.Height}, then {(_options.AntiAliasing == AntiAliasing.Fxaa ? "smoothed" : "copied")} onto it.");
     }
 
     /// <summary>Follows the game's frame-rate and vertical-sync settings when they change.</summary>

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GobbleRun.Desktop.Rendering;
+
+/// <summary>
+/// Smooths the finished 3D picture's edges in one pass: where the brightness of the four corners around a
+/// pixel differs enough to be an edge, the pixel is blended with samples taken along that edge, so a
+/// stair-stepped line becomes a soft one. Flat areas cost five fetches (bilinear, each the mean of four
+/// texels), edges four more; on a software rasteriser that is far cheaper than four samples a pixel.
+/// </summary>
+internal sealed class FxaaShader : IDisposable
+{
+    private const string FRAGMENT = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;        // one texel of the picture, in texture coordinates
+        uniform float keepAlpha;   // 1: a see-through overlay whose coverage is smoothed too; 0: an opaque picture
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec4 centre = texture(texture0, uv);
+            // Half a texel off on both axes: bilinear filtering hands back the mean of a 2 x 2 block.
+            float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
+            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
+            float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            float m = luma(centre.rgb);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            // Too little contrast to be a visible step (relative, so dark scenes keep their detail).
+            if (hi - lo < max(0.04, hi * 0.125)) { finalColor = vec4(centre.rgb, mix(1.0, centre.a, keepAlpha)); return; }
+            // Across the edge is where the brightness changes; along it, perpendicular to that.
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float damp = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + damp), -6.0, 6.0) * texel;
+            vec4 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)) + texture(texture0, uv + dir * (1.0 / 6.0)));
+            vec4 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5) + texture(texture0, uv + dir * 0.5));
+            // The wider blend ran past the edge into something else when it leaves the local range.
+            float f = luma(far.rgb);
+            vec4 smoothed = f < lo || f > hi ? near : far;
+            finalColor = vec4(smoothed.rgb, mix(1.0, smoothed.a, keepAlpha));
+        }
+        """;
+
+    private readonly int _texel;
+    private readonly int _keepAlpha;
+
+    public Shader Shader { get; }
+
+    public FxaaShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(null, FRAGMENT);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The edge-smoothing shader did not compile; OpenGL 3.3 is needed.");
+        _texel = Raylib.GetShaderLocation(Shader, "texel");
+        _keepAlpha = Raylib.GetShaderLocation(Shader, "keepAlpha");
+    }
+
+    /// <summary>
+    /// The size of the picture the next draw filters, in pixels, and whether its coverage counts: an overlay
+    /// keeps its alpha (colours weighted by it), an opaque picture is written fully covering.
+    /// </summary>
+    public void Set(int width, int height, bool keepAlpha)
+    {
+        Raylib.SetShaderValue(Shader, _texel, new Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height)), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _keepAlpha, keepAlpha ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
