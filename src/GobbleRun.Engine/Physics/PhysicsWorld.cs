@@ -18,9 +18,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly World _world;
     private readonly List<Collider> _sweep = [];
     // Sized for a busy moment up front (food flung through a row of volumes, a pile crossing a gate, a minigame's foods on the board's volumes), so
-    // a new record of overlaps in the middle of a run does not grow them.
+    // a new record of overlaps in the middle of a run does not grow them. A burger stack with the house ads
+    // on has been seen to start more than 64 overlaps in one step.
     private const int PAIRS = 512;
-    private const int ENTRIES = 64;
+    private const int ENTRIES = 128;
     private HashSet<long> _overlapping = new(PAIRS, PairComparer.Instance);
     private HashSet<long> _found = new(PAIRS, PairComparer.Instance);
     private readonly List<Entry> _entered = new(ENTRIES);

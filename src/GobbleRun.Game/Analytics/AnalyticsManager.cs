@@ -67,18 +67,45 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
     public void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement)
     {
         ArgumentNullException.ThrowIfNull(adInfo);
-        services.Attribution.TrackAdRevenue(new AttributionAdRevenue("applovin_max_sdk", adInfo.Revenue, USD, adInfo.NetworkName, $"{format}_{adInfo.AdUnitIdentifier}"));
-        TrackImpression("AppLovin", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.AdFormat, adInfo.Revenue, USD);
-        log.Info("EnterMax" + adInfo);
+        var r = MaxRevenueOf(adInfo, format, placement);
+        services.Attribution.TrackAdRevenue(r.Attribution);
+        TrackImpression("AppLovin", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.AdFormat, r.Value, USD);
+        log.Info(r.LogLine);
         if (isAnalyticsReady())
             LogImpression("AppLovin", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.AdFormat, adInfo.Revenue, USD);
+        services.Events.ReportAdRevenue(r.Record);
+    }
 
+    // An ad unit pays the same way impression after impression: its reports are made once per ad info, format
+    // and placement, so a paid impression while the player runs makes no text or record. Bounded, since a
+    // network may hand out a fresh info per impression.
+    private const int MAX_REVENUES_KEPT = 64;
+    private readonly Dictionary<(MediationAdInfo, AdFormat, string?), MaxRevenue> _maxRevenues = [];
+
+    private sealed record MaxRevenue(AttributionAdRevenue Attribution, string Value, string LogLine, AdRevenueRecord Record);
+
+    private MaxRevenue MaxRevenueOf(MediationAdInfo adInfo, AdFormat format, string? placement)
+    {
+        var key = (adInfo, format, placement);
+        bool sameCulture = ReferenceEquals(_valueCulture, CultureInfo.CurrentCulture);
+        if (sameCulture && _maxRevenues.TryGetValue(key, out var kept)) return kept;
+        if (_maxRevenues.Count >= MAX_REVENUES_KEPT || !sameCulture) _maxRevenues.Clear();
+        _valueCulture = CultureInfo.CurrentCulture;
         var narrowed = Narrow(format);
         var placementName = !string.IsNullOrEmpty(placement) && narrowed is AdFormat.Interstitial or AdFormat.Rewarded
             ? placement.ToLowerInvariant()
             : null;
-        services.Events.ReportAdRevenue(new AdRevenueRecord(adInfo.Revenue, USD, AdTypeOf(narrowed), adInfo.NetworkName, adInfo.AdUnitIdentifier, placementName));
+        var made = new MaxRevenue(
+            new AttributionAdRevenue("applovin_max_sdk", adInfo.Revenue, USD, adInfo.NetworkName, $"{format}_{adInfo.AdUnitIdentifier}"),
+            adInfo.Revenue.ToString(CultureInfo.CurrentCulture),
+            "EnterMax" + adInfo,
+            new AdRevenueRecord(adInfo.Revenue, USD, AdTypeOf(narrowed), adInfo.NetworkName, adInfo.AdUnitIdentifier, placementName));
+        _maxRevenues[key] = made;
+        return made;
     }
+
+    // The impression's value goes out as text in the current culture; a change of culture remakes the texts.
+    private CultureInfo? _valueCulture;
 
     public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement)
     {
@@ -87,7 +114,7 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
         var adFormat = "Admob_" + format;
         LogImpression("Admob", "Simple Admob", null, adFormat, value, adValue.CurrencyCode);
         services.Attribution.TrackAdRevenue(new AttributionAdRevenue("admob_sdk", value, USD, null, Enum.IsDefined(format) ? format.ToString() : ""));
-        TrackImpression("Admob", "Simple Admob", null, adFormat, value, adValue.CurrencyCode);
+        TrackImpression("Admob", "Simple Admob", null, adFormat, value.ToString(CultureInfo.CurrentCulture), adValue.CurrencyCode);
         log.Info("EnterAdmob" + adValue);
         services.Events.ReportAdRevenue(new AdRevenueRecord(value, USD, AdTypeOf(Narrow(format)), "Admob_Native", placement ?? "", null));
     }
@@ -106,14 +133,14 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
         _ => RevenueAdType.Banner,
     };
 
-    private void TrackImpression(string platform, string source, string? unitName, string format, double value, string currency)
+    private void TrackImpression(string platform, string source, string? unitName, string format, string value, string currency)
     {
         _callbackParameters.Clear();
         _callbackParameters.Add(new("ad_platform", platform));
         _callbackParameters.Add(new("ad_source", source));
         if (unitName is not null) _callbackParameters.Add(new("ad_unit_name", unitName));
         _callbackParameters.Add(new("ad_format", format));
-        _callbackParameters.Add(new("value", value.ToString(CultureInfo.CurrentCulture)));
+        _callbackParameters.Add(new("value", value));
         _callbackParameters.Add(new("currency", currency));
         services.Attribution.TrackEvent(AdImpressionToken, _callbackParameters);
     }

@@ -24,6 +24,8 @@ public sealed class FinishAndMinigameAllocationTests
     {
         // The shipped game: the full course ends at its cannon, the courses after it at the minigame menu.
         { "shipped levels", null, false, 3 },
+        // The same with the house ads: interstitials between levels, the banner, their revenue reports.
+        { "shipped levels, ads", null, true, 3 },
         // Each minigame played at every finish (the try-out's short straight before it).
         { "cannon", MinigameSlot.Cannon, false, 4 },
         { "catch the food", MinigameSlot.Catch, false, 4 },

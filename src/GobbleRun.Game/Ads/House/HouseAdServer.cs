@@ -26,12 +26,49 @@ public sealed class HouseAdServer(HouseAdStage stage, int seed = 7)
     /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => World.MainThread.Post(action);
 
-    /// <summary>Answers a load after the configured latency: null when it filled, else the error text.</summary>
-    public void Answer(HouseNetworkConfig config, Action<string?> answered) => stage.StartRoutine(AnswerLater(config, answered));
+    // Loads waiting for their answer, in the order asked. One routine, started at the first load, answers
+    // them all, so a load that answers while the player runs makes no routine, iterator or wait of its own.
+    private readonly List<(double DueAt, HouseNetworkConfig Config, Action<string?> Answered)> _waiting = [];
+    private Routine? _answering;
 
-    private IEnumerator AnswerLater(HouseNetworkConfig config, Action<string?> answered)
+    // The routine scheduler's own tolerance for real-time waits, so a load answers in the frame it did before.
+    private const double DUE_EPSILON = 1e-6;
+
+    /// <summary>Answers a load after the configured latency: null when it filled, else the error text.</summary>
+    public void Answer(HouseNetworkConfig config, Action<string?> answered)
     {
-        if (config.LoadSeconds > 0f) yield return new WaitForSecondsRealtime(config.LoadSeconds);
+        if (config.LoadSeconds <= 0f)
+        {
+            AnswerNow(config, answered);
+            return;
+        }
+        // Real time: a paused or slowed game does not hold up the ad server.
+        _waiting.Add((World.Time.UnscaledTime + config.LoadSeconds, config, answered));
+        if (_answering is null || _answering.IsDone) _answering = stage.StartRoutine(AnswerWhenDue());
+    }
+
+    private IEnumerator AnswerWhenDue()
+    {
+        while (true)
+        {
+            yield return null;
+            var now = World.Time.UnscaledTime;
+            for (int i = 0; i < _waiting.Count;)
+            {
+                var (dueAt, config, answered) = _waiting[i];
+                if (now + DUE_EPSILON < dueAt)
+                {
+                    i++;
+                    continue;
+                }
+                _waiting.RemoveAt(i);
+                AnswerNow(config, answered);
+            }
+        }
+    }
+
+    private void AnswerNow(HouseNetworkConfig config, Action<string?> answered)
+    {
         if (Draw(config.FailRate)) answered(NETWORK_ERROR);
         else if (!Draw(config.FillRate)) answered(NO_FILL);
         else answered(null);
@@ -49,8 +86,9 @@ public sealed class HouseAdServer(HouseAdStage stage, int seed = 7)
     {
         var promos = HousePromos.All;
         var promo = promos[_nextPromo % promos.Count];
+        // Once per promo: the picture is kept after its first painting, and a task per ad served is garbage.
+        if (_nextPromo < promos.Count) _ = Task.Run(promo.Picture);
         _nextPromo++;
-        _ = Task.Run(promo.Picture);
         return promo;
     }
 }

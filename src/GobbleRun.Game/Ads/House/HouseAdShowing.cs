@@ -3,7 +3,8 @@ namespace GobbleRun.Game.Ads.House;
 /// <summary>One full-screen house ad on its way to the screen: what it shows and whom it tells what happened.</summary>
 public sealed class HouseAdShowing
 {
-    public required HousePromo Promo { get; init; }
+    /// <summary>Set for each showing: a unit reuses its one showing.</summary>
+    public required HousePromo Promo { get; set; }
     public required FullScreenAdKind Kind { get; init; }
 
     /// <summary>The card is on screen (its impression).</summary>

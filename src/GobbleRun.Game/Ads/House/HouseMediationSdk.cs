@@ -15,6 +15,8 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
     private readonly Dictionary<string, HousePromo> _banners = [];
     private readonly object _bannerOwner = new();
 
+    private HouseAdServer Server => server;
+
     public MediationAdEvents Interstitial { get; } = new();
     public MediationAdEvents Rewarded { get; } = new();
     public MediationAdEvents Banner { get; } = new();
@@ -32,20 +34,16 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
 
     // ---- Banner -------------------------------------------------------------------------------
 
-    public void CreateBanner(string unit, Color background)
+    // Each banner unit's callbacks, made once: a banner that loads or shows while the player runs must not allocate.
+    private readonly Dictionary<string, BannerUnit> _bannerUnits = [];
+
+    private BannerUnit BannerOf(string unit)
     {
-        server.Answer(config, error =>
-        {
-            if (error is not null)
-            {
-                Banner.RaiseLoadFailed(unit, error);
-                return;
-            }
-            _banners[unit] = server.NextPromo();
-            Banner.RaiseLoaded(unit, Info(unit, "BANNER", 0));
-            if (_bannerWanted.Contains(unit)) ShowBanner(unit);
-        });
+        if (!_bannerUnits.TryGetValue(unit, out var b)) _bannerUnits[unit] = b = new BannerUnit(this, unit);
+        return b;
     }
+
+    public void CreateBanner(string unit, Color background) => server.Answer(config, BannerOf(unit).Answered);
 
     private readonly HashSet<string> _bannerWanted = [];
 
@@ -53,8 +51,9 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
     {
         _bannerWanted.Add(unit);
         if (!_banners.TryGetValue(unit, out var promo) || server.Stage.IsBannerShowing) return;
-        server.Stage.ShowBanner(_bannerOwner, promo, () => server.Post(() => Banner.RaiseClicked(unit, Info(unit, "BANNER", 0))));
-        server.Post(() => Banner.RaiseRevenuePaid(unit, Info(unit, "BANNER", 0.0005)));
+        var b = BannerOf(unit);
+        server.Stage.ShowBanner(_bannerOwner, promo, b.Clicked);
+        server.Post(b.Paid);
     }
 
     public void HideBanner(string unit)
@@ -69,61 +68,120 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
         _banners.Remove(unit);
     }
 
-    // ---- Full-screen ads ----------------------------------------------------------------------
-
-    public void LoadInterstitial(string unit) => LoadFullScreen(unit, Interstitial, "INTER");
-    public bool IsInterstitialReady(string unit) => _ready.ContainsKey(unit);
-    public void ShowInterstitial(string unit) => ShowFullScreen(unit, Interstitial, FullScreenAdKind.Interstitial, "INTER", 0.008);
-
-    public void LoadRewardedAd(string unit) => LoadFullScreen(unit, Rewarded, "REWARDED");
-    public bool IsRewardedAdReady(string unit) => _ready.ContainsKey(unit);
-    public void ShowRewardedAd(string unit) => ShowFullScreen(unit, Rewarded, FullScreenAdKind.Rewarded, "REWARDED", 0.015);
-
-    private void LoadFullScreen(string unit, MediationAdEvents events, string format)
+    private sealed class BannerUnit
     {
-        // One load at a time per unit, and a loaded ad waits to be shown.
-        if (_ready.ContainsKey(unit) || !_loading.Add(unit)) return;
-        server.Answer(config, error =>
+        public readonly Action<string?> Answered;
+        public readonly Action Clicked;
+        public readonly Action Paid;
+
+        public BannerUnit(HouseMediationSdk sdk, string unit)
         {
-            _loading.Remove(unit);
-            if (error is not null)
+            Answered = error =>
             {
-                events.RaiseLoadFailed(unit, error);
-                return;
-            }
-            _ready[unit] = server.NextPromo();
-            events.RaiseLoaded(unit, Info(unit, format, 0));
-        });
+                if (error is not null)
+                {
+                    sdk.Banner.RaiseLoadFailed(unit, error);
+                    return;
+                }
+                sdk._banners[unit] = sdk.Server.NextPromo();
+                sdk.Banner.RaiseLoaded(unit, sdk.Info(unit, "BANNER", 0));
+                if (sdk._bannerWanted.Contains(unit)) sdk.ShowBanner(unit);
+            };
+            Action raiseClicked = () => sdk.Banner.RaiseClicked(unit, sdk.Info(unit, "BANNER", 0));
+            Clicked = () => sdk.Server.Post(raiseClicked);
+            Paid = () => sdk.Banner.RaiseRevenuePaid(unit, sdk.Info(unit, "BANNER", 0.0005));
+        }
     }
 
-    private void ShowFullScreen(string unit, MediationAdEvents events, FullScreenAdKind kind, string format, double revenue)
+    // ---- Full-screen ads ----------------------------------------------------------------------
+
+    public void LoadInterstitial(string unit) => LoadFullScreen(FullScreenOf(unit, Interstitial, FullScreenAdKind.Interstitial, "INTER", 0.008));
+    public bool IsInterstitialReady(string unit) => _ready.ContainsKey(unit);
+    public void ShowInterstitial(string unit) => ShowFullScreen(FullScreenOf(unit, Interstitial, FullScreenAdKind.Interstitial, "INTER", 0.008));
+
+    public void LoadRewardedAd(string unit) => LoadFullScreen(FullScreenOf(unit, Rewarded, FullScreenAdKind.Rewarded, "REWARDED", 0.015));
+    public bool IsRewardedAdReady(string unit) => _ready.ContainsKey(unit);
+    public void ShowRewardedAd(string unit) => ShowFullScreen(FullScreenOf(unit, Rewarded, FullScreenAdKind.Rewarded, "REWARDED", 0.015));
+
+    // Each full-screen unit's showing and callbacks, made once and reused: the unit holds one ad at a time,
+    // and loading and showing it happen while the game plays.
+    private readonly Dictionary<(string, FullScreenAdKind), FullScreenUnit> _fullScreenUnits = [];
+
+    private FullScreenUnit FullScreenOf(string unit, MediationAdEvents events, FullScreenAdKind kind, string format, double revenue)
     {
-        var info = Info(unit, format, revenue);
-        if (!_ready.Remove(unit, out var promo))
+        if (!_fullScreenUnits.TryGetValue((unit, kind), out var u))
+            _fullScreenUnits[(unit, kind)] = u = new FullScreenUnit(this, unit, events, kind, format, Info(unit, format, revenue));
+        return u;
+    }
+
+    private void LoadFullScreen(FullScreenUnit u)
+    {
+        // One load at a time per unit, and a loaded ad waits to be shown.
+        if (_ready.ContainsKey(u.Unit) || !_loading.Add(u.Unit)) return;
+        server.Answer(config, u.Answered);
+    }
+
+    private void ShowFullScreen(FullScreenUnit u)
+    {
+        if (!_ready.Remove(u.Unit, out var promo))
         {
-            server.Post(() => events.RaiseDisplayFailed(unit, "No ad is loaded for this unit.", info));
+            server.Post(u.NothingLoaded);
             return;
         }
-        var rewardDue = true;
-        var shown = server.Stage.Show(new HouseAdShowing
+        u.RewardDue = true;
+        u.Showing.Promo = promo;
+        if (!server.Stage.Show(u.Showing)) server.Post(u.AnotherOnScreen);
+    }
+
+    private sealed class FullScreenUnit
+    {
+        public readonly string Unit;
+        public readonly HouseAdShowing Showing;
+        public readonly Action<string?> Answered;
+        public readonly Action NothingLoaded;
+        public readonly Action AnotherOnScreen;
+        public bool RewardDue;
+
+        public FullScreenUnit(HouseMediationSdk sdk, string unit, MediationAdEvents events, FullScreenAdKind kind, string format, MediationAdInfo info)
         {
-            Promo = promo,
-            Kind = kind,
-            Opened = () => server.Post(() =>
+            Unit = unit;
+            var server = sdk.Server;
+            Answered = error =>
+            {
+                sdk._loading.Remove(unit);
+                if (error is not null)
+                {
+                    events.RaiseLoadFailed(unit, error);
+                    return;
+                }
+                sdk._ready[unit] = server.NextPromo();
+                events.RaiseLoaded(unit, sdk.Info(unit, format, 0));
+            };
+            NothingLoaded = () => events.RaiseDisplayFailed(unit, "No ad is loaded for this unit.", info);
+            AnotherOnScreen = () => events.RaiseDisplayFailed(unit, "Another ad is on screen.", info);
+            Action opened = () =>
             {
                 events.RaiseDisplayed(unit, info);
                 events.RaiseRevenuePaid(unit, info);
-            }),
-            Clicked = () => server.Post(() => events.RaiseClicked(unit, info)),
-            Earned = () => server.Post(() =>
+            };
+            Action clicked = () => events.RaiseClicked(unit, info);
+            Action earned = () =>
             {
-                if (!rewardDue) return;
-                rewardDue = false;
+                if (!RewardDue) return;
+                RewardDue = false;
                 events.RaiseRewardReceived(unit, info);
-            }),
-            Closed = () => server.Post(() => events.RaiseHidden(unit, info)),
-        });
-        if (!shown) server.Post(() => events.RaiseDisplayFailed(unit, "Another ad is on screen.", info));
+            };
+            Action closed = () => events.RaiseHidden(unit, info);
+            Showing = new HouseAdShowing
+            {
+                Promo = HousePromos.All[0],
+                Kind = kind,
+                Opened = () => server.Post(opened),
+                Clicked = () => server.Post(clicked),
+                Earned = () => server.Post(earned),
+                Closed = () => server.Post(closed),
+            };
+        }
     }
 
     // Kept per unit, format and revenue: a load that answers while the player runs must not allocate.
