@@ -294,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = r.Transform.LocalToWorldMatrix;
             if (!IsInView(mesh, model, out var depth, out var radius)) continue;
             var blended = mesh.HasBlendShape && r.BlendShapeWeight > 0f;
-            if (!blended && mesh.LowDetail is not null) mesh = mesh.ForScreenShare(ScreenShare(radius, depth));
+            if (!blended && mesh.LowDetail is not null) mesh = mesh.ForScreenShare(ScreenShare(radius, depth) * r.DetailBias);
             var gpu = blended ? _cache.Blended(r, mesh) : _cache.Mesh(mesh);
             for (int m = 0; m < materials.Length; m++)
             {

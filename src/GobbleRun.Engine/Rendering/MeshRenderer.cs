@@ -42,6 +42,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Thickness of the outline in world units; 0 draws none. An <see cref="Outline"/> sets it for a whole object.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>
+    /// Scales the mesh's share of the screen when its level of detail is chosen: below 1 the renderer
+    /// settles for a coarser version sooner (a pile piece, mostly hidden behind its neighbours); 1 by default.
+    /// </summary>
+    public float DetailBias { get; set; } = 1f;
+
     /// <summary>Would be drawn by a camera that sees its layer.</summary>
     public bool IsVisible => IsActiveAndEnabled && Mesh is not null && _materials.Length > 0;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using GobbleRun.Engine.Particles;
 using GobbleRun.Engine.Physics;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Tweening;
 using GobbleRun.Game.Foundation;
 using GobbleRun.Game.Foundation.Signals;
@@ -29,6 +30,12 @@ public sealed class Pickup : Component, ITriggerable
     private Quaternion _spinStep;
 
     private ISignalFireable? _signalFireable;
+
+    /// <summary>
+    /// How much of its screen share a pile piece is drawn at: only a rim of each food shows between its
+    /// neighbours, so the pile settles for the coarser versions of the foods long before a loose food would.
+    /// </summary>
+    public const float PILE_DETAIL_BIAS = 0.45f;
 
     /// <summary>Position-smoothing velocity, kept here for the stack followers so they need no table of their own.</summary>
     public Vector3 Velocity;
@@ -91,6 +98,18 @@ public sealed class Pickup : Component, ITriggerable
         _initialScale = Transform.LocalScale;
     }
 
+    private void DrawAsPilePiece(bool onPile) => SetDetailBias(Transform, onPile ? PILE_DETAIL_BIAS : 1f);
+
+    // A walk by index rather than a kept list: a spare is first woken in the middle of a run, and
+    // gathering its renderers then would make garbage.
+    private static void SetDetailBias(Transform node, float bias)
+    {
+        var components = node.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer renderer) renderer.DetailBias = bias;
+        for (int i = 0; i < node.ChildCount; i++) SetDetailBias(node.GetChild(i), bias);
+    }
+
     protected override void Update()
     {
         if (!_rotate) return;
@@ -121,6 +140,7 @@ public sealed class Pickup : Component, ITriggerable
         if (Trigger.IsAlive()) Trigger.Enabled = false;
         _onPickedUp?.Invoke();
         Transform.Rotation = Quaternion.Identity;
+        DrawAsPilePiece(true);
     }
 
     /// <summary>A minigame takes the food off the pile.</summary>
@@ -129,6 +149,8 @@ public sealed class Pickup : Component, ITriggerable
         _rotate = false;
         CapturedByCannon = true;
         _onCaptured?.Invoke();
+        // On its own now (a shot, a falling food, a spoonful): seen whole, often close.
+        DrawAsPilePiece(false);
     }
 
     /// <summary>Eaten: gone from sight, and mouths ignore it from now on.</summary>
@@ -214,6 +236,7 @@ public sealed class Pickup : Component, ITriggerable
         AngleVelocityX = 0f;
         AngleVelocityZ = 0f;
         Transform.Rotation = Quaternion.Identity;
+        DrawAsPilePiece(true);
     }
 
     /// <summary>
@@ -238,6 +261,7 @@ public sealed class Pickup : Component, ITriggerable
     {
         CapturedByCannon = false;
         HasBeenEaten = false;
+        DrawAsPilePiece(true);
         GameObject.SetActive(true);
         // The touch volume stays (switched off); a loader's volume goes off too, or the stacked top item
         // would keep a live volume that the player's trigger could take again. Index loop: no boxed enumerator.

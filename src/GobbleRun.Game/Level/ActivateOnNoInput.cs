@@ -25,6 +25,7 @@ public sealed class ActivateOnNoInput : Component
     [NotCopied] private bool _touchedSinceLook;
     [NotCopied] private bool _finished;
     [NotCopied] private bool _running;
+    [NotCopied] private bool _balancing;
     [NotCopied] private Routine? _routine;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private TouchState _touch = null!;
@@ -53,6 +54,7 @@ public sealed class ActivateOnNoInput : Component
             .On<LevelRefreshSignal>(_ => Hold())
             .On<PlayerReviveSignal>(_ => Hold())
             .On<PlayerFallSignal>(_ => Hold())
+            .On<BalanceSignal>(OnBalance)
             .On<FinishLineSignal>(_ => PutAway())
             .On<LevelWinSignal>(_ => PutAway());
         _whileTapped = new WaitWhile(() => _isTapped);
@@ -89,10 +91,19 @@ public sealed class ActivateOnNoInput : Component
         if (IsActiveAndEnabled) _routine = StartRoutine(WatchForIdle());
     }
 
+    // On a bridge the player is told to tap, and standing still is right: the steering hint would
+    // stack under "Tap to balance!". It stands down until the bridge is behind.
+    private void OnBalance(BalanceSignal signal)
+    {
+        _balancing = signal.Balance is not null;
+        if (_balancing) _obj?.SetActive(false);
+    }
+
     /// <summary>Hides the hint until the next start.</summary>
     private void Hold()
     {
         _running = false;
+        _balancing = false;
         _obj?.SetActive(false);
         StopRoutine(_routine);
         _routine = null;
@@ -123,6 +134,7 @@ public sealed class ActivateOnNoInput : Component
             {
                 yield return null;
                 elapsed += Time.DeltaTime;
+                if (_balancing) elapsed = 0f;
                 if (elapsed < _duration)
                 {
                     if (TouchedSinceLastLook()) break;

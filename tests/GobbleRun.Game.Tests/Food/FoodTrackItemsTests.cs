@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using GobbleRun.Engine.Physics;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Food;
 using GobbleRun.Game.Foundation.Signals;
@@ -116,6 +117,29 @@ public class FoodTrackItemsTests
         rig.Scenario.Step(30);
         Assert.Equal(rest, look.LocalScale);
         Assert.Equal(Vector3.One, donut.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_food_on_the_pile_settles_for_coarser_looks_and_is_drawn_whole_again_once_it_leaves()
+    {
+        var rig = new FoodRig(FoodRig.Constant(10));
+        var items = new TrackItemRegistry();
+        FoodTrackItems.Register(items, rig.Scenario.Bus);
+        var template = new LevelLayoutLoader(items, endPlatform: null).Load(rig.Scenario.World, "assets/Levels/09.json",
+            Encoding.UTF8.GetBytes("""{ "track": [ { "piece": "straight", "length": 20 } ], "items": [ { "kind": "food:donut", "at": 5 } ] }"""));
+        var donut = rig.Scenario.World.Instantiate(template).GetComponentInChildren<Pickup>()!;
+        var renderers = donut.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.Equal(1f, r.DetailBias));
+
+        rig.Touch(donut);
+        rig.Scenario.Step();
+        Assert.All(renderers, r => Assert.Equal(Pickup.PILE_DETAIL_BIAS, r.DetailBias));
+
+        donut.Capture(); // a minigame takes it: a shot or a spoonful is seen whole and close
+        Assert.All(renderers, r => Assert.Equal(1f, r.DetailBias));
+        donut.Refresh();
+        Assert.All(renderers, r => Assert.Equal(Pickup.PILE_DETAIL_BIAS, r.DetailBias));
     }
 
     [Theory]

@@ -155,6 +155,31 @@ public class TouchInputTests
         Assert.True(hint.ActiveSelf);
     }
 
+    [Fact]
+    public void On_a_bridge_the_steering_hint_stands_down_under_tap_to_balance_and_comes_back_after_it()
+    {
+        var (hint, _) = AddHint(duration: 1f);
+        _scenario.StepSeconds(0.5);
+        _scenario.Fire(new BalanceSignal(new FakeBalance()));
+        _scenario.StepSeconds(3); // idle on the bridge is right: no steering hint
+        Assert.False(hint.ActiveSelf);
+
+        _scenario.Fire(new BalanceSignal(null));
+        _scenario.StepSeconds(1.05);
+        Assert.True(hint.ActiveSelf);
+
+        // Already up as the next bridge begins: it goes.
+        _scenario.Fire(new BalanceSignal(new FakeBalance()));
+        Assert.False(hint.ActiveSelf);
+    }
+
+    private sealed class FakeBalance : IBalance
+    {
+        public float CurrentAngle => 0f;
+        public float Threshold => 10f;
+        public float MaxAngle => 30f;
+    }
+
     [Theory]
     [InlineData("win")]
     [InlineData("finish line")] // the cannon and the other finishes are steered their own way, with their own hints

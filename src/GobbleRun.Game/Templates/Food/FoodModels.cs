@@ -86,9 +86,11 @@ internal static class FoodModels
             var a = i * MathF.Tau / 6f + 0.3f;
             var side = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var length = 0.045f + 0.025f * Hash(i, 11);
-            m.Add(Mesh.Capsule, side * 0.445f + new Vector3(0f, 0.17f - length * 0.5f, 0f), new Vector3(0.075f, length, 0.05f),
+            // Pebbles rather than capsules and spheres: a pile shows dozens of patties, and a drip a few
+            // pixels tall needs no more than a pebble's triangles (the coarsest speck would read as a star).
+            m.Add(detail < 0.5f ? ModelBuilder.Grain : ModelBuilder.Pebble, side * 0.445f + new Vector3(0f, 0.17f - length * 0.5f, 0f), new Vector3(0.075f, length * 2.2f, 0.05f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a), cheese);
-            m.Add(Mesh.Sphere, side * 0.4f + new Vector3(0f, 0.185f, 0f), new Vector3(0.14f, 0.03f, 0.14f), cheese);
+            m.Add(ModelBuilder.Pebble, side * 0.4f + new Vector3(0f, 0.185f, 0f), new Vector3(0.14f, 0.03f, 0.14f), cheese);
         }
         return m.Build("Patty");
     }

@@ -43,6 +43,9 @@ public sealed class ModelBuilder
 
     public float Detail { get; }
 
+    /// <summary>A sphere of diameter 1 in 36 triangles, kept as it is at every detail: the least a small drop still reads round with.</summary>
+    public static Mesh Grain => _grain.Value;
+
     /// <summary>The sphere primitive's shape (diameter 1) with a quarter of its triangles, for small round parts seen from afar.</summary>
     public static Mesh CoarseSphere => _coarseSphere.Value;
 
