@@ -6,8 +6,8 @@ namespace GobbleRun.Desktop.Rendering;
 /// <summary>
 /// Smooths the finished 3D picture's edges in one pass: where the brightness of the four corners around a
 /// pixel differs enough to be an edge, the pixel is blended with samples taken along that edge, so a
-/// stair-stepped line becomes a soft one. Flat areas cost five fetches (bilinear, each the mean of four
-/// texels), edges four more; on a software rasteriser that is far cheaper than four samples a pixel.
+/// stair-stepped line becomes a soft one. Flat areas cost five single-texel fetches, edges four filtered
+/// ones more; on a software rasteriser that is far cheaper than four samples a pixel.
 /// </summary>
 internal sealed class FxaaShader : IDisposable
 {
@@ -22,12 +22,15 @@ internal sealed class FxaaShader : IDisposable
         void main()
         {
             vec2 uv = fragTexCoord;
-            vec4 centre = texture(texture0, uv);
-            // Half a texel off on both axes: bilinear filtering hands back the mean of a 2 x 2 block.
-            float nw = luma(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
-            float ne = luma(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
-            float sw = luma(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
-            float se = luma(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            // Single texels (no filtering) for the test every pixel pays: on a software rasteriser a filtered
+            // fetch costs four. The picture's border repeats its edge texels.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(uv / texel), ivec2(0), last);
+            vec4 centre = texelFetch(texture0, p, 0);
+            float nw = luma(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+            float ne = luma(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb);
+            float sw = luma(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+            float se = luma(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb);
             float m = luma(centre.rgb);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));

@@ -178,12 +178,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // colours already weighted by their coverage: laid over the screen as such, nothing is darkened.
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        var drawsBefore = DrawCalls;
+        // Triangles, not draw calls: the particle batch counts as a call even when none of its particles is on these layers.
+        var trianglesBefore = Triangles;
         DrawCamera(camera, world, width, height, nudge);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
         // Most of the time the overlay shows nothing: then there is nothing to lay over the screen.
-        if (DrawCalls == drawsBefore) return;
+        if (Triangles == trianglesBefore) return;
         fxaa.Set(width, height, keepAlpha: true);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginShaderMode(fxaa.Shader);

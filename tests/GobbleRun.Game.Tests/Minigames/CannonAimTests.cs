@@ -50,6 +50,7 @@ public class CannonAimTests
         input.SimulateRelease();
         Assert.InRange(bites.Count, shotsLeft, 4);
         Assert.False(aim.GameObject.ActiveInHierarchy, "the aim goes with the last shot");
+        Assert.False(rig.Manager.AmmoCanvas.GameObject.ActiveInHierarchy, "the emptied bar goes with the last shot");
     }
 
     [Fact]

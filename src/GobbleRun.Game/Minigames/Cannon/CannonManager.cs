@@ -219,10 +219,12 @@ public sealed class CannonManager : Component
     /// <summary>A shot has landed where it was aimed; the catcher takes it from here unless the mouth did.</summary>
     public void OnShot(Pickup pickup) => _signalFireable.Fire(new FoodCaptureSignal(pickup));
 
-    /// <summary>The last shot is away: the aim and the hints go. Without a staged view the camera follows the shot.</summary>
+    /// <summary>The last shot is away: the aim, the hints and the emptied bar go. Without a staged view the camera follows the shot.</summary>
     public void OnLastAmmoShot(Pickup ammo)
     {
         ShowHud(false);
+        // An empty bar under the face until the end screen only says there is nothing left to do.
+        if (_bar?.Canvas is { } bar && bar.IsAlive()) bar.GameObject.SetActive(false);
         if (_staged) return;
         if (_setCamTarget is not null && ammo.IsAlive()) _setCamTarget.Value = ammo.Transform;
     }
