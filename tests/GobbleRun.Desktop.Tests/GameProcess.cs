@@ -87,21 +87,28 @@ public static class GameProcess
 
         public string Errors { get { lock (_errors) return _errors.ToString(); } }
 
-        /// <summary>Waits (up to a generous guard, not a measurement) until the output holds <paramref name="text"/>.</summary>
-        public bool WaitForOutput(string text, TimeSpan guard) => WaitFor(() => Output, text, guard);
+        /// <summary>Waits (up to a generous guard, not a measurement) until the output holds <paramref name="text"/> (<paramref name="times"/> times).</summary>
+        public bool WaitForOutput(string text, TimeSpan guard, int times = 1) => WaitFor(() => Output, text, guard, times);
 
         /// <summary>As <see cref="WaitForOutput"/>, for what the program writes to stderr.</summary>
-        public bool WaitForErrors(string text, TimeSpan guard) => WaitFor(() => Errors, text, guard);
+        public bool WaitForErrors(string text, TimeSpan guard, int times = 1) => WaitFor(() => Errors, text, guard, times);
 
-        private bool WaitFor(Func<string> written, string text, TimeSpan guard)
+        private bool WaitFor(Func<string> written, string text, TimeSpan guard, int times)
         {
             var until = DateTime.UtcNow + guard;
             while (DateTime.UtcNow < until && !_process.HasExited)
             {
-                if (written().Contains(text, StringComparison.Ordinal)) return true;
+                if (Occurrences(written(), text) >= times) return true;
                 Thread.Sleep(50);
             }
-            return written().Contains(text, StringComparison.Ordinal);
+            return Occurrences(written(), text) >= times;
+        }
+
+        private static int Occurrences(string written, string text)
+        {
+            int found = 0;
+            for (int at = written.IndexOf(text, StringComparison.Ordinal); at >= 0; at = written.IndexOf(text, at + text.Length, StringComparison.Ordinal)) found++;
+            return found;
         }
 
         /// <summary>Asks the program to stop as a desktop session would (SIGTERM).</summary>

@@ -155,7 +155,9 @@ public sealed class WindowTests : IDisposable
         for (int shot = 1; shot <= 2; shot++)
         {
             Xdotool("keydown", "F12");
-            var answered = WaitForCount(() => folderIsALink ? game.Errors : game.Output, answer, shot, TimeSpan.FromSeconds(30));
+            var answered = folderIsALink
+                ? game.WaitForErrors(answer, TimeSpan.FromSeconds(30), times: shot)
+                : game.WaitForOutput(answer, TimeSpan.FromSeconds(30), times: shot);
             Xdotool("keyup", "F12");
             Assert.True(answered, $"shot {shot}:\n{game.Output}\n{game.Errors}");
             Thread.Sleep(1000);
@@ -187,20 +189,6 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(said, run.Output);
         Assert.Contains("Stopped after", run.Output);
         Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
-    }
-
-    private static bool WaitForCount(Func<string> text, string what, int count, TimeSpan guard)
-    {
-        for (var until = DateTime.UtcNow + guard; DateTime.UtcNow < until; Thread.Sleep(50))
-            if (Occurrences(text(), what) >= count) return true;
-        return false;
-    }
-
-    private static int Occurrences(string text, string what)
-    {
-        int found = 0;
-        for (int at = text.IndexOf(what, StringComparison.Ordinal); at >= 0; at = text.IndexOf(what, at + what.Length, StringComparison.Ordinal)) found++;
-        return found;
     }
 
     /// <summary>Starts the game in a window (skipping without a display or xdotool) and finds that window once frames run.</summary>

@@ -46,8 +46,10 @@ internal sealed class PaintAhead : IDisposable
             }
             texture.PaintAhead();
             _painted.Enqueue(texture);
-            // A face's painting needs about 15 MB of scratch canvas: it goes at once, in a background
-            // collection started here, instead of swelling the heap until a collection in play.
+            // A face's painting needs about 15 MB of scratch canvas: it goes at once, in a full collection
+            // started here, instead of swelling the heap until a collection in play. The game runs without
+            // the concurrent collector, so this collection pauses the game's thread too; pictures are
+            // mostly made behind the splash and at builds, where a pause shows least.
             if (GC.GetAllocatedBytesForCurrentThread() - collectedAt > COLLECT_AFTER_BYTES)
             {
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false);
