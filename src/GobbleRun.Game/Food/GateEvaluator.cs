@@ -29,7 +29,8 @@ public sealed class GateEvaluator : Component
     private IListModifiable<Pickup> _modifier = null!;
     private IValidator _validator = null!;
     private IPiecePool? _piecePool;
-    [NotCopied] private readonly List<Pickup> _snapshot = [];
+    // As large as the pile can grow: a multiplying gate on a tall pile finds room.
+    [NotCopied] private readonly List<Pickup> _snapshot = new(GobbleRun.Game.Food.Inventory.CAPACITY);
 
     // The sounds a gate still has to play, one a frame; a few runs can overlap. Counted down in the
     // update rather than by a step routine, which would be a new object per gate.

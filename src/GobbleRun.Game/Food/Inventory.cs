@@ -13,7 +13,7 @@ public sealed class Inventory : SharedAsset, IListObservable<Pickup>, IListModif
 {
     // Room for the tallest pile the stack curve shows, with the top item, the base and some to spare,
     // so a growing pile never reallocates mid-run.
-    private const int CAPACITY = 64;
+    public const int CAPACITY = 64;
 
     private readonly List<Pickup> _pickups = new(CAPACITY);
     private readonly ReadOnlyCollection<Pickup> _view;
