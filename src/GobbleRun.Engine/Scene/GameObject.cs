@@ -96,6 +96,7 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException("Every object has exactly one Transform.");
         component.GameObject = this;
         _components.Add(component);
+        World.NoteAttached(component);
         World.SyncComponent(component);
         return component;
     }
@@ -182,6 +183,7 @@ public sealed class GameObject : EngineObject
     {
         component.GameObject = this;
         _components.Add(component);
+        World.NoteAttached(component);
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);

@@ -64,7 +64,33 @@ public sealed class UiSystem : IFrameSystem
 
     public void OnDestroyed(EngineObject obj)
     {
-        if (obj is Canvas c) _canvases.Remove(c);
+        if (obj is Canvas c)
+        {
+            _canvases.Remove(c);
+            _liveCanvases--;
+        }
+        else if (obj is RectTransform) _liveRects--;
+    }
+
+    // The pass's lists hold at most one entry per rectangle (hits) or canvas, and about one graphic per
+    // rectangle. They are sized as rectangles and canvases are made, in the frames that build them, so a
+    // screen shown for the first time in play (the minigame menu) finds room instead of growing them.
+    private int _liveRects, _liveCanvases;
+
+    internal void NoteAttached(Component component)
+    {
+        if (component is Canvas)
+        {
+            _liveCanvases++;
+            _canvases.EnsureCapacity(_liveCanvases);
+            _sorted.EnsureCapacity(_liveCanvases);
+        }
+        else
+        {
+            _liveRects++;
+            _draw.EnsureCapacity(_liveRects);
+            _hits.EnsureCapacity(_liveRects);
+        }
     }
 
     internal void AddCanvas(Canvas canvas)

@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Analytics;
@@ -26,6 +27,7 @@ public static class GameInstaller
     /// </summary>
     public static GameContext Start(World world, LaunchOptions options, string levelsDirectory, GameTuning? tuning = null)
     {
+        CastCacheWarmUp.Run(typeof(World).Assembly, typeof(GameInstaller).Assembly);
         var context = new GameContext(world, new GameAssets(world), tuning ?? GameTuning.Default);
         // Enough tweens for the busiest finish (a tall pile loaded into the cannon, jumps, pops and bars at once).
         world.Tweens.Prewarm(tweeners: 512, sequences: 128);
