@@ -181,6 +181,12 @@ public sealed partial class World
     public GameObject PrepareCopy(GameObject source) => ObjectCopier.Copy(source, this, release: false);
 
     /// <summary>
+    /// Makes the code that copies <paramref name="template"/>'s kinds of components ahead of the first copy,
+    /// which would otherwise make it in its frame. Any thread may call it (a start-up thread does).
+    /// </summary>
+    public static void CompileCopiesOf(GameObject template) => ObjectCopier.CompileFor(template);
+
+    /// <summary>
     /// Puts a copy made by <see cref="PrepareCopy"/> in the scene under <paramref name="parent"/> with the
     /// source's local placement (or at the scene root), and wakes it: from here on it is what
     /// <see cref="Instantiate(GameObject, Transform?)"/> would have made.
