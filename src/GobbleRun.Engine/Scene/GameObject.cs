@@ -96,7 +96,7 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException("Every object has exactly one Transform.");
         component.GameObject = this;
         _components.Add(component);
-        if (component is Ui.RectTransform or Ui.Canvas) World.Ui.NoteAttached(component);
+        World.NoteAttached(component);
         World.SyncComponent(component);
         return component;
     }
@@ -183,7 +183,7 @@ public sealed class GameObject : EngineObject
     {
         component.GameObject = this;
         _components.Add(component);
-        if (component is Ui.RectTransform or Ui.Canvas) World.Ui.NoteAttached(component);
+        World.NoteAttached(component);
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);

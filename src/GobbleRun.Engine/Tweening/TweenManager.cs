@@ -25,7 +25,13 @@ public sealed class TweenManager : IFrameSystem
     private readonly Stack<TweenSequence> _sequences = new();
     private readonly Stack<Vector3[]> _shakePoints = new();
 
-    internal TweenManager(World world) => World = world;
+    internal TweenManager(World world)
+    {
+        World = world;
+        // Tween's shared state-callback invoker is made when the type is first touched: let that be with the
+        // world's first tween user, not at the first OnComplete with a state in play.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Tween).TypeHandle);
+    }
 
     internal World World { get; }
 

@@ -55,6 +55,8 @@ public sealed class GateEvaluator : Component
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
         _validator = Wiring.Require<IValidator>(_cashier, this, nameof(_cashier));
         _piecePool = Wiring.As<IPiecePool>(_pool, this, nameof(_pool));
+        // The pile's foods are copied under this object: room for the tallest pile, so a gate in play never grows the list.
+        Transform.EnsureChildCapacity(GobbleRun.Game.Food.Inventory.CAPACITY);
     }
 
     protected override void OnEnable() => _signalObservable?.Subscribe<GateSignal>(OnGate);

@@ -37,7 +37,14 @@ public sealed class Inventory : SharedAsset, IListObservable<Pickup>, IListModif
 
     public void Remove(Pickup item)
     {
-        _pickups.Remove(item);
+        // By reference, as List.Remove would compare them: its default comparer for Pickup is made on first
+        // use, which would be the first food a bar knocks off in play.
+        for (int i = 0; i < _pickups.Count; i++)
+        {
+            if (!ReferenceEquals(_pickups[i], item)) continue;
+            _pickups.RemoveAt(i);
+            break;
+        }
         ItemRemoved?.Invoke(item);
     }
 

@@ -105,9 +105,6 @@ public sealed class PilePiecePool : Component, IPiecePool
             }
         }
         _found.Clear();
-        // Room for every spare the pool may hold, so a piece given back in play (a bar's victim landing,
-        // a gate taking food off) never grows the child list.
-        Transform.EnsureChildCapacity(_spares.Count * _perKind);
     }
 
     public Pickup Copy(Pickup source, Transform parent)

@@ -93,7 +93,10 @@ public static class GameInstaller
         // Only a window has a focus to lose; the bot plays on whatever happens to it.
         PausePart.Build(context, pauseOnFocusLoss: !options.Autoplay);
         var meal = MealPart.Build(context, player, head);
-        var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal), options.TryMinigame);
+        var minigameTemplates = MinigameCatalogue.BuildTemplates(meal);
+        var minigames = MinigamePart.Build(context, camera, minigameTemplates, options.TryMinigame);
+        // Ahead of the finish, where the chosen minigame's rig is copied and the level change begins.
+        CodeWarmup.Start(minigameTemplates.All);
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;

@@ -124,6 +124,9 @@ public static class MinigamePart
             Spacing = CARD_SPACING,
             ChildAlignment = UiAlignment.MiddleLeft,
         });
+        // The strip clips its cards. A scroll rect adds its mask when it wakes, which is the menu's first
+        // showing in play; made here, it is part of the scene's build.
+        strip.AddComponent<RectMask>();
         strip.AddComponent(new ScrollRect { Content = content, Horizontal = true });
 
         var phase2 = FullScreen("Phase 2", window.Transform).AddComponent<CanvasGroup>();

@@ -1,0 +1,41 @@
+using GobbleRun.Engine.Scene;
+using GobbleRun.Game.Foundation.Signals;
+
+namespace GobbleRun.Game.Scenes;
+
+/// <summary>
+/// Compiles, on a thread of its own while the first level plays, code whose first run would otherwise fall
+/// in a frame of the change to the next level: the signal bus's code for each signal type, and the copy
+/// code of the minigames' rigs (each is copied first at the finish, when its game starts).
+/// </summary>
+public static class CodeWarmup
+{
+    private static int _signalsCompiled;
+
+    /// <summary>Starts the compiling; the thread ends when it is done.</summary>
+    public static void Start(IEnumerable<GameObject> templates)
+    {
+        GameObject[] list = [.. templates];
+        // A thread of its own, not the pool's: start-up work posted to the pool (the remote settings' fetch)
+        // keeps its pace.
+        new Thread(() => Run(list)) { IsBackground = true, Name = "Code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    private static void Run(GameObject[] templates)
+    {
+        // Work ahead only: whatever fails here is compiled where it is first used, as it was without this
+        // thread, and must not end the game. The tests run the same steps on their own thread, where a
+        // failure shows.
+        try
+        {
+            // Once a process: the code stays compiled for every world after.
+            if (Interlocked.Exchange(ref _signalsCompiled, 1) == 0) SignalBus.CompileAhead();
+            // A template's world may be torn down under this thread (tests build and drop many): what is
+            // left is compiled by its first copy.
+            foreach (var template in templates) World.CompileCopiesOf(template);
+        }
+        catch (Exception)
+        {
+        }
+    }
+}
