@@ -18,13 +18,27 @@ public static class CastCacheWarmUp
 
     private static int _done;
 
+    /// <summary>
+    /// Does the work on a thread of its own; the game's thread goes on building and waits for it (the
+    /// returned thread's <see cref="Thread.Join()"/>) only before play. Once per process; later calls
+    /// return a thread that ends at once.
+    /// </summary>
+    public static Thread Start(params Assembly[] assemblies)
+    {
+        var thread = new Thread(() => Run(assemblies)) { IsBackground = true, Name = "Cast cache warm-up" };
+        thread.Start();
+        return thread;
+    }
+
     /// <summary>Does the work once per process; later calls return at once.</summary>
     public static void Run(params Assembly[] assemblies)
     {
         if (Interlocked.Exchange(ref _done, 1) == 1) return;
         var classes = new List<Type>();
         var interfaces = new List<Type>();
-        foreach (var assembly in assemblies.Append(typeof(object).Assembly))
+        // The game's own types give questions enough (some 700 classes and 70 interfaces); the framework's
+        // thousands more made reading them take four times as long.
+        foreach (var assembly in assemblies)
         {
             Type[] types;
             try { types = assembly.GetTypes(); }

@@ -100,9 +100,13 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>Interface passes run so far (measurements and tests).</summary>
+    internal long PassCount { get; private set; }
+
     /// <summary>Runs the interface pass now.</summary>
     public void Refresh()
     {
+        PassCount++;
         _passFrame = _time.FrameCount;
         _draw.Clear();
         _hits.Clear();

@@ -27,7 +27,8 @@ public static class GameInstaller
     /// </summary>
     public static GameContext Start(World world, LaunchOptions options, string levelsDirectory, GameTuning? tuning = null)
     {
-        CastCacheWarmUp.Run(typeof(World).Assembly, typeof(GameInstaller).Assembly);
+        // Beside the build; done before the first frame.
+        var castCache = CastCacheWarmUp.Start(typeof(World).Assembly, typeof(GameInstaller).Assembly);
         var context = new GameContext(world, new GameAssets(world), tuning ?? GameTuning.Default);
         // Enough tweens for the busiest finish (a tall pile loaded into the cannon, jumps, pops and bars at once).
         world.Tweens.Prewarm(tweeners: 512, sequences: 128);
@@ -69,6 +70,7 @@ public static class GameInstaller
             Preload = () => ContentWarmup.Start(assets.HeadIndex.Value),
         }));
         world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : options.Splash ? SplashScene.NAME : GAME_SCENE);
+        castCache.Join();
         return context;
     }
 
