@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using EngineTexture = GobbleRun.Engine.Rendering.Texture;
 using GobbleRun.Engine.Rendering;
 using Raylib_cs;
@@ -38,30 +38,42 @@ internal sealed unsafe class GpuTexture : IDisposable
         var mipmapped = source.Filter != GobbleRun.Engine.Rendering.TextureFilter.Point;
         var levels = mipmapped ? MipmapLevels(source.Width, source.Height) : 1;
         var size = ChainBytes(source.Width, source.Height, levels);
-        var chain = ArrayPool<byte>.Shared.Rent(size);
+        // Held for the upload only, outside the managed heap: a pool would keep the largest (4 MB) for good.
+        var data = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {
+            var chain = new Span<byte>(data, size);
             pixels.CopyTo(chain);
             FillMipmaps(chain, source.Width, source.Height, levels);
-            fixed (byte* data = chain)
+            var image = new Image
             {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = source.Width,
-                    Height = source.Height,
-                    Mipmaps = levels,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                _texture = Raylib.LoadTextureFromImage(image);
-            }
+                Data = data,
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _texture = Raylib.LoadTextureFromImage(image);
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(chain);
+            NativeMemory.Free(data);
         }
         ApplySampling(source);
         Version = source.Version;
+    }
+
+    /// <summary>
+    /// Has the driver move the image into its final storage now, for a picture uploaded well before its
+    /// first draw. Mesa keeps the largest level it was given apart from the smaller ones until the texture
+    /// is first drawn, and only then copies it beside them: till then that level is held twice (2.5 MB more
+    /// for a face). One texel drawn outside the screen settles it. Only between frames, where the screen's
+    /// 2D projection is in place (inside the 3D pass the texel could land in view).
+    /// </summary>
+    public void Settle()
+    {
+        Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, 1, 1), new Rectangle(-8, -8, 1, 1), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Uploads the pixels again when the engine texture changed.</summary>

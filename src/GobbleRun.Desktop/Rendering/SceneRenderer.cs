@@ -129,10 +129,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (r.Mesh is { TriangleCount: > 0 } mesh) _cache.Mesh(mesh);
             foreach (var material in r.Materials)
-                if (material is not null) _cache.Texture(material.MainTexture);
+                if (material?.MainTexture is { } texture) _cache.PreloadTexture(texture);
         }
         foreach (var image in images)
-            if (image.Sprite is { } sprite) _cache.Texture(sprite.Texture);
+            if (image.Sprite is { } sprite) _cache.PreloadTexture(sprite.Texture);
     }
 
     /// <summary>The size of the picture the 3D was last drawn into off the screen; zero before the first.</summary>
