@@ -47,12 +47,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _view;
     private float _near, _far, _cosV, _sinV, _cosH, _sinH;
 
-    public SceneRenderer(AntiAliasing antiAliasing)
+    /// <summary>Draws with <paramref name="pictures"/> painting ahead (the renderer owns it from now on).</summary>
+    public SceneRenderer(AntiAliasing antiAliasing, PaintAhead pictures)
     {
         if (antiAliasing == AntiAliasing.Fxaa) _fxaa = new FxaaShader();
         _shader = new ToonShader();
         _cache = new GpuCache();
-        _pictures = new PaintAhead();
+        _pictures = pictures;
         _preloader = new Preloader(_cache, _pictures);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;

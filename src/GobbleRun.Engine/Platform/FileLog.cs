@@ -18,6 +18,8 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TextWriter _console;
     private readonly TextWriter _errors;
     private readonly IClock _clock;
+    // Lines may come from several threads (the world is built on one while the window opens on another).
+    private readonly Lock _writing = new();
     private readonly bool _quietInfo;
     private bool _fileFailing;
 
@@ -53,17 +55,23 @@ public sealed class FileLog : ILog, IDisposable
     public void Fatal(string message, Exception? error = null)
     {
         var line = Stamp(LogLevel.Error, message);
-        ToFile(line);
-        if (error is not null) ToFile(error.ToString());
-        Guarded(_errors, $"gobblerun: {message}");
+        lock (_writing)
+        {
+            ToFile(line);
+            if (error is not null) ToFile(error.ToString());
+            Guarded(_errors, $"gobblerun: {message}");
+        }
     }
 
     private void Write(LogLevel level, string message)
     {
         var line = Stamp(level, message);
-        ToFile(line);
-        if (level == LogLevel.Error) Guarded(_errors, line);
-        else if (level == LogLevel.Warning || !_quietInfo) Guarded(_console, line);
+        lock (_writing)
+        {
+            ToFile(line);
+            if (level == LogLevel.Error) Guarded(_errors, line);
+            else if (level == LogLevel.Warning || !_quietInfo) Guarded(_console, line);
+        }
     }
 
     private string Stamp(LogLevel level, string message)
