@@ -25,7 +25,13 @@ public sealed class HouseAdStage : Component
     public const float REWARDED_SECONDS = 6f;
 
     private static readonly string[] _counts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
-    private static readonly string[] _rewardCounts = [.. Enumerable.Range(0, 11).Select(n => $"Reward in {n} s")];
+    // Written out: the class's statics are made at the first card's countdown, in the frame the card
+    // shows (the level change's), where building them took 2 ms of query and formatting code compiled then.
+    private static readonly string[] _rewardCounts =
+    [
+        "Reward in 0 s", "Reward in 1 s", "Reward in 2 s", "Reward in 3 s", "Reward in 4 s", "Reward in 5 s",
+        "Reward in 6 s", "Reward in 7 s", "Reward in 8 s", "Reward in 9 s", "Reward in 10 s",
+    ];
 
     private Canvas? _canvas;
     private SharedAsset? _uiCam;
