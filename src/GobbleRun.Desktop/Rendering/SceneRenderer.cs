@@ -64,6 +64,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particleTexture = BuildRoundTexture("Particle", 0.55f);
     }
 
+    /// <summary>
+    /// The 3D's largest share of the window's width and height, whatever the device profile asks for: below 1 on
+    /// a software renderer (see <see cref="SoftwareRenderer"/>).
+    /// </summary>
+    public float ScaleCeiling { get; set; } = 1f;
+
     /// <summary>Meshes drawn in the last frame (for the frame-rate log).</summary>
     public int DrawCalls { get; private set; }
 
@@ -85,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = world.Rendering;
         var cameras = registry.Cameras;
         if (cameras.Count == 0) DrawSky(registry.Sky, width, height, height);
-        var scale = registry.RenderScale;
+        var scale = Math.Min(registry.RenderScale, ScaleCeiling);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
