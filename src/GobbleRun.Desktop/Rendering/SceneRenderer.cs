@@ -239,8 +239,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(ToRaylib(sky.Bottom));
         var bottom = (int)MathF.Max(horizon, height * 0.12f);
+        // Opaque colours: written, not blended (reading the pixels below costs a software rasteriser).
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, bottom, ToRaylib(sky.Top), ToRaylib(sky.Bottom));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Where the horizon of a flat world crosses the screen, in pixels from the top; the screen's bottom when looking straight down or up.</summary>
@@ -405,7 +408,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows.Count == 0) return;
         var gpu = _cache.Mesh(_shadowDisc);
         _material.Maps[0].Texture = _cache.Texture(_shadowTexture);
-        _shader.SetSurface(Vector2.Zero, Vector2.One, 0f, unlit: true);
+        _material.Shader = _shader.SetSurface(Vector2.Zero, Vector2.One, 0f, unlit: true, textured: true);
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -426,7 +429,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Maps[0].Texture = _cache.Texture(material.MainTexture);
         _material.Maps[0].Color = ToRaylib(material.Color);
-        _shader.SetSurface(material.TextureOffset, material.TextureScale, material.RimStrength, material.Unlit);
+        _material.Shader = _shader.SetSurface(material.TextureOffset, material.TextureScale, material.RimStrength, material.Unlit, textured: material.MainTexture is not null);
         var mirrored = model.GetDeterminant() < 0f;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(0); // a mirrored object shows its triangles' other side
