@@ -1,4 +1,3 @@
-using System.Buffers;
 using EngineTexture = GobbleRun.Engine.Rendering.Texture;
 using GobbleRun.Engine.Rendering;
 using Raylib_cs;
@@ -16,11 +15,22 @@ internal sealed unsafe class GpuTexture : IDisposable
 {
     private Texture2D _texture;
 
+    // Uploads happen on the drawing thread only.
+    private static byte[] _chain = [];
+
     public int Version { get; private set; }
     public long LastUsedFrame { get; set; }
     public Texture2D Texture => _texture;
 
-    public GpuTexture(EngineTexture source)
+    public GpuTexture(EngineTexture source) => Load(source);
+
+    /// <summary>An empty copy, made ahead and filled by <see cref="Load"/> (the cache keeps a stock of them).</summary>
+    public GpuTexture()
+    {
+    }
+
+    /// <summary>Uploads <paramref name="source"/> into an empty copy (a new one, or one released with <see cref="Dispose"/>).</summary>
+    public void Load(EngineTexture source)
     {
         Upload(source);
         IsOnlyCopy = source.ReleasePixels();
@@ -30,7 +40,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// True when the engine texture let its pixels go after the upload: this copy is the image, and
     /// releasing it would mean painting it again.
     /// </summary>
-    public bool IsOnlyCopy { get; }
+    public bool IsOnlyCopy { get; private set; }
 
     private void Upload(EngineTexture source)
     {
@@ -38,8 +48,11 @@ internal sealed unsafe class GpuTexture : IDisposable
         var mipmapped = source.Filter != GobbleRun.Engine.Rendering.TextureFilter.Point;
         var levels = mipmapped ? MipmapLevels(source.Width, source.Height) : 1;
         var size = ChainBytes(source.Width, source.Height, levels);
-        var chain = ArrayPool<byte>.Shared.Rent(size);
-        try
+        // One chain buffer, kept and grown to the largest picture (the faces, uploaded while levels are
+        // built): a pooled one is new the first time each size is asked for, which for a small texture
+        // first drawn in play (the stain splat) would be in a frame of play.
+        if (_chain.Length < size) _chain = new byte[size];
+        var chain = _chain;
         {
             pixels.CopyTo(chain);
             FillMipmaps(chain, source.Width, source.Height, levels);
@@ -55,10 +68,6 @@ internal sealed unsafe class GpuTexture : IDisposable
                 };
                 _texture = Raylib.LoadTextureFromImage(image);
             }
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(chain);
         }
         ApplySampling(source);
         Version = source.Version;
