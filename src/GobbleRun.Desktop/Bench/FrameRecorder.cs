@@ -33,7 +33,9 @@ internal sealed class FrameRecorder
     private long _lastBuildSeen = -1;
     private int _framesSinceBuild = int.MaxValue;
     private double? _startUpSeconds;
-    private long _meshesMade = EngineMesh.Made;
+    private long _meshesMade = EngineMesh.MadeOnThisThread;
+    private readonly long _meshesMadeAtStart = EngineMesh.Made;
+    private int _collectionsSeen;
     private long _meshUploads;
     private long _textureUploads;
 
@@ -41,6 +43,7 @@ internal sealed class FrameRecorder
     {
         _samples = new List<Sample>(Math.Max(16, expectedFrames));
         for (int g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+        _collectionsSeen = _collectionsAtStart[0];
     }
 
     public void BeginFrame()
@@ -56,7 +59,11 @@ internal sealed class FrameRecorder
     /// </summary>
     public void EndFrame(World world, long triangles, int drawCalls, long meshUploads = 0, long textureUploads = 0)
     {
-        var made = EngineMesh.Made;
+        var made = EngineMesh.MadeOnThisThread;
+        // A collection pauses the game's thread whichever thread set it off: it counts in the frame it fell in.
+        var collections = GC.CollectionCount(0);
+        int collected = collections - _collectionsSeen;
+        _collectionsSeen = collections;
         int meshesMade = (int)(made - _meshesMade), uploads = (int)(meshUploads - _meshUploads);
         int textures = (int)(textureUploads - _textureUploads);
         _meshesMade = made;
@@ -74,7 +81,7 @@ internal sealed class FrameRecorder
         var kind = _samples.Count < WARM_UP_FRAMES ? FrameKind.WarmUp
             : world.IsBuildFrame || _framesSinceBuild <= LEVEL_CHANGE_TAIL_FRAMES ? FrameKind.LevelChange
             : FrameKind.Steady;
-        _samples.Add(new Sample(ms, bytes, triangles, drawCalls, world.IsBuildFrame, kind, meshesMade, uploads, textures));
+        _samples.Add(new Sample(ms, bytes, triangles, drawCalls, world.IsBuildFrame, kind, meshesMade, uploads, textures, collected));
     }
 
     /// <summary>Writes the table; <paramref name="title"/> says what ran.</summary>
@@ -122,9 +129,10 @@ internal sealed class FrameRecorder
                 + $"(steady frames around it: {Percentile(around, 0.5):0.0} ms median), {slowest.MeshUploads} meshes and {slowest.TextureUploads} textures uploaded in it; then {string.Join(", ", next)}"));
         }
         output.WriteLine(string.Create(c,
-            $"meshes made: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones; uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));
+            $"meshes made on the game's thread: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones ({EngineMesh.Made - _meshesMadeAtStart} on any thread); uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));
         output.WriteLine(string.Create(c,
-            $"collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}"));
+            $"collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}; "
+            + $"in level-change frames {change.Sum(s => s.Collections)}, in steady ones {steady.Sum(s => s.Collections)}"));
         using var self = Process.GetCurrentProcess();
         output.WriteLine(string.Create(c,
             $"peak memory: {self.PeakWorkingSet64 / 1048576.0:0} MB working set, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB managed heap"));
@@ -154,5 +162,5 @@ internal sealed class FrameRecorder
     private enum FrameKind { WarmUp, Steady, LevelChange }
 
     private readonly record struct Sample(double Milliseconds, long Bytes, long Triangles, int DrawCalls, bool Built, FrameKind Kind,
-        int MeshesMade, int MeshUploads, int TextureUploads);
+        int MeshesMade, int MeshUploads, int TextureUploads, int Collections);
 }

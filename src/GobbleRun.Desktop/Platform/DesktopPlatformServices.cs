@@ -14,7 +14,7 @@ public sealed class DesktopPlatformServices(ILog log, UrlOpener urls, ViewNudge 
 
     // Each length is logged the first time only: a line per vibration (every gate and food) would be
     // garbage in the frames of play and noise in the log.
-    private readonly HashSet<long> _vibrationsLogged = [];
+    private readonly HashSet<long> _vibrationsLogged = new(8); // the game vibrates at a few lengths: room for them from the start
 
     public void Vibrate(long milliseconds)
     {

@@ -15,16 +15,51 @@ internal sealed class GpuCache : IDisposable
     public const int RELEASE_AFTER_FRAMES = 600;
     private const int SWEEP_EVERY_FRAMES = 300;
 
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<MeshRenderer, (EngineMesh Source, GpuMesh Gpu)> _blended = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = [];
+    // The copies are held in objects made ahead, in stock here, and their tables have room: a mesh first
+    // drawn in play (one not announced, or one drawn again after a sweep released it) is uploaded into an
+    // object already made, so the frame allocates nothing. The upload itself still shows in the counts.
+    public const int MESHES_AHEAD = 256, TEXTURES_AHEAD = 32, ROOM = 2048;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ROOM, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, (EngineMesh Source, GpuMesh Gpu)> _blended = new(256, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new(ROOM);
+    private readonly Stack<GpuMesh> _meshStock = new(ROOM);
+    private readonly Stack<GpuTexture> _textureStock = new(256);
     private readonly Texture2D _white;
     private long _frame;
 
     public GpuCache()
     {
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        for (int i = 0; i < MESHES_AHEAD; i++) _meshStock.Push(new GpuMesh());
+        for (int i = 0; i < TEXTURES_AHEAD; i++) _textureStock.Push(new GpuTexture());
+    }
+
+    private GpuMesh NewMesh(EngineMesh mesh, bool dynamic)
+    {
+        var gpu = _meshStock.Count > 0 ? _meshStock.Pop() : new GpuMesh();
+        gpu.Load(mesh, dynamic);
+        return gpu;
+    }
+
+    private GpuTexture NewTexture(EngineTexture texture)
+    {
+        var gpu = _textureStock.Count > 0 ? _textureStock.Pop() : new GpuTexture();
+        gpu.Load(texture);
+        return gpu;
+    }
+
+    private void Release(GpuMesh gpu)
+    {
+        gpu.Dispose();
+        _meshStock.Push(gpu);
+    }
+
+    private void Release(GpuTexture gpu)
+    {
+        gpu.Dispose();
+        _textureStock.Push(gpu);
     }
 
     public int MeshCount => _meshes.Count + _blended.Count;
@@ -83,7 +118,7 @@ internal sealed class GpuCache : IDisposable
     public bool PreloadTexture(EngineTexture texture)
     {
         if (_textures.ContainsKey(texture)) return false;
-        var gpu = new GpuTexture(texture);
+        var gpu = NewTexture(texture);
         gpu.Settle();
         _textures.Add(texture, gpu);
         TextureUploads++;
@@ -96,7 +131,7 @@ internal sealed class GpuCache : IDisposable
 
     private GpuMesh Upload(EngineMesh mesh)
     {
-        var gpu = new GpuMesh(mesh, dynamic: false);
+        var gpu = NewMesh(mesh, dynamic: false);
         _meshes.Add(mesh, gpu);
         MeshUploads++;
         return gpu;
@@ -111,8 +146,8 @@ internal sealed class GpuCache : IDisposable
         }
         else
         {
-            if (entry.Gpu is not null) entry.Gpu.Dispose();
-            entry = (mesh, new GpuMesh(mesh, dynamic: true));
+            if (entry.Gpu is not null) Release(entry.Gpu);
+            entry = (mesh, NewMesh(mesh, dynamic: true));
             _blended[renderer] = entry;
         }
         entry.Gpu.ApplyBlend(mesh, renderer.BlendShapeWeight);
@@ -125,7 +160,7 @@ internal sealed class GpuCache : IDisposable
         if (texture is null) return _white;
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(texture);
+            gpu = NewTexture(texture);
             _textures.Add(texture, gpu);
             TextureUploads++;
         }
@@ -142,16 +177,16 @@ internal sealed class GpuCache : IDisposable
         var oldest = _frame - RELEASE_AFTER_FRAMES;
 
         foreach (var (mesh, gpu) in _meshes) if (gpu.LastUsedFrame < oldest) _stale.Add(mesh);
-        foreach (var key in _stale) { var m = (EngineMesh)key; _meshes[m].Dispose(); _meshes.Remove(m); }
+        foreach (var key in _stale) { var m = (EngineMesh)key; Release(_meshes[m]); _meshes.Remove(m); }
         _stale.Clear();
 
         foreach (var (renderer, entry) in _blended) if (entry.Gpu.LastUsedFrame < oldest) _stale.Add(renderer);
-        foreach (var key in _stale) { var r = (MeshRenderer)key; _blended[r].Gpu.Dispose(); _blended.Remove(r); }
+        foreach (var key in _stale) { var r = (MeshRenderer)key; Release(_blended[r].Gpu); _blended.Remove(r); }
         _stale.Clear();
 
         // A texture whose pixels went after the upload stays: painting it again would cost more than it holds.
         foreach (var (texture, gpu) in _textures) if (gpu.LastUsedFrame < oldest && !gpu.IsOnlyCopy) _stale.Add(texture);
-        foreach (var key in _stale) { var t = (EngineTexture)key; _textures[t].Dispose(); _textures.Remove(t); }
+        foreach (var key in _stale) { var t = (EngineTexture)key; Release(_textures[t]); _textures.Remove(t); }
         _stale.Clear();
     }
 

@@ -29,6 +29,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         Upload(source, dynamic);
     }
 
+    /// <summary>An empty copy, made ahead and filled by <see cref="Load"/> (the cache keeps a stock of them).</summary>
+    public GpuMesh()
+    {
+    }
+
+    /// <summary>Uploads <paramref name="source"/> into an empty copy (a new one, or one released with <see cref="Dispose"/>).</summary>
+    public void Load(EngineMesh source, bool dynamic) => Upload(source, dynamic);
+
     private void Upload(EngineMesh source, bool dynamic)
     {
         var n = source.VertexCount;

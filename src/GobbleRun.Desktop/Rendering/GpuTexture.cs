@@ -20,7 +20,15 @@ internal sealed unsafe class GpuTexture : IDisposable
     public long LastUsedFrame { get; set; }
     public Texture2D Texture => _texture;
 
-    public GpuTexture(EngineTexture source)
+    public GpuTexture(EngineTexture source) => Load(source);
+
+    /// <summary>An empty copy, made ahead and filled by <see cref="Load"/> (the cache keeps a stock of them).</summary>
+    public GpuTexture()
+    {
+    }
+
+    /// <summary>Uploads <paramref name="source"/> into an empty copy (a new one, or one released with <see cref="Dispose"/>).</summary>
+    public void Load(EngineTexture source)
     {
         Upload(source);
         IsOnlyCopy = source.ReleasePixels();
@@ -30,7 +38,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// True when the engine texture let its pixels go after the upload: this copy is the image, and
     /// releasing it would mean painting it again.
     /// </summary>
-    public bool IsOnlyCopy { get; }
+    public bool IsOnlyCopy { get; private set; }
 
     private void Upload(EngineTexture source)
     {
@@ -38,7 +46,9 @@ internal sealed unsafe class GpuTexture : IDisposable
         var mipmapped = source.Filter != GobbleRun.Engine.Rendering.TextureFilter.Point;
         var levels = mipmapped ? MipmapLevels(source.Width, source.Height) : 1;
         var size = ChainBytes(source.Width, source.Height, levels);
-        // Held for the upload only, outside the managed heap: a pool would keep the largest (4 MB) for good.
+        // Held for the upload only and outside the managed heap: nothing is allocated on it, even for a
+        // texture first drawn in play (the stain splat), and nothing is kept (a buffer kept for the largest
+        // picture would hold a face's 3.4 MB for good).
         var data = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {

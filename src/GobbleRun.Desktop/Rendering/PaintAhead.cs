@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using EngineMesh = GobbleRun.Engine.Rendering.Mesh;
 using EngineTexture = GobbleRun.Engine.Rendering.Texture;
 
 namespace GobbleRun.Desktop.Rendering;
@@ -7,7 +8,8 @@ namespace GobbleRun.Desktop.Rendering;
 /// Paints the window's pictures made with a painter (faces, icons, gate labels, gauges) on a thread of
 /// its own as soon as the game makes them, so neither their painting nor its memory lands in a frame of
 /// play; the <see cref="Preloader"/> then puts them on the GPU, one a frame. A picture drawn before its
-/// turn is painted by its draw as before (waiting for this thread if it is already at it).
+/// turn is painted by its draw as before (waiting for this thread if it is already at it). Meshes made on
+/// first use are made here too, ahead of their first draw (a minigame's foods, the next level's pieces).
 /// </summary>
 internal sealed class PaintAhead : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class PaintAhead : IDisposable
     {
         // From now on every texture made with a painter is listed for this thread.
         EngineTexture.ListUnpainted = true;
+        EngineMesh.ListUnmade = true;
         _thread = new Thread(Run) { IsBackground = true, Name = "Picture painter", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
     }
@@ -33,6 +36,12 @@ internal sealed class PaintAhead : IDisposable
     {
         while (!_stopping)
         {
+            // Meshes first: one is a few milliseconds, and what they make is kept, not scratch to collect.
+            if (EngineMesh.TryTakeUnmade(out var mesh))
+            {
+                mesh.MakeAhead();
+                continue;
+            }
             // One picture at a time waits for its upload, which lets its pixels go: the pixels of
             // forty pictures painted at once would all be held together.
             if (!_painted.IsEmpty || !EngineTexture.TryTakeUnpainted(out var texture))
@@ -51,6 +60,7 @@ internal sealed class PaintAhead : IDisposable
     {
         _stopping = true;
         EngineTexture.ListUnpainted = false;
+        EngineMesh.ListUnmade = false;
         _thread.Join();
     }
 }

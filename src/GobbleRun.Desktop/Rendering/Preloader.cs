@@ -19,9 +19,11 @@ internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
     private readonly Queue<EngineTexture> _textures = new();
     private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _renderers = [];
+    // Announced meshes whose geometry the picture painter's thread has still to make.
+    private readonly List<EngineMesh> _notMade = [];
 
     /// <summary>Meshes and textures still waiting.</summary>
-    public int Waiting => _meshes.Count + _textures.Count;
+    public int Waiting => _meshes.Count + _textures.Count + _notMade.Count;
 
     /// <summary>
     /// Takes the announced subtrees and uploads the next share, unless the frame built content already
@@ -31,6 +33,14 @@ internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
     {
         if (world.IsBuildFrame) return false;
         while (world.Rendering.TryTakePreload(out var root)) Collect(root);
+        for (int i = _notMade.Count - 1; i >= 0; i--)
+        {
+            var made = _notMade[i];
+            if (!made.IsMade) continue;
+            _notMade.RemoveAt(i);
+            _queued.Remove(made);
+            QueueChain(made);
+        }
         if (Waiting == 0) return UploadPainted();
 
         int vertices = 0;
@@ -59,22 +69,32 @@ internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
         return false;
     }
 
+    private void QueueChain(EngineMesh? mesh)
+    {
+        // The coarser versions too (a chain is short; the bound stops a loop built by hand). A mesh
+        // with a blend shape is drawn from a copy of each renderer's own, made as it is drawn.
+        // What is there already (shared with the level before) is kept through the screens until drawn.
+        for (int i = 0; i < 8 && mesh is { HasBlendShape: false }; i++, mesh = mesh.LowDetail)
+        {
+            if (mesh.TriangleCount == 0) continue;
+            if (cache.Has(mesh)) cache.Keep(mesh);
+            else if (_queued.Add(mesh)) _meshes.Enqueue(mesh);
+        }
+    }
+
     private void Collect(GameObject root)
     {
         if (root.IsDestroyed) return;
         root.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var r in _renderers)
         {
-            // The coarser versions too (a chain is short; the bound stops a loop built by hand). A mesh
-            // with a blend shape is drawn from a copy of each renderer's own, made as it is drawn.
-            var mesh = r.Mesh;
-            // What is there already (shared with the level before) is kept through the screens until drawn.
-            for (int i = 0; i < 8 && mesh is { HasBlendShape: false }; i++, mesh = mesh.LowDetail)
+            // Geometry still being made ahead on the painter's thread is taken once it is there, rather than
+            // made here, in this frame.
+            if (r.Mesh is { IsMade: false } unmade && EngineMesh.ListUnmade)
             {
-                if (mesh.TriangleCount == 0) continue;
-                if (cache.Has(mesh)) cache.Keep(mesh);
-                else if (_queued.Add(mesh)) _meshes.Enqueue(mesh);
+                if (_queued.Add(unmade)) _notMade.Add(unmade);
             }
+            else QueueChain(r.Mesh);
             foreach (var material in r.Materials)
             {
                 if (material?.MainTexture is not { } texture) continue;

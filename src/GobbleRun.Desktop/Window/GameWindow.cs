@@ -41,11 +41,25 @@ internal sealed class GameWindow : IDisposable
         _font = ahead.Font ??= GameFont.BuiltIn();
         _font.Upload();
         _scene = new SceneRenderer(options.AntiAliasing, ahead.Pictures);
+        ChooseRenderScale(options, log);
         _ui = new UiRenderer(_font, _scene.Cache);
         _audio = ahead.Audio;
         _nudge = ahead.Nudge;
         _toasts = ahead.Toasts;
         Services = ahead.Services;
+    }
+
+    /// <summary>How much of the window's size the 3D is drawn at: smaller on a software renderer unless the command line says.</summary>
+    private void ChooseRenderScale(RunOptions options, ILog log)
+    {
+        var renderer = SoftwareRenderer.CurrentName();
+        var scale = SoftwareRenderer.RenderScale(renderer, options.RenderScale);
+        _scene.ScaleCeiling = scale;
+        var name = renderer ?? "unknown";
+        if (options.RenderScale is not null) log.Info($"Renderer {name}: the 3D is drawn at {scale:0.##} of the window's size (--render-scale).");
+        else if (SoftwareRenderer.IsSoftware(renderer))
+            log.Info($"Renderer {name} draws in software: the 3D is drawn at {scale:0.##} of the window's size and stretched over it (--render-scale 1 draws it full size).");
+        else log.Info($"Renderer {name}: the 3D is drawn at the window's size.");
     }
 
     /// <summary>What the window gives the world: the device, platform requests, sound and text measuring.</summary>

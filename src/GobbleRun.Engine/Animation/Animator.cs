@@ -65,6 +65,7 @@ public sealed class Animator : Component
             _ = value?.Bindings;
             Unbind();
             _controller = value;
+            if (value is not null && GameObject is not null) FindEventReceivers(value);
         }
     }
 
@@ -109,7 +110,27 @@ public sealed class Animator : Component
         World.Animators.Add(this);
         // The binding's arrays are made now (a rig is enabled as it is copied); the binding itself, which
         // takes the rest pose, waits for the first tick as before.
-        if (_controller is { } controller) SizeBindings(controller.Bindings.Length);
+        if (_controller is { } controller)
+        {
+            SizeBindings(controller.Bindings.Length);
+            FindEventReceivers(controller);
+        }
+    }
+
+    // The method each event of the controller calls on each component here is looked up by reflection the
+    // first time: let that be while the object is built and switched on, not at the event's first firing in play.
+    private void FindEventReceivers(AnimatorController controller)
+    {
+        var components = GameObject.Components;
+        var states = controller.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            if (states[s].Clip is not { } clip) continue;
+            var events = clip.Events;
+            for (int e = 0; e < events.Count; e++)
+                for (int i = 0; i < components.Count; i++)
+                    _ = AnimationEventReceivers.Get(components[i].GetType(), events[e].MethodName);
+        }
     }
 
     private void SizeBindings(int count)

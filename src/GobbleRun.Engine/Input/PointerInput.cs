@@ -139,7 +139,7 @@ public sealed class PointerInput : IFrameSystem
         if (_pending.Count > 0)
         {
             // Objects may have come and gone since the last pass; hit-test what stands now.
-            _world.Ui.Refresh();
+            if (PendingSamplesHitTest()) _world.Ui.Refresh();
             for (int i = 0; i < _pending.Count; i++)
             {
                 SampleTaken?.Invoke(_pending[i]);
@@ -149,6 +149,19 @@ public sealed class PointerInput : IFrameSystem
         }
         Delta = Position - _frameStartPosition;
         UpdateHover();
+    }
+
+    /// <summary>
+    /// Whether taking the queued samples may ask what is under the pointer. A finger that stays down and
+    /// only moves does not: its drags go to what it pressed, and without hover nothing else looks. The bot
+    /// steers that way in one frame of ten, and placing the whole interface for it was a pass for nothing.
+    /// </summary>
+    private bool PendingSamplesHitTest()
+    {
+        if (!IsHeld || HoverEnabled) return true;
+        for (int i = 0; i < _pending.Count; i++)
+            if (!_pending[i].Down) return true;
+        return false;
     }
 
     private void Process(PointerSample s)

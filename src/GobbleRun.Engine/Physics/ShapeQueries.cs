@@ -170,55 +170,55 @@ internal static class ShapeQueries
     /// <summary>Separating-axis test of two oriented boxes (Ericson, Real-Time Collision Detection 4.4.1).</summary>
     private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        Span<Vector3> ua = [Vector3.Transform(Vector3.UnitX, a.Rotation), Vector3.Transform(Vector3.UnitY, a.Rotation), Vector3.Transform(Vector3.UnitZ, a.Rotation)];
-        Span<Vector3> ub = [Vector3.Transform(Vector3.UnitX, b.Rotation), Vector3.Transform(Vector3.UnitY, b.Rotation), Vector3.Transform(Vector3.UnitZ, b.Rotation)];
-        Span<float> r = stackalloc float[9];
-        Span<float> ar = stackalloc float[9];
-        for (int i = 0; i < 3; i++)
-            for (int j = 0; j < 3; j++)
-            {
-                r[i * 3 + j] = Vector3.Dot(ua[i], ub[j]);
-                // The epsilon keeps near-parallel edges from producing a null cross axis that separates wrongly.
-                ar[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + EPSILON;
-            }
+        // The boxes' axes come with their shapes. r is the rotation from B's axes to A's, row by row (r1 is
+        // A's x axis against B's y axis), and ar its absolute values, in locals rather than arrays.
+        Vector3 ua0 = a.AxisX, ua1 = a.AxisY, ua2 = a.AxisZ;
+        Vector3 ub0 = b.AxisX, ub1 = b.AxisY, ub2 = b.AxisZ;
+        float r0 = Vector3.Dot(ua0, ub0), r1 = Vector3.Dot(ua0, ub1), r2 = Vector3.Dot(ua0, ub2);
+        float r3 = Vector3.Dot(ua1, ub0), r4 = Vector3.Dot(ua1, ub1), r5 = Vector3.Dot(ua1, ub2);
+        float r6 = Vector3.Dot(ua2, ub0), r7 = Vector3.Dot(ua2, ub1), r8 = Vector3.Dot(ua2, ub2);
+        // The epsilon keeps near-parallel edges from producing a null cross axis that separates wrongly.
+        float ar0 = MathF.Abs(r0) + EPSILON, ar1 = MathF.Abs(r1) + EPSILON, ar2 = MathF.Abs(r2) + EPSILON;
+        float ar3 = MathF.Abs(r3) + EPSILON, ar4 = MathF.Abs(r4) + EPSILON, ar5 = MathF.Abs(r5) + EPSILON;
+        float ar6 = MathF.Abs(r6) + EPSILON, ar7 = MathF.Abs(r7) + EPSILON, ar8 = MathF.Abs(r8) + EPSILON;
 
         var dist = b.Center - a.Center;
-        float t0 = Vector3.Dot(dist, ua[0]), t1 = Vector3.Dot(dist, ua[1]), t2 = Vector3.Dot(dist, ua[2]);
+        float t0 = Vector3.Dot(dist, ua0), t1 = Vector3.Dot(dist, ua1), t2 = Vector3.Dot(dist, ua2);
         float a0 = a.HalfExtents.X, a1 = a.HalfExtents.Y, a2 = a.HalfExtents.Z;
         float b0 = b.HalfExtents.X, b1 = b.HalfExtents.Y, b2 = b.HalfExtents.Z;
         float ra, rb;
 
         // Faces of A.
-        if (MathF.Abs(t0) > a0 + b0 * ar[0] + b1 * ar[1] + b2 * ar[2]) return false;
-        if (MathF.Abs(t1) > a1 + b0 * ar[3] + b1 * ar[4] + b2 * ar[5]) return false;
-        if (MathF.Abs(t2) > a2 + b0 * ar[6] + b1 * ar[7] + b2 * ar[8]) return false;
+        if (MathF.Abs(t0) > a0 + b0 * ar0 + b1 * ar1 + b2 * ar2) return false;
+        if (MathF.Abs(t1) > a1 + b0 * ar3 + b1 * ar4 + b2 * ar5) return false;
+        if (MathF.Abs(t2) > a2 + b0 * ar6 + b1 * ar7 + b2 * ar8) return false;
 
         // Faces of B.
-        if (MathF.Abs(t0 * r[0] + t1 * r[3] + t2 * r[6]) > a0 * ar[0] + a1 * ar[3] + a2 * ar[6] + b0) return false;
-        if (MathF.Abs(t0 * r[1] + t1 * r[4] + t2 * r[7]) > a0 * ar[1] + a1 * ar[4] + a2 * ar[7] + b1) return false;
-        if (MathF.Abs(t0 * r[2] + t1 * r[5] + t2 * r[8]) > a0 * ar[2] + a1 * ar[5] + a2 * ar[8] + b2) return false;
+        if (MathF.Abs(t0 * r0 + t1 * r3 + t2 * r6) > a0 * ar0 + a1 * ar3 + a2 * ar6 + b0) return false;
+        if (MathF.Abs(t0 * r1 + t1 * r4 + t2 * r7) > a0 * ar1 + a1 * ar4 + a2 * ar7 + b1) return false;
+        if (MathF.Abs(t0 * r2 + t1 * r5 + t2 * r8) > a0 * ar2 + a1 * ar5 + a2 * ar8 + b2) return false;
 
         // Edge cross products.
-        ra = a1 * ar[6] + a2 * ar[3]; rb = b1 * ar[2] + b2 * ar[1];
-        if (MathF.Abs(t2 * r[3] - t1 * r[6]) > ra + rb) return false;
-        ra = a1 * ar[7] + a2 * ar[4]; rb = b0 * ar[2] + b2 * ar[0];
-        if (MathF.Abs(t2 * r[4] - t1 * r[7]) > ra + rb) return false;
-        ra = a1 * ar[8] + a2 * ar[5]; rb = b0 * ar[1] + b1 * ar[0];
-        if (MathF.Abs(t2 * r[5] - t1 * r[8]) > ra + rb) return false;
+        ra = a1 * ar6 + a2 * ar3; rb = b1 * ar2 + b2 * ar1;
+        if (MathF.Abs(t2 * r3 - t1 * r6) > ra + rb) return false;
+        ra = a1 * ar7 + a2 * ar4; rb = b0 * ar2 + b2 * ar0;
+        if (MathF.Abs(t2 * r4 - t1 * r7) > ra + rb) return false;
+        ra = a1 * ar8 + a2 * ar5; rb = b0 * ar1 + b1 * ar0;
+        if (MathF.Abs(t2 * r5 - t1 * r8) > ra + rb) return false;
 
-        ra = a0 * ar[6] + a2 * ar[0]; rb = b1 * ar[5] + b2 * ar[4];
-        if (MathF.Abs(t0 * r[6] - t2 * r[0]) > ra + rb) return false;
-        ra = a0 * ar[7] + a2 * ar[1]; rb = b0 * ar[5] + b2 * ar[3];
-        if (MathF.Abs(t0 * r[7] - t2 * r[1]) > ra + rb) return false;
-        ra = a0 * ar[8] + a2 * ar[2]; rb = b0 * ar[4] + b1 * ar[3];
-        if (MathF.Abs(t0 * r[8] - t2 * r[2]) > ra + rb) return false;
+        ra = a0 * ar6 + a2 * ar0; rb = b1 * ar5 + b2 * ar4;
+        if (MathF.Abs(t0 * r6 - t2 * r0) > ra + rb) return false;
+        ra = a0 * ar7 + a2 * ar1; rb = b0 * ar5 + b2 * ar3;
+        if (MathF.Abs(t0 * r7 - t2 * r1) > ra + rb) return false;
+        ra = a0 * ar8 + a2 * ar2; rb = b0 * ar4 + b1 * ar3;
+        if (MathF.Abs(t0 * r8 - t2 * r2) > ra + rb) return false;
 
-        ra = a0 * ar[3] + a1 * ar[0]; rb = b1 * ar[8] + b2 * ar[7];
-        if (MathF.Abs(t1 * r[0] - t0 * r[3]) > ra + rb) return false;
-        ra = a0 * ar[4] + a1 * ar[1]; rb = b0 * ar[8] + b2 * ar[6];
-        if (MathF.Abs(t1 * r[1] - t0 * r[4]) > ra + rb) return false;
-        ra = a0 * ar[5] + a1 * ar[2]; rb = b0 * ar[7] + b1 * ar[6];
-        if (MathF.Abs(t1 * r[2] - t0 * r[5]) > ra + rb) return false;
+        ra = a0 * ar3 + a1 * ar0; rb = b1 * ar8 + b2 * ar7;
+        if (MathF.Abs(t1 * r0 - t0 * r3) > ra + rb) return false;
+        ra = a0 * ar4 + a1 * ar1; rb = b0 * ar8 + b2 * ar6;
+        if (MathF.Abs(t1 * r1 - t0 * r4) > ra + rb) return false;
+        ra = a0 * ar5 + a1 * ar2; rb = b0 * ar7 + b1 * ar6;
+        if (MathF.Abs(t1 * r2 - t0 * r5) > ra + rb) return false;
 
         return true;
     }

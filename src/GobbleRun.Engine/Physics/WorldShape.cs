@@ -21,6 +21,10 @@ internal struct WorldShape
     public Vector3 B;
     public Vector3 Min;
     public Vector3 Max;
+    // A box's own axes in world space (its rotation applied to x, y and z), kept for the overlap test.
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
 
     public static WorldShape Sphere(Vector3 center, float radius)
     {
@@ -34,7 +38,11 @@ internal struct WorldShape
         var ay = Vector3.Transform(Vector3.UnitY, rotation);
         var az = Vector3.Transform(Vector3.UnitZ, rotation);
         var extent = Vector3.Abs(ax) * half.X + Vector3.Abs(ay) * half.Y + Vector3.Abs(az) * half.Z;
-        return new WorldShape { Kind = ShapeKind.Box, Center = center, Rotation = rotation, HalfExtents = half, Min = center - extent, Max = center + extent };
+        return new WorldShape
+        {
+            Kind = ShapeKind.Box, Center = center, Rotation = rotation, HalfExtents = half, Min = center - extent, Max = center + extent,
+            AxisX = ax, AxisY = ay, AxisZ = az,
+        };
     }
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius)

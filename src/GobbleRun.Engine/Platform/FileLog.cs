@@ -18,8 +18,6 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TextWriter _console;
     private readonly TextWriter _errors;
     private readonly IClock _clock;
-    // Lines may come from several threads (the world is built on one while the window opens on another).
-    private readonly Lock _writing = new();
     private readonly bool _quietInfo;
     private bool _fileFailing;
 
@@ -48,41 +46,73 @@ public sealed class FileLog : ILog, IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    public void Info(ref LogLine message) => Write(LogLevel.Info, message.Text);
+    public void Warning(ref LogLine message) => Write(LogLevel.Warning, message.Text);
+    public void Error(ref LogLine message) => Write(LogLevel.Error, message.Text);
+
     /// <summary>
     /// The error that stops the game: one line on stderr and in the file, the exception's details in
     /// the file only, where a maintainer looks and a player does not.
     /// </summary>
     public void Fatal(string message, Exception? error = null)
     {
-        var line = Stamp(LogLevel.Error, message);
-        lock (_writing)
+        lock (_gate)
         {
-            ToFile(line);
+            ToFile(Stamp(LogLevel.Error, message));
             if (error is not null) ToFile(error.ToString());
             Guarded(_errors, $"gobblerun: {message}");
         }
     }
 
-    private void Write(LogLevel level, string message)
+    /// <summary>
+    /// Writes one line: stamped into a buffer the log keeps and handed to the file and the console as
+    /// characters, so a line logged during play makes no string. Lines from other threads wait their turn.
+    /// </summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        var line = Stamp(level, message);
-        lock (_writing)
+        lock (_gate)
         {
+            var line = Stamp(level, message);
             ToFile(line);
             if (level == LogLevel.Error) Guarded(_errors, line);
             else if (level == LogLevel.Warning || !_quietInfo) Guarded(_console, line);
         }
     }
 
-    private string Stamp(LogLevel level, string message)
+    private readonly object _gate = new();
+    private char[] _line = new char[512];
+    private static readonly string[] _levelNames = ["Info", "Warning", "Error"];
+
+    // "2026-01-02 03:04:05.678 [Info] (game 1.234 s) message", the game time only once the game runs.
+    private ReadOnlySpan<char> Stamp(LogLevel level, ReadOnlySpan<char> message)
     {
-        var wall = _clock.Now.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        return GameTime is { } game
-            ? string.Create(CultureInfo.InvariantCulture, $"{wall} [{level}] (game {game():0.000} s) {message}")
-            : $"{wall} [{level}] {message}";
+        var c = CultureInfo.InvariantCulture;
+        var wall = _clock.Now.ToLocalTime();
+        var levelName = (uint)level < (uint)_levelNames.Length ? _levelNames[(int)level] : level.ToString();
+        while (true)
+        {
+            var to = _line.AsSpan();
+            int n = 0;
+            if (wall.TryFormat(to, out var w, "yyyy-MM-dd HH:mm:ss.fff", c)
+                && Put(to, ref n, w, " [") && Put(to, ref n, 0, levelName) && Put(to, ref n, 0, "] ")
+                && (GameTime is not { } game
+                    || (Put(to, ref n, 0, "(game ") && game().TryFormat(to[n..], out var g, "0.000", c) && Put(to, ref n, g, " s) ")))
+                && Put(to, ref n, 0, message))
+                return to[..n];
+            _line = new char[Math.Max(_line.Length * 2, message.Length + 128)];
+        }
     }
 
-    private void ToFile(string line)
+    // Moves past what was just formatted there, then appends text; false when the buffer is full.
+    private static bool Put(Span<char> to, ref int n, int formatted, ReadOnlySpan<char> text)
+    {
+        n += formatted;
+        if (!text.TryCopyTo(to[n..])) return false;
+        n += text.Length;
+        return true;
+    }
+
+    private void ToFile(ReadOnlySpan<char> line)
     {
         if (_file is null) return;
         try
@@ -98,7 +128,7 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    private static void Guarded(TextWriter writer, string line)
+    private static void Guarded(TextWriter writer, ReadOnlySpan<char> line)
     {
         try
         {

@@ -42,6 +42,7 @@ public sealed class Mesh : SharedAsset
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
     {
         Interlocked.Increment(ref _made);
+        _madeOnThisThread++;
         Name = name;
         Assign(vertices, indices, normals, uvs, colors);
     }
@@ -68,7 +69,23 @@ public sealed class Mesh : SharedAsset
     {
         Name = name;
         _make = make;
+        if (ListUnmade) _unmade.Enqueue(this);
     }
+
+    /// <summary>
+    /// When set (a window run sets it before it builds anything), every mesh made on first use is listed for
+    /// <see cref="TryTakeUnmade"/>, so the window can make its geometry ahead, off the main thread, instead
+    /// of in the frame that first draws it. Off, nothing is listed: a run without a window makes only what it reads.
+    /// </summary>
+    public static bool ListUnmade { get; set; }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Mesh> _unmade = new();
+
+    /// <summary>The oldest mesh made on first use since <see cref="ListUnmade"/> was set, taken off the list.</summary>
+    public static bool TryTakeUnmade([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Mesh? mesh) => _unmade.TryDequeue(out mesh);
+
+    /// <summary>Makes the geometry now if it is not there yet; any thread may call it.</summary>
+    public void MakeAhead() => Make();
 
     /// <summary>Whether the geometry has been made (always, except for a <see cref="MadeOnFirstUse"/> mesh nobody has read yet).</summary>
     public bool IsMade => Volatile.Read(ref _make) is null;
@@ -103,6 +120,11 @@ public sealed class Mesh : SharedAsset
 
     /// <summary>Meshes made in this process so far, on any thread (measurements: what a level build makes).</summary>
     public static long Made => Interlocked.Read(ref _made);
+
+    [ThreadStatic] private static long _madeOnThisThread;
+
+    /// <summary>Meshes made so far on the calling thread (measurements: what a frame of the game's thread made itself).</summary>
+    public static long MadeOnThisThread => _madeOnThisThread;
 
     /// <summary>1 × 1 × 1 box around the origin, each face with its own corners and full texture.</summary>
     public static Mesh Cube => _cube.Value;

@@ -77,10 +77,13 @@ public sealed class RenderRegistry
     /// <summary>Meshes and batches the window drew in its last frame; 0 headless.</summary>
     public int DrawCalls { get; set; }
 
-    /// <summary>At most this many subtrees wait to be preloaded; older requests give way (nothing drains them headless).</summary>
-    public const int MAX_PRELOADS_WAITING = 4;
+    /// <summary>
+    /// At most this many subtrees wait to be preloaded (a level and the minigames' rigs at once); older
+    /// requests give way (nothing drains them headless).
+    /// </summary>
+    public const int MAX_PRELOADS_WAITING = 8;
 
-    private readonly Queue<GameObject> _preloads = new();
+    private readonly Queue<GameObject> _preloads = new(MAX_PRELOADS_WAITING);
 
     /// <summary>
     /// Asks the window to put the meshes and textures of <paramref name="root"/>'s subtree (a template or a

@@ -17,6 +17,9 @@ internal sealed class BehaviourList
 
     public void Add(Component c) => _items.Add(c);
 
+    /// <summary>Makes room for <paramref name="count"/> entries, so switching that many on adds without growing.</summary>
+    public void Reserve(int count) => _items.EnsureCapacity(count);
+
     public void Remove(Component c)
     {
         int i = _items.IndexOf(c);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GobbleRun.Engine.Physics;
 
 namespace GobbleRun.Engine.Scene;
@@ -96,10 +97,15 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException("Every object has exactly one Transform.");
         component.GameObject = this;
         _components.Add(component);
+        World.NoteAttached(component);
         World.SyncComponent(component);
         return component;
     }
 
+    // Inlined into the caller, where the type is known: the type test below becomes a comparison with a
+    // constant, and whether the type is sealed is settled when the caller is compiled (the shared code for
+    // class types looked both up in the runtime's tables on every call).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
         var components = _components;
@@ -182,6 +188,7 @@ public sealed class GameObject : EngineObject
     {
         component.GameObject = this;
         _components.Add(component);
+        World.NoteAttached(component);
     }
 
     internal void RemoveComponentEntry(Component component) => _components.Remove(component);

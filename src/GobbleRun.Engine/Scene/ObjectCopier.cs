@@ -79,6 +79,36 @@ internal static class ObjectCopier
         }
     }
 
+    /// <summary>
+    /// Makes the copy code of every kind of component in <paramref name="source"/>'s tree and runs it once, so
+    /// the first copy of the tree neither emits nor compiles any. Safe on any thread: the tree is only read
+    /// (a template's, which stays as built), and the code runs on blank components made for the purpose.
+    /// </summary>
+    public static void CompileFor(GameObject source)
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<GameObject>();
+        pending.Push(source);
+        var context = new CopyContext();
+        while (pending.TryPop(out var node))
+        {
+            foreach (var c in node.Components)
+            {
+                var t = c.GetType();
+                if (c is Transform || !seen.Add(t)) continue;
+                _ = ConstructorOf(t)();
+                // Every field of a blank component is a default: nothing to follow, nothing shared touched.
+                var blank = RuntimeHelpers.GetUninitializedObject(t);
+                FieldCopierOf(t)(blank, blank, context);
+                context.Clear();
+            }
+            foreach (var child in node.Transform.Children) pending.Push(child.GameObject);
+        }
+    }
+
+    /// <summary>Whether the copy code of <paramref name="t"/> is made (measurements and tests).</summary>
+    internal static bool HasCodeFor(Type t) => _constructors.ContainsKey(t) && _fieldCopiers.ContainsKey(t);
+
     private static GameObject CloneTree(GameObject src, GameObject? parent, World world, CopyContext context)
     {
         var copy = parent is null ? world.CreateDetached(src.Name) : new GameObject(src.Name, parent.Transform);

@@ -15,10 +15,30 @@ public sealed class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = [];
 
-    private bool _worldDirty = true;
+    // What of the world placement is stale. A parent that only moved leaves its children's world rotation,
+    // scale and offset as they were (a moving level drags hundreds of items every frame): only their
+    // positions are redone, each one addition. Set bits imply the same for the whole subtree below, with
+    // a stale rotation or scale making the children's every part stale.
+    private Stale _stale = Stale.All;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
+    // This object's local position carried into world space by the parent's rotation and scale.
+    private Vector3 _worldOffset;
+    // The inverse of the world rotation, kept while the rotation stands: placing a child by world values
+    // (a pile piece each frame) needs it twice, and so does every piece placed under the same parent.
+    private Quaternion _inverseWorldRotation;
+    private bool _inverseFresh;
+
+    [Flags]
+    private enum Stale : byte
+    {
+        None = 0,
+        Position = 1,
+        Offset = 2,
+        RotationAndScale = 4,
+        All = Position | Offset | RotationAndScale,
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -41,19 +61,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkMoved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkTurnedOrScaled(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkTurnedOrScaled(); }
     }
 
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
@@ -70,7 +90,7 @@ public sealed class Transform : Component
         {
             if (_parent is null) { LocalPosition = value; return; }
             _parent.UpdateWorld();
-            var offset = Vector3.Transform(value - _parent._worldPosition, Quaternion.Inverse(_parent._worldRotation));
+            var offset = Vector3.Transform(value - _parent._worldPosition, _parent.InverseWorldRotation());
             LocalPosition = SafeDivide(offset, _parent._lossyScale);
         }
     }
@@ -81,7 +101,8 @@ public sealed class Transform : Component
         set
         {
             if (_parent is null) { LocalRotation = value; return; }
-            LocalRotation = Quaternion.Inverse(_parent.Rotation) * value;
+            _parent.UpdateWorld();
+            LocalRotation = _parent.InverseWorldRotation() * value;
         }
     }
 
@@ -118,12 +139,16 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         UpdateWorld();
-        return SafeDivide(Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation)), _lossyScale);
+        return SafeDivide(Vector3.Transform(world - _worldPosition, InverseWorldRotation()), _lossyScale);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world)
+    {
+        UpdateWorld();
+        return Vector3.Transform(world, InverseWorldRotation());
+    }
 
     /// <summary>Moves by an offset in world space, or in the object's own axes when <paramref name="self"/> is true.</summary>
     public void Translate(Vector3 offset, bool self = false)
@@ -238,37 +263,79 @@ public sealed class Transform : Component
         _parent = null;
     }
 
-    private void MarkDirty()
+    /// <summary>The local position changed: this object's offset and position, and every position below.</summary>
+    private void MarkMoved()
     {
-        // A dirty transform's children are dirty already: they cannot be clean under a stale parent.
-        if (_worldDirty) return;
-        _worldDirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _stale |= Stale.Offset;
+        MarkPositionStale();
+    }
+
+    private void MarkPositionStale()
+    {
+        // A stale position has stale positions below it already.
+        if ((_stale & Stale.Position) != 0) return;
+        _stale |= Stale.Position;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkPositionStale();
+    }
+
+    /// <summary>The local rotation or scale changed: this object's world rotation and scale, and everything below.</summary>
+    private void MarkTurnedOrScaled()
+    {
+        if ((_stale & Stale.RotationAndScale) != 0) return;
+        _stale |= Stale.RotationAndScale;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkAllStale();
+    }
+
+    private void MarkAllStale()
+    {
+        if (_stale == Stale.All) return;
+        _stale = Stale.All;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkAllStale();
     }
 
     private void ForceDirty()
     {
-        _worldDirty = false;
-        MarkDirty();
+        _stale = Stale.None;
+        MarkAllStale();
     }
 
     private void UpdateWorld()
     {
-        if (!_worldDirty) return;
+        var stale = _stale;
+        if (stale == Stale.None) return;
         if (_parent is null)
         {
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
+            _inverseFresh = false;
         }
         else
         {
-            _parent.UpdateWorld();
-            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
-            _lossyScale = _parent._lossyScale * _localScale;
-            _worldPosition = _parent._worldPosition + Vector3.Transform(_localPosition * _parent._lossyScale, _parent._worldRotation);
+            var parent = _parent;
+            parent.UpdateWorld();
+            if ((stale & Stale.RotationAndScale) != 0)
+            {
+                _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+                _lossyScale = parent._lossyScale * _localScale;
+                _inverseFresh = false;
+            }
+            if ((stale & Stale.Offset) != 0)
+                _worldOffset = Vector3.Transform(_localPosition * parent._lossyScale, parent._worldRotation);
+            _worldPosition = parent._worldPosition + _worldOffset;
         }
-        _worldDirty = false;
+        _stale = Stale.None;
+    }
+
+    /// <summary>Quaternion.Inverse of the world rotation, worked out once while it stands; the world placement is up to date.</summary>
+    private Quaternion InverseWorldRotation()
+    {
+        if (!_inverseFresh)
+        {
+            _inverseWorldRotation = Quaternion.Inverse(_worldRotation);
+            _inverseFresh = true;
+        }
+        return _inverseWorldRotation;
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(

@@ -20,7 +20,9 @@ public sealed partial class World
     // The pending list also parks components switched off before their Start (hundreds on a pooled
     // scene), so a walk happens only after something unstarted was switched on.
     private bool _startsDue;
-    private readonly List<EngineObject> _pendingDestroy = [];
+    // Room for a busy frame's destroys (a gate taking a tall pile's foods off, a level's leftovers), so the
+    // first such frame in play does not grow the list.
+    private readonly List<EngineObject> _pendingDestroy = new(256);
     private readonly List<IFrameSystem> _systems = [];
     private string? _sceneToLoad;
     private SceneLoad? _backgroundLoad;
@@ -177,6 +179,12 @@ public sealed partial class World
     /// the one that needs it; a prepared copy no one places is thrown away with <see cref="DestroyImmediate"/>.
     /// </summary>
     public GameObject PrepareCopy(GameObject source) => ObjectCopier.Copy(source, this, release: false);
+
+    /// <summary>
+    /// Makes the code that copies <paramref name="template"/>'s kinds of components ahead of the first copy,
+    /// which would otherwise make it in its frame. Any thread may call it (a start-up thread does).
+    /// </summary>
+    public static void CompileCopiesOf(GameObject template) => ObjectCopier.CompileFor(template);
 
     /// <summary>
     /// Puts a copy made by <see cref="PrepareCopy"/> in the scene under <paramref name="parent"/> with the
@@ -484,16 +492,51 @@ public sealed partial class World
         NotifyDestroyed(c);
     }
 
+    // Components that could be in each per-frame list, counted as they are attached (in the frames that
+    // build them): the lists keep room for all of them, so a screen first switched on in play (the minigame
+    // menu) adds its components without growing a list. A component type's hooks are looked up here too.
+    private int _updateCapable, _lateUpdateCapable, _fixedUpdateCapable;
+
+    internal void NoteAttached(Component c)
+    {
+        var hooks = HookTable.For(c.GetType());
+        if ((hooks & HookTable.Hooks.Update) != 0) _updates.Reserve(++_updateCapable);
+        if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdates.Reserve(++_lateUpdateCapable);
+        if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdates.Reserve(++_fixedUpdateCapable);
+        if (c is GobbleRun.Engine.Ui.RectTransform or GobbleRun.Engine.Ui.Canvas) Ui.NoteAttached(c);
+    }
+
+    private void NoteDetached(Component c)
+    {
+        var hooks = HookTable.For(c.GetType());
+        if ((hooks & HookTable.Hooks.Update) != 0) _updateCapable--;
+        if ((hooks & HookTable.Hooks.LateUpdate) != 0) _lateUpdateCapable--;
+        if ((hooks & HookTable.Hooks.FixedUpdate) != 0) _fixedUpdateCapable--;
+    }
+
     private void NotifyDestroyed(EngineObject obj)
     {
+        if (obj is Component c && c is not Transform) NoteDetached(c);
         var systems = _systemsSnapshot;
         for (int i = 0; i < systems.Length; i++) systems[i].OnDestroyed(obj);
     }
 
     // ---- Snapshots for walks that callbacks may change -------------------------------------------
 
-    private readonly Stack<List<Component>> _componentSnapshots = new();
-    private readonly Stack<List<Transform>> _transformSnapshots = new();
+    private readonly Stack<List<Component>> _componentSnapshots = Snapshots<Component>();
+    private readonly Stack<List<Transform>> _transformSnapshots = Snapshots<Transform>();
+
+    // The pools start stocked, a list per level of nesting a switch or a destroy walks through, each with room
+    // for a busy node: a screen first switched on in play (the minigame menu, deeper than what came before)
+    // then finds them made. A node with more children than that still grows its list, once.
+    private const int SNAPSHOTS_AHEAD = 32, SNAPSHOT_ROOM = 32;
+
+    private static Stack<List<T>> Snapshots<T>()
+    {
+        var pool = new Stack<List<T>>(64);
+        for (int i = 0; i < SNAPSHOTS_AHEAD; i++) pool.Push(new List<T>(SNAPSHOT_ROOM));
+        return pool;
+    }
 
     internal List<Component> RentSnapshot(IReadOnlyList<Component> source) => Rent(_componentSnapshots, source);
     internal List<Transform> RentSnapshot(IReadOnlyList<Transform> source) => Rent(_transformSnapshots, source);

@@ -75,6 +75,7 @@ public sealed class JsonFileStore : MemoryStore
             return;
         }
         foreach (var (key, value) in entries) Values[key] = value;
+        Values.EnsureCapacity(Values.Count + ROOM);
         if (bad.Count > 0)
         {
             // The readable entries stay; a copy keeps the rest for whoever wants to look.
@@ -326,7 +327,7 @@ public sealed class JsonFileStore : MemoryStore
         public object FileGate { get; } = new();
         public ArrayBufferWriter<byte> Laid { get; }
         public Utf8JsonWriter Json { get; }
-        public List<string> Keys { get; } = new(64);
+        public List<string> Keys { get; } = new(ROOM);
 
         /// <summary>Under <see cref="Gate"/>.</summary>
         public void Queue(ReadOnlySpan<byte> bytes)

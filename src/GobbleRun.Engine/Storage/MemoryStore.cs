@@ -3,7 +3,10 @@ namespace GobbleRun.Engine.Storage;
 /// <summary>Stored settings kept in memory only; the base of the file store and the store of tests.</summary>
 public class MemoryStore : IKeyValueStore
 {
-    protected readonly Dictionary<string, StoredValue> Values = new(StringComparer.Ordinal);
+    /// <summary>Keys the store has room for without growing: a key written for the first time in play (the meter at the first win) finds a place.</summary>
+    public const int ROOM = 128;
+
+    protected readonly Dictionary<string, StoredValue> Values = new(ROOM, StringComparer.Ordinal);
 
     /// <summary>True when something changed since the last write.</summary>
     public bool IsDirty { get; protected set; }

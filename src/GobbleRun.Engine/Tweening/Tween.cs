@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GobbleRun.Engine.Time;
 
 namespace GobbleRun.Engine.Tweening;
@@ -105,18 +106,17 @@ public readonly struct Tween : IEquatable<Tween>
         if (Live is { } c)
         {
             c.CompleteCallback = null;
-            c.StateInvoker = StateCallback<T>.Invoker;
+            c.StateInvoker = _stateInvoker;
             c.StateCallback = callback;
             c.CompleteState = state;
         }
         return this;
     }
 
-    // One shared invoker per state type calls the typed callback with its state, without a new delegate.
-    private static class StateCallback<T> where T : class
-    {
-        public static readonly Action<Delegate, object?> Invoker = static (callback, state) => ((Action<T>)callback)((T)state!);
-    }
+    // One shared invoker calls the typed callback with its state, without a new delegate. An Action<T> of a
+    // reference type is called as an Action<object?> (the same call; the state is a T, as OnComplete<T>
+    // took it), so there is no invoker per state type, made the first time each type is used in play.
+    private static readonly Action<Delegate, object?> _stateInvoker = static (callback, state) => Unsafe.As<Action<object?>>(callback)(state);
 
     /// <summary>Replaces the callback run after every step of the tween.</summary>
     public Tween OnUpdate(Action? callback)

@@ -64,7 +64,33 @@ public sealed class UiSystem : IFrameSystem
 
     public void OnDestroyed(EngineObject obj)
     {
-        if (obj is Canvas c) _canvases.Remove(c);
+        if (obj is Canvas c)
+        {
+            _canvases.Remove(c);
+            _liveCanvases--;
+        }
+        else if (obj is RectTransform) _liveRects--;
+    }
+
+    // The pass's lists hold at most one entry per rectangle (hits) or canvas, and about one graphic per
+    // rectangle. They are sized as rectangles and canvases are made, in the frames that build them, so a
+    // screen shown for the first time in play (the minigame menu) finds room instead of growing them.
+    private int _liveRects, _liveCanvases;
+
+    internal void NoteAttached(Component component)
+    {
+        if (component is Canvas)
+        {
+            _liveCanvases++;
+            _canvases.EnsureCapacity(_liveCanvases);
+            _sorted.EnsureCapacity(_liveCanvases);
+        }
+        else
+        {
+            _liveRects++;
+            _draw.EnsureCapacity(_liveRects);
+            _hits.EnsureCapacity(_liveRects);
+        }
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -74,9 +100,27 @@ public sealed class UiSystem : IFrameSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>Interface passes run so far (measurements and tests).</summary>
+    internal long PassCount { get; private set; }
+
+    private readonly List<Text> _layingOutAhead = new(64);
+
+    /// <summary>
+    /// Lays out every text under <paramref name="root"/> now, shown or not: the lines a text is cut into are
+    /// made at its first layout, which for a screen first shown in play (the minigame menu's cards) would be
+    /// in the frame it shows. Called where such texts are filled in, in the frames that build them.
+    /// </summary>
+    public void LayOutAhead(GameObject root)
+    {
+        root.GetComponentsInChildren(_layingOutAhead, includeInactive: true);
+        for (int i = 0; i < _layingOutAhead.Count; i++) _layingOutAhead[i].LayOutAhead();
+        _layingOutAhead.Clear();
+    }
+
     /// <summary>Runs the interface pass now.</summary>
     public void Refresh()
     {
+        PassCount++;
         _passFrame = _time.FrameCount;
         _draw.Clear();
         _hits.Clear();

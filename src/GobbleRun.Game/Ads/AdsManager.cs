@@ -318,7 +318,7 @@ public sealed class AdsManager : Component, IAdsManager, IAdsInitializer, IPriva
         var events = max.Banner;
         events.Loaded += (_, _) =>
         {
-            World.Log.Info("Max banner is loaded" + (_isBannerReady ? "True" : "False"));
+            World.Log.Info(_isBannerReady ? "Max banner is loadedTrue" : "Max banner is loadedFalse");
             _isBannerReady = true;
         };
         events.LoadFailed += (_, _) =>

@@ -80,13 +80,13 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
     // and placement, so a paid impression while the player runs makes no text or record. Bounded, since a
     // network may hand out a fresh info per impression.
     private const int MAX_REVENUES_KEPT = 64;
-    private readonly Dictionary<(MediationAdInfo, AdFormat, string?), MaxRevenue> _maxRevenues = [];
+    private readonly Dictionary<RevenueKey, MaxRevenue> _maxRevenues = new(RevenueKey.Comparer);
 
     private sealed record MaxRevenue(AttributionAdRevenue Attribution, string Value, string LogLine, AdRevenueRecord Record);
 
     private MaxRevenue MaxRevenueOf(MediationAdInfo adInfo, AdFormat format, string? placement)
     {
-        var key = (adInfo, format, placement);
+        var key = new RevenueKey(adInfo, 0, null, format, placement);
         bool sameCulture = ReferenceEquals(_valueCulture, CultureInfo.CurrentCulture);
         if (sameCulture && _maxRevenues.TryGetValue(key, out var kept)) return kept;
         if (_maxRevenues.Count >= MAX_REVENUES_KEPT || !sameCulture) _maxRevenues.Clear();
@@ -109,14 +109,68 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
 
     public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement)
     {
+        var r = AdmobRevenueOf(adValue, format, placement);
+        LogImpression("Admob", "Simple Admob", null, r.Format, r.Value, adValue.CurrencyCode);
+        services.Attribution.TrackAdRevenue(r.Attribution);
+        TrackImpression("Admob", "Simple Admob", null, r.Format, r.ValueText, adValue.CurrencyCode);
+        log.Info(r.LogLine);
+        services.Events.ReportAdRevenue(r.Record);
+    }
+
+    // As for the mediation's reports: made once per paid value, format and placement (and culture), so an
+    // impression of the first network while the player runs makes no text or record either.
+    private readonly Dictionary<RevenueKey, AdmobRevenue> _admobRevenues = new(RevenueKey.Comparer);
+
+    // The kept reports' key. Compared field by field by a comparer made with the manager: a tuple or record
+    // key, or a dictionary without a comparer, goes through default comparers the runtime makes on first
+    // use, which would be at the second report of a run, in play.
+    private readonly struct RevenueKey(object? info, long micros, string? currency, AdFormat format, string? placement) : IEquatable<RevenueKey>
+    {
+        public static readonly IEqualityComparer<RevenueKey> Comparer = new FieldComparer();
+
+        private readonly object? _info = info;
+        private readonly long _micros = micros;
+        private readonly string? _currency = currency;
+        private readonly AdFormat _format = format;
+        private readonly string? _placement = placement;
+
+        public bool Equals(RevenueKey other) => Equals(_info, other._info) && _micros == other._micros && _format == other._format
+            && string.Equals(_currency, other._currency, StringComparison.Ordinal) && string.Equals(_placement, other._placement, StringComparison.Ordinal);
+
+        public override bool Equals(object? obj) => obj is RevenueKey other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(_info, _micros, _currency, (int)_format, _placement);
+
+        private sealed class FieldComparer : IEqualityComparer<RevenueKey>
+        {
+            public bool Equals(RevenueKey x, RevenueKey y) => x.Equals(y);
+
+            public int GetHashCode(RevenueKey key) => key.GetHashCode();
+        }
+    }
+
+    private sealed record AdmobRevenue(string Format, double Value, string ValueText, AttributionAdRevenue Attribution, string LogLine, AdRevenueRecord Record);
+
+    private CultureInfo? _admobCulture;
+
+    private AdmobRevenue AdmobRevenueOf(AdValue adValue, AdFormat format, string? placement)
+    {
+        var key = new RevenueKey(null, adValue.ValueMicros, adValue.CurrencyCode, format, placement);
+        bool sameCulture = ReferenceEquals(_admobCulture, CultureInfo.CurrentCulture);
+        if (sameCulture && _admobRevenues.TryGetValue(key, out var kept)) return kept;
+        if (_admobRevenues.Count >= MAX_REVENUES_KEPT || !sameCulture) _admobRevenues.Clear();
+        _admobCulture = CultureInfo.CurrentCulture;
         // Single precision first, as the network's own sample does: the reported value keeps that rounding.
         double value = (float)adValue.ValueMicros / 1_000_000f;
-        var adFormat = "Admob_" + format;
-        LogImpression("Admob", "Simple Admob", null, adFormat, value, adValue.CurrencyCode);
-        services.Attribution.TrackAdRevenue(new AttributionAdRevenue("admob_sdk", value, USD, null, Enum.IsDefined(format) ? format.ToString() : ""));
-        TrackImpression("Admob", "Simple Admob", null, adFormat, value.ToString(CultureInfo.CurrentCulture), adValue.CurrencyCode);
-        log.Info("EnterAdmob" + adValue);
-        services.Events.ReportAdRevenue(new AdRevenueRecord(value, USD, AdTypeOf(Narrow(format)), "Admob_Native", placement ?? "", null));
+        var made = new AdmobRevenue(
+            "Admob_" + format,
+            value,
+            value.ToString(CultureInfo.CurrentCulture),
+            new AttributionAdRevenue("admob_sdk", value, USD, null, Enum.IsDefined(format) ? format.ToString() : ""),
+            "EnterAdmob" + adValue,
+            new AdRevenueRecord(value, USD, AdTypeOf(Narrow(format)), "Admob_Native", placement ?? "", null));
+        _admobRevenues[key] = made;
+        return made;
     }
 
     /// <summary>Formats the second service does not know become banners.</summary>

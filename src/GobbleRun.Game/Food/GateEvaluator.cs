@@ -29,7 +29,8 @@ public sealed class GateEvaluator : Component
     private IListModifiable<Pickup> _modifier = null!;
     private IValidator _validator = null!;
     private IPiecePool? _piecePool;
-    [NotCopied] private readonly List<Pickup> _snapshot = [];
+    // As large as the pile can grow: a multiplying gate on a tall pile finds room.
+    [NotCopied] private readonly List<Pickup> _snapshot = new(GobbleRun.Game.Food.Inventory.CAPACITY);
 
     // The sounds a gate still has to play, one a frame; a few runs can overlap. Counted down in the
     // update rather than by a step routine, which would be a new object per gate.
@@ -54,6 +55,8 @@ public sealed class GateEvaluator : Component
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
         _validator = Wiring.Require<IValidator>(_cashier, this, nameof(_cashier));
         _piecePool = Wiring.As<IPiecePool>(_pool, this, nameof(_pool));
+        // The pile's foods are copied under this object: room for the tallest pile, so a gate in play never grows the list.
+        Transform.EnsureChildCapacity(GobbleRun.Game.Food.Inventory.CAPACITY);
     }
 
     protected override void OnEnable() => _signalObservable?.Subscribe<GateSignal>(OnGate);

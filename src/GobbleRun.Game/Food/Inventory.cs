@@ -13,7 +13,7 @@ public sealed class Inventory : SharedAsset, IListObservable<Pickup>, IListModif
 {
     // Room for the tallest pile the stack curve shows, with the top item, the base and some to spare,
     // so a growing pile never reallocates mid-run.
-    private const int CAPACITY = 64;
+    public const int CAPACITY = 64;
 
     private readonly List<Pickup> _pickups = new(CAPACITY);
     private readonly ReadOnlyCollection<Pickup> _view;
@@ -37,7 +37,14 @@ public sealed class Inventory : SharedAsset, IListObservable<Pickup>, IListModif
 
     public void Remove(Pickup item)
     {
-        _pickups.Remove(item);
+        // By reference, as List.Remove would compare them: its default comparer for Pickup is made on first
+        // use, which would be the first food a bar knocks off in play.
+        for (int i = 0; i < _pickups.Count; i++)
+        {
+            if (!ReferenceEquals(_pickups[i], item)) continue;
+            _pickups.RemoveAt(i);
+            break;
+        }
         ItemRemoved?.Invoke(item);
     }
 

@@ -16,7 +16,7 @@ namespace GobbleRun.Game.Food;
 public sealed class ObstacleHitFaller : Component
 {
     // Made once, so a hit's tweens end without a closure each.
-    [NotCopied] private Action<Pickup>? _landed;
+    [NotCopied] private Action<Pickup> _landed = null!;
 
     /// <summary>How close to a stick's height food is hit by it, world units.</summary>
     public const float DANDA_REACH = 1f;
@@ -28,7 +28,8 @@ public sealed class ObstacleHitFaller : Component
     private float _launchForce = 6f;
     private float _launchTorque = 720f;
 
-    [NotCopied] private readonly List<Pickup> _hit = [];
+    // As large as the pile can grow: a bar sweeping a tall pile finds room.
+    [NotCopied] private readonly List<Pickup> _hit = new(GobbleRun.Game.Food.Inventory.CAPACITY);
     [NotCopied] private ISignalFireable? _signalFireable;
     [NotCopied] private ISignalObservable? _signalObservable;
     [NotCopied] private IReadOnlyList<Pickup> _items = null!;
@@ -60,6 +61,7 @@ public sealed class ObstacleHitFaller : Component
         _items = Wiring.Require<IReadable<IReadOnlyList<Pickup>>>(_inventory, this, nameof(_inventory)).Value;
         _modifier = Wiring.Require<IListModifiable<Pickup>>(_inventory, this, nameof(_inventory));
         _piecePool = Wiring.As<IPiecePool>(_pool, this, nameof(_pool));
+        _landed = Landed;
         _subscriptions = new Subscriptions(_signalObservable)
             .On<LimboSignal>(OnLimbo)
             .On<DandaSignal>(OnDanda);
@@ -104,7 +106,7 @@ public sealed class ObstacleHitFaller : Component
             World.Tweens.Sequence()
                 .Append(node.MoveTo(node.Position + r * _launchForce, _launchDuration))
                 .Join(node.RotateTo(r * _launchTorque, _launchDuration, RotateMode.FastBeyond360))
-                .OnComplete(_landed ??= Landed, item);
+                .OnComplete(_landed, item);
         }
         _hit.Clear();
     }

@@ -26,6 +26,8 @@ public sealed class Lessons : SharedAsset
         ArgumentNullException.ThrowIfNull(store);
         _store = store;
         Name = "Lessons";
+        // The keys are written when the class is first touched: make that now, with the scene, not at the first hint.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Lessons).TypeHandle);
     }
 
     /// <summary>The stored-settings key of <paramref name="lesson"/> ("TaughtBalanceBridge", ...).</summary>

@@ -15,7 +15,12 @@ internal sealed class ListenerList<T>
 
     public int Count => _listeners.Count;
 
-    public void Add(Action<T>? listener) => _listeners.Add(listener);
+    public void Add(Action<T>? listener)
+    {
+        _listeners.Add(listener);
+        // Listeners subscribe while things are built; the first call's snapshot is made with them, not in play.
+        Reserve(_listeners.Count);
+    }
 
     /// <summary>Removes the first listener equal to <paramref name="listener"/>; false when there is none.</summary>
     public bool RemoveFirst(Action<T>? listener)
@@ -64,6 +69,14 @@ internal sealed class ListenerList<T>
             // Drop the references so the pool does not keep removed receivers alive.
             Array.Clear(snapshot, 0, count);
         }
+    }
+
+    private void Reserve(int count)
+    {
+        if (_depth > 0) return; // a listener added while calling: the next call rents as it would
+        if (_snapshots.Length == 0) _snapshots = new Action<T>?[2][];
+        ref var slot = ref _snapshots[0];
+        if (slot is null || slot.Length < count) slot = new Action<T>?[Math.Max(count, slot?.Length * 2 ?? 4)];
     }
 
     private Action<T>?[] Rent(int count)

@@ -48,6 +48,10 @@ public sealed class Hunger : Component
     private Action _toppedUp = null!;
     [NotCopied] private Tween _commit;
 
+    // The bars' accessors, made at Awake: a lambda is made the first time its line runs, which would be the first win.
+    private Func<IMeterView, float> _getGreen = null!, _getRed = null!;
+    private Action<IMeterView, float> _setGreen = null!, _setRed = null!;
+
     public SharedAsset? SignalBus { init => _signalBus = value; }
 
     /// <summary>The end screen, seen as <see cref="IHungerView"/>.</summary>
@@ -92,6 +96,10 @@ public sealed class Hunger : Component
         _showCommitted = ShowCommitted;
         _payOut = PayOut;
         _toppedUp = ToppedUp;
+        _getGreen = static v => v.Green;
+        _setGreen = static (v, x) => v.Green = x;
+        _getRed = static v => v.Red;
+        _setRed = static (v, x) => v.Red = x;
         if (!float.IsFinite(HungerMeter))
         {
             // Not a number would stay one through every meal; an infinite meter would never be met.
@@ -154,8 +162,8 @@ public sealed class Hunger : Component
             var canvas = view.Canvas;
             var sequence = World.Tweens.Sequence();
             if (canvas.IsAlive()) sequence.Append(canvas.ScaleTo(PULSE_SCALE, PULSE_DURATION));
-            sequence.Append(World.Tweens.To(view, static v => v.Green, static (v, x) => v.Green = x, stored, _fillDuration));
-            sequence.Join(World.Tweens.To(view, static v => v.Red, static (v, x) => v.Red = x, stored, _fillDuration));
+            sequence.Append(World.Tweens.To(view, _getGreen, _setGreen, stored, _fillDuration));
+            sequence.Join(World.Tweens.To(view, _getRed, _setRed, stored, _fillDuration));
             if (canvas.IsAlive()) sequence.Append(canvas.ScaleTo(1f, PULSE_DURATION));
             _commit = sequence.SetTarget(this).OnComplete(_showCommitted);
         }
@@ -211,7 +219,7 @@ public sealed class Hunger : Component
             view.Red = topped;
             HungerMeter = view.White;
             _commit = World.Tweens.Sequence()
-                .Append(World.Tweens.To(view, static v => v.Green, static (v, x) => v.Green = x, HungerMeter, _fillDuration))
+                .Append(World.Tweens.To(view, _getGreen, _setGreen, HungerMeter, _fillDuration))
                 .SetTarget(this).OnComplete(_toppedUp);
             return;
         }

@@ -18,6 +18,11 @@ public sealed class TouchActions
     {
         ArgumentNullException.ThrowIfNull(action);
         _actions.Add(action);
+        // Listeners are added while things are built: the first call's snapshot is made with them, not in play.
+        if (_depth > 0) return;
+        if (_snapshots.Length == 0) _snapshots = new Action?[2][];
+        ref var slot = ref _snapshots[0];
+        if (slot is null || slot.Length < _actions.Count) slot = new Action?[Math.Max(_actions.Count, (slot?.Length ?? 2) * 2)];
     }
 
     /// <summary>Removes the first listener equal to <paramref name="action"/> (same receiver, same method).</summary>

@@ -29,6 +29,7 @@ public sealed class MinigameSpawner : Component, IMinigame
     {
         _signalObservable = Wiring.Require<ISignalObservable>(_signalBus, this, nameof(_signalBus));
         _subscriptions = new Subscriptions(_signalObservable)
+            .On<FinishLineSignal>(OnFinishLine)
             .On<LevelRefreshSignal>(OnLevelRefresh);
     }
 
@@ -52,6 +53,14 @@ public sealed class MinigameSpawner : Component, IMinigame
         // The minigame's rig is built at the finish: part of the change to the next level.
         World.NoteBuild();
         _spawnedObject = World.Instantiate(_template, Transform);
+    }
+
+    // Which game is played is known only when it starts (a pick from the menu, or the cannon after a
+    // moment), and its rig is copied in that frame: its meshes and pictures go to the GPU ahead, a share a
+    // frame while the finish plays, so the frame that first draws it uploads nothing.
+    private void OnFinishLine(FinishLineSignal signal)
+    {
+        if (_template is not null) World.Rendering.Preload(_template);
     }
 
     private void OnLevelRefresh(LevelRefreshSignal signal)

@@ -1,3 +1,4 @@
+using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Analytics;
@@ -26,6 +27,8 @@ public static class GameInstaller
     /// </summary>
     public static GameContext Start(World world, LaunchOptions options, string levelsDirectory, GameTuning? tuning = null)
     {
+        // Beside the build; done before the first frame.
+        var castCache = CastCacheWarmUp.Start(typeof(World).Assembly, typeof(GameInstaller).Assembly);
         var context = new GameContext(world, new GameAssets(world), tuning ?? GameTuning.Default);
         // Enough tweens for the busiest finish (a tall pile loaded into the cannon, jumps, pops and bars at once).
         world.Tweens.Prewarm(tweeners: 512, sequences: 128);
@@ -67,6 +70,7 @@ public static class GameInstaller
             Preload = () => ContentWarmup.Start(assets.HeadIndex.Value),
         }));
         world.BuildScene(options.Gallery ? GalleryScene.NAME : options.Demo ? DemoScene.NAME : options.Splash ? SplashScene.NAME : GAME_SCENE);
+        castCache.Join();
         return context;
     }
 
@@ -91,7 +95,10 @@ public static class GameInstaller
         // Only a window has a focus to lose; the bot plays on whatever happens to it.
         PausePart.Build(context, pauseOnFocusLoss: !options.Autoplay);
         var meal = MealPart.Build(context, player, head);
-        var minigames = MinigamePart.Build(context, camera, MinigameCatalogue.BuildTemplates(meal), options.TryMinigame);
+        var minigameTemplates = MinigameCatalogue.BuildTemplates(meal);
+        var minigames = MinigamePart.Build(context, camera, minigameTemplates, options.TryMinigame);
+        // Ahead of the finish, where the chosen minigame's rig is copied and the level change begins.
+        CodeWarmup.Start(minigameTemplates.All);
         var water = WaterSurface.Build(context.World, context.Assets);
         var utils = new GameObject(context.World, "Scene utils").AddComponent<SceneUtils>();
         var autoplay = options.Autoplay ? AutoplayPart.Build(context, options, level, player, screens, hunger, minigames, meal) : null;

@@ -10,4 +10,7 @@ public sealed class MinigameTemplates(IReadOnlyDictionary<MinigameSlot, GameObje
 
     /// <summary>The template of the minigame in <paramref name="slot"/>, or none.</summary>
     public GameObject? For(MinigameSlot slot) => bySlot.GetValueOrDefault(slot);
+
+    /// <summary>Every minigame's template.</summary>
+    public IEnumerable<GameObject> All => bySlot.Values;
 }

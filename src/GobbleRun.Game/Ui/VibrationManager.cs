@@ -25,7 +25,12 @@ public sealed class VibrationManager : Component, IToggleable
         set => World.Store.SetInt(PREFS_KEY, value ? 1 : 0);
     }
 
-    protected override void Awake() => _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+    protected override void Awake()
+    {
+        _signalObservable = Wiring.As<ISignalObservable>(_signalBus, this, nameof(_signalBus));
+        // The platform services are made on first use; let that be this build, not the first gate's vibration.
+        _ = World.Platform;
+    }
 
     protected override void OnEnable() => _signalObservable?.Subscribe<VibrationSignal>(Vibrate);
 

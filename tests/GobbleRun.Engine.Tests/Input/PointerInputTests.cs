@@ -108,6 +108,34 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void A_held_finger_that_only_moves_runs_no_interface_pass_but_its_release_hit_tests_what_stands_then()
+    {
+        var s = new Screen();
+        var ui = s.Scene.World.Ui;
+        ui.PassOnDemand = true; // as without a window: the pass runs only when the pointer needs it
+        var input = s.Scene.World.Input;
+        var start = _centre + new Vector2(0, 400);
+        input.SimulatePress(start);
+        s.Scene.Step();
+
+        long passes = ui.PassCount;
+        for (int i = 1; i <= 3; i++)
+        {
+            input.SimulateMove(start + new Vector2(i, 0));
+            s.Scene.Step();
+        }
+        Assert.Equal(passes, ui.PassCount);
+
+        // A button appears under the finger while it moves: the release is over it, not over the field.
+        AddButton(s.Scene.Canvas, "Late button", new(0, -400), () => s.Clicks++);
+        input.SimulateRelease();
+        s.Scene.Step();
+        Assert.Equal(passes + 1, ui.PassCount);
+        Assert.Equal(["down", "up"], s.Field.Events);
+        Assert.Equal(0, s.Clicks);
+    }
+
+    [Fact]
     public void Up_reaches_the_pressed_element_wherever_the_release_happens_but_the_click_does_not()
     {
         var s = new Screen();

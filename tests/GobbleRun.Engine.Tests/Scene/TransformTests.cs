@@ -46,6 +46,67 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
 
+    [Fact]
+    public void World_placement_and_its_inverse_after_any_mix_of_moves_turns_scales_and_reads_are_the_from_scratch_ones_to_the_bit()
+    {
+        // Moves of a parent reuse the children's cached offsets; that must never differ from computing afresh.
+        var world = new World();
+        var root = new GameObject(world, "root");
+        var nodes = new List<GameObject> { root };
+        for (int i = 0; i < 3; i++)
+        {
+            var parent = nodes[i];
+            parent.Transform.LocalRotation = Angles.Euler(10 * i + 5, 33 * i, 7);
+            parent.Transform.LocalScale = new Vector3(1.5f, 0.75f + i, 2);
+            for (int k = 0; k < 2; k++)
+            {
+                var child = parent.CreateChild($"c{i}{k}");
+                child.Transform.LocalPosition = new Vector3(0.3f + k, 1.7f * i, -2.1f);
+                nodes.Add(child);
+            }
+        }
+        var steps = new Action[]
+        {
+            () => root.Transform.LocalPosition += new Vector3(0.1f, 0, 0.37f),
+            () => nodes[1].Transform.LocalPosition += new Vector3(-0.2f, 0.01f, 0),
+            () => nodes[1].Transform.LocalRotation = Angles.Euler(3, 91, -4),
+            () => root.Transform.LocalPosition += new Vector3(0.1f, 0, 0.37f),
+            () => nodes[2].Transform.LocalScale = new Vector3(0.5f, 3, 1),
+            () => nodes[^1].Transform.Position = new Vector3(1, 2, 3),
+            () => nodes[4].Transform.SetPositionAndRotation(new Vector3(-2, 0.5f, 4), Angles.Euler(20, -70, 5)),
+            () => nodes[5].Transform.Rotation = Angles.Euler(-15, 8, 60),
+            () => root.Transform.LocalRotation = Angles.Euler(0, 45, 0),
+            () => nodes[3].Transform.SetParent(nodes[4].Transform),
+            () => root.Transform.LocalPosition += new Vector3(-1.1f, 0.5f, 0.37f),
+        };
+        for (int step = 0; step < steps.Length; step++)
+        {
+            steps[step]();
+            // Read only some of them, so stale and fresh placements mix before the next change.
+            for (int i = step % 2; i < nodes.Count; i += 2) _ = nodes[i].Transform.Position;
+            if (step % 3 != 2) continue;
+            foreach (var node in nodes)
+            {
+                var (position, rotation, scale) = FromScratch(node.Transform);
+                Assert.Equal(position, node.Transform.Position);
+                Assert.Equal(rotation, node.Transform.Rotation);
+                Assert.Equal(scale, node.Transform.LossyScale);
+                var point = new Vector3(0.4f, -1.3f, 2.2f);
+                Assert.Equal(Vector3.Transform(point - position, Quaternion.Inverse(rotation)) / scale, node.Transform.InverseTransformPoint(point));
+                Assert.Equal(Vector3.Transform(point, Quaternion.Inverse(rotation)), node.Transform.InverseTransformDirection(point));
+            }
+        }
+    }
+
+    /// <summary>The world placement worked out from the local values alone, top down.</summary>
+    private static (Vector3 Position, Quaternion Rotation, Vector3 Scale) FromScratch(Transform t)
+    {
+        if (t.Parent is null) return (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        var (position, rotation, scale) = FromScratch(t.Parent);
+        return (position + Vector3.Transform(t.LocalPosition * scale, rotation),
+            Quaternion.Normalize(rotation * t.LocalRotation), scale * t.LocalScale);
+    }
+
     [Theory]
     [InlineData(10, 20, 30)]
     [InlineData(-30, 270, -45)]

@@ -27,6 +27,25 @@ public class SignalBusTests
     private Action<LevelStartSignal> Log(string name) => _ => _calls.Add(name);
 
     [Fact]
+    public void Its_code_compiles_ahead_on_another_thread_for_every_signal_type_and_the_bus_works_as_before()
+    {
+        // Start-up runs this on a thread of its own, where a failure would go unseen: here it must not throw.
+        Exception? failed = null;
+        var ahead = new Thread(() =>
+        {
+            try { SignalBus.CompileAhead(); }
+            catch (Exception e) { failed = e; }
+        });
+        ahead.Start();
+        ahead.Join();
+        Assert.Null(failed);
+
+        _bus.Subscribe(Log("a"));
+        _bus.Fire(new LevelStartSignal());
+        Assert.Equal(["a"], _calls);
+    }
+
+    [Fact]
     public void Firing_a_type_nobody_subscribed_to_does_nothing()
     {
         _bus.Fire(new LevelStartSignal());

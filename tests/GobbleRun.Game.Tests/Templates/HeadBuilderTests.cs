@@ -100,6 +100,19 @@ public class HeadBuilderTests
     }
 
     [Fact]
+    public void Whether_a_face_has_hair_is_known_without_building_it_and_agrees_with_the_built_mesh()
+    {
+        // The head waits to build its hair until it is drawn, and must know beforehand whether there is any.
+        var bare = FaceStyles.Sunny with { Hair = HairStyle.None, Hat = HatStyle.None, Moustache = false };
+        var styles = new List<FaceStyle>(FaceStyles.All) { bare, bare with { Moustache = true } };
+        foreach (var hair in Enum.GetValues<HairStyle>()) styles.Add(bare with { Hair = hair });
+        foreach (var hat in Enum.GetValues<HatStyle>()) styles.Add(bare with { Hat = hat });
+
+        foreach (var style in styles)
+            Assert.True(HeadwearMeshes.HasHair(style) == HeadwearMeshes.Hair(style) is not null, $"{style.Hair}, {style.Hat}, moustache {style.Moustache}");
+    }
+
+    [Fact]
     public void No_two_faces_share_their_hair_hat_glasses_and_eyes()
     {
         var looks = FaceStyles.All.Select(s => (s.Hair, s.Hat, s.Glasses, s.Eyes, s.Skin)).ToList();

@@ -78,17 +78,25 @@ public sealed class HouseAdServer(HouseAdStage stage, int seed = 7)
     private bool Draw(float rate) => rate >= 1f || (rate > 0f && _random.Value < rate);
 
     /// <summary>
-    /// The next promo to serve. Its picture is painted now, off the main thread (once per process): an
-    /// ad is loaded long before it shows, and painting it as it comes up would cost the frame it shows
-    /// in, which after a level is also the frame that starts the next one.
+    /// The next promo to serve. The pictures are painted ahead, off the main thread: an ad is loaded long
+    /// before it shows, and painting it as it comes up would cost the frame it shows in, which after a
+    /// level is also the frame that starts the next one.
     /// </summary>
     public HousePromo NextPromo()
     {
         var promos = HousePromos.All;
         var promo = promos[_nextPromo % promos.Count];
-        // Once per promo: the picture is kept after its first painting, and a task per ad served is garbage.
-        if (_nextPromo < promos.Count) _ = Task.Run(promo.Picture);
         _nextPromo++;
         return promo;
     }
+
+    /// <summary>
+    /// Every promo's picture, painted in turn on one task started with the server (with the ads stack, as
+    /// the game starts): painting as each promo is first served would start a task in the frame its ad
+    /// loads. A picture is painted once per process and kept.
+    /// </summary>
+    public Task PicturesPainted { get; } = Task.Run(static () =>
+    {
+        foreach (var promo in HousePromos.All) promo.Picture();
+    });
 }

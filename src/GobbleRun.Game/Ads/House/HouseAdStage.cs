@@ -25,7 +25,13 @@ public sealed class HouseAdStage : Component
     public const float REWARDED_SECONDS = 6f;
 
     private static readonly string[] _counts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
-    private static readonly string[] _rewardCounts = [.. Enumerable.Range(0, 11).Select(n => $"Reward in {n} s")];
+    // Written out: the class's statics are made at the first card's countdown, in the frame the card
+    // shows (the level change's), where building them took 2 ms of query and formatting code compiled then.
+    private static readonly string[] _rewardCounts =
+    [
+        "Reward in 0 s", "Reward in 1 s", "Reward in 2 s", "Reward in 3 s", "Reward in 4 s", "Reward in 5 s",
+        "Reward in 6 s", "Reward in 7 s", "Reward in 8 s", "Reward in 9 s", "Reward in 10 s",
+    ];
 
     private Canvas? _canvas;
     private SharedAsset? _uiCam;
@@ -104,6 +110,27 @@ public sealed class HouseAdStage : Component
     {
         _getUiCam = Wiring.As<IReadable<Camera?>>(_uiCam, this, nameof(_uiCam));
         World.KeepAcrossScenes(GameObject);
+        LayOutPromosAhead();
+    }
+
+    // Every promo's wrapped texts are cut into lines once now, with the stage: the world keeps the cut lines,
+    // so a card or a banner dressed in play finds them instead of cutting new ones in the frame it shows.
+    private void LayOutPromosAhead()
+    {
+        foreach (var promo in HousePromos.All)
+        {
+            LayOutAhead(_tagline, promo.Tagline);
+            LayOutAhead(_bannerTagline, promo.Short);
+        }
+    }
+
+    private void LayOutAhead(Text? text, string content)
+    {
+        if (text is null) return;
+        var was = text.Content;
+        text.Content = content;
+        World.Ui.LayOutAhead(text.GameObject);
+        text.Content = was;
     }
 
     /// <summary>Puts a card on screen; false when another one is up already.</summary>

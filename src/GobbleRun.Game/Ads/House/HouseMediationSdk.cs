@@ -10,9 +10,10 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
 {
     public const string NETWORK_NAME = "GobbleRun House";
 
-    private readonly Dictionary<string, HousePromo> _ready = [];
-    private readonly HashSet<string> _loading = [];
-    private readonly Dictionary<string, HousePromo> _banners = [];
+    // Sized for the few units a game has: the first load that answers in play adds without growing them.
+    private readonly Dictionary<string, HousePromo> _ready = new(4);
+    private readonly HashSet<string> _loading = new(4);
+    private readonly Dictionary<string, HousePromo> _banners = new(2);
     private readonly object _bannerOwner = new();
 
     private HouseAdServer Server => server;
@@ -45,7 +46,7 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
 
     public void CreateBanner(string unit, Color background) => server.Answer(config, BannerOf(unit).Answered);
 
-    private readonly HashSet<string> _bannerWanted = [];
+    private readonly HashSet<string> _bannerWanted = new(2);
 
     public void ShowBanner(string unit)
     {
@@ -76,6 +77,9 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
 
         public BannerUnit(HouseMediationSdk sdk, string unit)
         {
+            // The ad infos the callbacks hand out, made with the unit rather than at the first answer.
+            var loaded = sdk.Info(unit, "BANNER", 0);
+            var paid = sdk.Info(unit, "BANNER", 0.0005);
             Answered = error =>
             {
                 if (error is not null)
@@ -84,12 +88,12 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
                     return;
                 }
                 sdk._banners[unit] = sdk.Server.NextPromo();
-                sdk.Banner.RaiseLoaded(unit, sdk.Info(unit, "BANNER", 0));
+                sdk.Banner.RaiseLoaded(unit, loaded);
                 if (sdk._bannerWanted.Contains(unit)) sdk.ShowBanner(unit);
             };
-            Action raiseClicked = () => sdk.Banner.RaiseClicked(unit, sdk.Info(unit, "BANNER", 0));
+            Action raiseClicked = () => sdk.Banner.RaiseClicked(unit, loaded);
             Clicked = () => sdk.Server.Post(raiseClicked);
-            Paid = () => sdk.Banner.RaiseRevenuePaid(unit, sdk.Info(unit, "BANNER", 0.0005));
+            Paid = () => sdk.Banner.RaiseRevenuePaid(unit, paid);
         }
     }
 
@@ -146,6 +150,7 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
         {
             Unit = unit;
             var server = sdk.Server;
+            var loaded = sdk.Info(unit, format, 0);
             Answered = error =>
             {
                 sdk._loading.Remove(unit);
@@ -155,7 +160,7 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
                     return;
                 }
                 sdk._ready[unit] = server.NextPromo();
-                events.RaiseLoaded(unit, sdk.Info(unit, format, 0));
+                events.RaiseLoaded(unit, loaded);
             };
             NothingLoaded = () => events.RaiseDisplayFailed(unit, "No ad is loaded for this unit.", info);
             AnotherOnScreen = () => events.RaiseDisplayFailed(unit, "Another ad is on screen.", info);

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using GobbleRun.Engine.Scene;
 
 namespace GobbleRun.Game.Foundation.Signals;
@@ -41,6 +43,32 @@ public sealed class SignalBus : SharedAsset, ISignalObservable, ISignalFireable
     {
         int id = TypeSlot<T>.Id;
         return id < _subscribers.Length ? (ListenerList<T>?)_subscribers[id] : null;
+    }
+
+    /// <summary>
+    /// Compiles the bus's code for every signal type of the game on the calling thread (start-up runs it on a
+    /// thread of its own). Components reach the bus through its interfaces, and a generic interface method
+    /// is one the ahead-of-time compiler cannot settle for a signal type, so without this each type's first
+    /// fire, subscribe or unsubscribe would compile its code in the frame it happens in: the finish, a
+    /// minigame's start, the level change.
+    /// </summary>
+    public static void CompileAhead()
+    {
+        const BindingFlags ALL = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        MethodInfo[] perType =
+        [
+            .. typeof(SignalBus).GetMethods(ALL).Where(m => m.IsGenericMethodDefinition),
+            .. typeof(ListenerList<>).GetMethods(ALL),
+            .. typeof(Subscriptions).GetMethods(ALL).Where(m => m.IsGenericMethodDefinition),
+            .. typeof(Subscriptions).GetNestedTypes(BindingFlags.NonPublic).Where(t => t.IsGenericTypeDefinition).SelectMany(t => t.GetMethods(ALL)),
+        ];
+        foreach (var type in typeof(ISignal).Assembly.GetTypes())
+        {
+            if (!type.IsValueType || !typeof(ISignal).IsAssignableFrom(type)) continue;
+            RuntimeTypeHandle[] instantiation = [type.TypeHandle];
+            foreach (var method in perType)
+                if (!method.IsAbstract) RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+        }
     }
 
     private static class TypeSlot<T>

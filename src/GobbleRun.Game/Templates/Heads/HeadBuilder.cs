@@ -91,7 +91,9 @@ public static class HeadBuilder
             Mesh.MadeOnFirstUse("Cheeks", () => DetailLevels.Build(d => FaceMeshes.Cheek(style, d), DetailLevels.PartOf(skull))),
             Mesh.MadeOnFirstUse("Left brow", () => FaceMeshes.Brow(style, left: true)),
             Mesh.MadeOnFirstUse("Right brow", () => FaceMeshes.Brow(style, left: false)),
-            HeadwearMeshes.Hair(style) is null ? null : DetailLevels.Build(d => HeadwearMeshes.Hair(style, d)!, DetailLevels.Face),
+            HeadwearMeshes.HasHair(style)
+                ? Mesh.MadeOnFirstUse($"{style.Name} hair", () => DetailLevels.Build(d => HeadwearMeshes.Hair(style, d)!, DetailLevels.Face))
+                : null,
             HeadwearMeshes.Glasses(style));
     }
 }

@@ -10,6 +10,9 @@ namespace GobbleRun.Game.Templates.Heads;
 /// </summary>
 internal static class HeadwearMeshes
 {
+    /// <summary>Whether <see cref="Hair"/> gives a mesh, without building it: every hair and hat style adds some.</summary>
+    public static bool HasHair(FaceStyle style) => style.Hair != HairStyle.None || style.Hat != HatStyle.None || style.Moustache;
+
     /// <summary>Hair, hat and moustache of a face, or null when it has none of them.</summary>
     public static Mesh? Hair(FaceStyle style, float detail = 1f)
     {
