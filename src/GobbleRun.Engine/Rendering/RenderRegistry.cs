@@ -83,7 +83,7 @@ public sealed class RenderRegistry
     /// </summary>
     public const int MAX_PRELOADS_WAITING = 8;
 
-    private readonly Queue<GameObject> _preloads = new();
+    private readonly Queue<GameObject> _preloads = new(MAX_PRELOADS_WAITING);
 
     /// <summary>
     /// Asks the window to put the meshes and textures of <paramref name="root"/>'s subtree (a template or a

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GobbleRun.Engine.Physics;
 
 namespace GobbleRun.Engine.Scene;
@@ -101,6 +102,10 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    // Inlined into the caller, where the type is known: the type test below becomes a comparison with a
+    // constant, and whether the type is sealed is settled when the caller is compiled (the shared code for
+    // class types looked both up in the runtime's tables on every call).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
         var components = _components;

@@ -25,6 +25,10 @@ public sealed class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
     // This object's local position carried into world space by the parent's rotation and scale.
     private Vector3 _worldOffset;
+    // The inverse of the world rotation, kept while the rotation stands: placing a child by world values
+    // (a pile piece each frame) needs it twice, and so does every piece placed under the same parent.
+    private Quaternion _inverseWorldRotation;
+    private bool _inverseFresh;
 
     [Flags]
     private enum Stale : byte
@@ -86,7 +90,7 @@ public sealed class Transform : Component
         {
             if (_parent is null) { LocalPosition = value; return; }
             _parent.UpdateWorld();
-            var offset = Vector3.Transform(value - _parent._worldPosition, Quaternion.Inverse(_parent._worldRotation));
+            var offset = Vector3.Transform(value - _parent._worldPosition, _parent.InverseWorldRotation());
             LocalPosition = SafeDivide(offset, _parent._lossyScale);
         }
     }
@@ -97,7 +101,8 @@ public sealed class Transform : Component
         set
         {
             if (_parent is null) { LocalRotation = value; return; }
-            LocalRotation = Quaternion.Inverse(_parent.Rotation) * value;
+            _parent.UpdateWorld();
+            LocalRotation = _parent.InverseWorldRotation() * value;
         }
     }
 
@@ -134,12 +139,16 @@ public sealed class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         UpdateWorld();
-        return SafeDivide(Vector3.Transform(world - _worldPosition, Quaternion.Inverse(_worldRotation)), _lossyScale);
+        return SafeDivide(Vector3.Transform(world - _worldPosition, InverseWorldRotation()), _lossyScale);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world)
+    {
+        UpdateWorld();
+        return Vector3.Transform(world, InverseWorldRotation());
+    }
 
     /// <summary>Moves by an offset in world space, or in the object's own axes when <paramref name="self"/> is true.</summary>
     public void Translate(Vector3 offset, bool self = false)
@@ -299,6 +308,7 @@ public sealed class Transform : Component
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
+            _inverseFresh = false;
         }
         else
         {
@@ -308,12 +318,24 @@ public sealed class Transform : Component
             {
                 _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
                 _lossyScale = parent._lossyScale * _localScale;
+                _inverseFresh = false;
             }
             if ((stale & Stale.Offset) != 0)
                 _worldOffset = Vector3.Transform(_localPosition * parent._lossyScale, parent._worldRotation);
             _worldPosition = parent._worldPosition + _worldOffset;
         }
         _stale = Stale.None;
+    }
+
+    /// <summary>Quaternion.Inverse of the world rotation, worked out once while it stands; the world placement is up to date.</summary>
+    private Quaternion InverseWorldRotation()
+    {
+        if (!_inverseFresh)
+        {
+            _inverseWorldRotation = Quaternion.Inverse(_worldRotation);
+            _inverseFresh = true;
+        }
+        return _inverseWorldRotation;
     }
 
     private static Vector3 SafeDivide(Vector3 v, Vector3 s) => new(

@@ -523,8 +523,20 @@ public sealed partial class World
 
     // ---- Snapshots for walks that callbacks may change -------------------------------------------
 
-    private readonly Stack<List<Component>> _componentSnapshots = new();
-    private readonly Stack<List<Transform>> _transformSnapshots = new();
+    private readonly Stack<List<Component>> _componentSnapshots = Snapshots<Component>();
+    private readonly Stack<List<Transform>> _transformSnapshots = Snapshots<Transform>();
+
+    // The pools start stocked, a list per level of nesting a switch or a destroy walks through, each with room
+    // for a busy node: a screen first switched on in play (the minigame menu, deeper than what came before)
+    // then finds them made. A node with more children than that still grows its list, once.
+    private const int SNAPSHOTS_AHEAD = 32, SNAPSHOT_ROOM = 32;
+
+    private static Stack<List<T>> Snapshots<T>()
+    {
+        var pool = new Stack<List<T>>(64);
+        for (int i = 0; i < SNAPSHOTS_AHEAD; i++) pool.Push(new List<T>(SNAPSHOT_ROOM));
+        return pool;
+    }
 
     internal List<Component> RentSnapshot(IReadOnlyList<Component> source) => Rent(_componentSnapshots, source);
     internal List<Transform> RentSnapshot(IReadOnlyList<Transform> source) => Rent(_transformSnapshots, source);

@@ -31,6 +31,14 @@ public sealed class TweenManager : IFrameSystem
         // Tween's shared state-callback invoker is made when the type is first touched: let that be with the
         // world's first tween user, not at the first OnComplete with a state in play.
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Tween).TypeHandle);
+        // So are the shared accessors of each value type: made with the manager, not at each kind's first tween.
+        foreach (var shared in new[]
+        {
+            typeof(DelegateProperty<float>), typeof(DelegateProperty<int>), typeof(DelegateProperty<Vector2>), typeof(DelegateProperty<Vector3>),
+            typeof(DelegateProperty<Vector4>), typeof(ObjectDelegateProperty<float>), typeof(ObjectDelegateProperty<int>),
+            typeof(ObjectDelegateProperty<Vector2>), typeof(ObjectDelegateProperty<Vector3>), typeof(ObjectDelegateProperty<Vector4>),
+        })
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(shared.TypeHandle);
     }
 
     internal World World { get; }

@@ -118,6 +118,12 @@ public sealed class Text : Graphic
 
     private protected override void OnLaidOut(RectTransform rect) => EnsureLayout(rect.CachedSize, rect.Pivot);
 
+    /// <summary>Lays the text out now at its rectangle's size, shown or not (see <see cref="UiSystem.LayOutAhead"/>).</summary>
+    internal void LayOutAhead()
+    {
+        if (RectTransform is { } rect) EnsureLayout(rect.Size, rect.Pivot);
+    }
+
     private void Parse()
     {
         // Without a tag there is nothing to read: a number or a caption changes without any garbage.

@@ -103,6 +103,20 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Interface passes run so far (measurements and tests).</summary>
     internal long PassCount { get; private set; }
 
+    private readonly List<Text> _layingOutAhead = new(64);
+
+    /// <summary>
+    /// Lays out every text under <paramref name="root"/> now, shown or not: the lines a text is cut into are
+    /// made at its first layout, which for a screen first shown in play (the minigame menu's cards) would be
+    /// in the frame it shows. Called where such texts are filled in, in the frames that build them.
+    /// </summary>
+    public void LayOutAhead(GameObject root)
+    {
+        root.GetComponentsInChildren(_layingOutAhead, includeInactive: true);
+        for (int i = 0; i < _layingOutAhead.Count; i++) _layingOutAhead[i].LayOutAhead();
+        _layingOutAhead.Clear();
+    }
+
     /// <summary>Runs the interface pass now.</summary>
     public void Refresh()
     {

@@ -59,6 +59,8 @@ public sealed class AdMob : Component
     {
         _onFocus = OnFocusChanged;
         World.KeepAcrossScenes(GameObject);
+        // The local clock sets up its time zone on first use: let that be now, not when the first app-open ad loads.
+        _ = World.Clock.Now;
     }
 
     protected override void OnEnable() => World.FocusChanged += _onFocus;
@@ -81,7 +83,11 @@ public sealed class AdMob : Component
         });
     }
 
-    private AdRequest CreateAdRequest() => new AdRequest().AddExtra("npa", _ump?.IsPersonalized ?? true ? "0" : "1");
+    // The two requests there are, made once: a load in play (the next ad after one closed) makes none.
+    [NotCopied] private readonly AdRequest _personalized = new AdRequest().AddExtra("npa", "0");
+    [NotCopied] private readonly AdRequest _notPersonalized = new AdRequest().AddExtra("npa", "1");
+
+    private AdRequest CreateAdRequest() => _ump?.IsPersonalized ?? true ? _personalized : _notPersonalized;
 
     // ---- Full-screen formats ------------------------------------------------------------------
 
@@ -91,12 +97,12 @@ public sealed class AdMob : Component
     {
         World.Log.Info("Requesting Interstitial ad.");
         DestroyInterstitialAd();
-        Load(FullScreenAdKind.Interstitial, InterstitialId, "Interstitial ad", AdFormat.Interstitial, ad => _interstitialAd = ad, () =>
+        Load(_interstitialSlot ??= new LoadSlot(this, FullScreenAdKind.Interstitial, "Interstitial ad", AdFormat.Interstitial, ad => _interstitialAd = ad, () =>
         {
             World.Log.Info("Interstitial ad closed.");
             RequestAndLoadInterstitialAd();
             OnAdClosedEvent.Invoke();
-        });
+        }), InterstitialId);
     }
 
     public void ShowInterstitial()
@@ -122,12 +128,12 @@ public sealed class AdMob : Component
     public void RequestAndLoadRewardedAd()
     {
         World.Log.Info("Requesting Rewarded ad.");
-        Load(FullScreenAdKind.Rewarded, RewardedId, "Rewarded ad", AdFormat.Rewarded, ad => _rewardedAd = ad, () =>
+        Load(_rewardedSlot ??= new LoadSlot(this, FullScreenAdKind.Rewarded, "Rewarded ad", AdFormat.Rewarded, ad => _rewardedAd = ad, () =>
         {
             RequestAndLoadRewardedAd();
             World.Log.Info("Rewarded ad closed.");
             OnAdClosedEvent.Invoke();
-        });
+        }), RewardedId);
     }
 
     public void ShowRewardedAdmob()
@@ -148,11 +154,12 @@ public sealed class AdMob : Component
     public void RequestAndLoadRewardedInterstitialAd()
     {
         World.Log.Info("Requesting Rewarded Interstitial ad.");
-        Load(FullScreenAdKind.RewardedInterstitial, RewardedId, "Rewarded interstitial ad", AdFormat.Rewarded, ad => _rewardedInterstitialAd = ad, () =>
-        {
-            World.Log.Info("Rewarded interstitial ad closed.");
-            OnAdClosedEvent.Invoke();
-        });
+        Load(_rewardedInterstitialSlot ??= new LoadSlot(this, FullScreenAdKind.RewardedInterstitial, "Rewarded interstitial ad", AdFormat.Rewarded,
+            ad => _rewardedInterstitialAd = ad, () =>
+            {
+                World.Log.Info("Rewarded interstitial ad closed.");
+                OnAdClosedEvent.Invoke();
+            }), RewardedId);
     }
 
     public void ShowRewardedInterstitialAd()
@@ -174,7 +181,7 @@ public sealed class AdMob : Component
         if (!GlobalConstant.ShowAppOpen) return;
         World.Log.Info("Requesting App Open ad.");
         DestroyAppOpenAd();
-        Load(FullScreenAdKind.AppOpen, AppOpenId, "App open ad", AdFormat.AppOpen, ad =>
+        Load(_appOpenSlot ??= new LoadSlot(this, FullScreenAdKind.AppOpen, "App open ad", AdFormat.AppOpen, ad =>
         {
             _appOpenAd = ad;
             _appOpenExpireTime = World.Clock.Now + APPOPEN_TIMEOUT;
@@ -184,7 +191,7 @@ public sealed class AdMob : Component
             OnAdClosedEvent.Invoke();
             Manager?.ShowBanner();
             RequestAndLoadAppOpenAd();
-        }, loadedLine: "App Open ad loaded. Please background the app and return.", openedLine: "App open ad opened.");
+        }, loadedLine: "App Open ad loaded. Please background the app and return.", openedLine: "App open ad opened."), AppOpenId);
     }
 
     public void ShowAppOpenAd(string placement)
@@ -288,43 +295,66 @@ public sealed class AdMob : Component
 
     // ---- Shared loading -------------------------------------------------------------------------
 
+    [NotCopied] private LoadSlot? _interstitialSlot, _rewardedSlot, _rewardedInterstitialSlot, _appOpenSlot;
+
+    private void Load(LoadSlot slot, string unit) => Network.Load(slot.Kind, unit, CreateAdRequest(), slot.Answered);
+
     /// <summary>
-    /// Loads one ad of a kind and wires its events with the kind's words: <paramref name="name"/> is how the
-    /// log names the kind ("Interstitial ad"), with its loaded and opened lines unless given.
+    /// One kind's loading, with the kind's words: its name is how the log names it ("Interstitial ad"), with
+    /// its loaded and opened lines unless given. Its answer and the handlers it puts on each loaded ad are
+    /// made once, with the slot (at the first request, as the game starts), so the next ad, loaded while the
+    /// player runs, makes none: adding a handler to an event that has none keeps the handler itself.
     /// </summary>
-    private void Load(FullScreenAdKind kind, string unit, string name, AdFormat format, Action<IFullScreenAd> keep, Action closed,
-        string? loadedLine = null, string? openedLine = null)
+    private sealed class LoadSlot
     {
-        var log = World.Log;
-        Network.Load(kind, unit, CreateAdRequest(), (ad, error) =>
+        public readonly FullScreenAdKind Kind;
+        public readonly Action<IFullScreenAd?, string?> Answered;
+
+        public LoadSlot(AdMob admob, FullScreenAdKind kind, string name, AdFormat format, Action<IFullScreenAd> keep, Action closed,
+            string? loadedLine = null, string? openedLine = null)
         {
-            if (error is not null)
+            Kind = kind;
+            var world = admob.World;
+            var loaded = loadedLine ?? name + " loaded.";
+            var opening = openedLine ?? name + " opening.";
+            var impression = name + " recorded an impression.";
+            var click = name + " recorded a click.";
+            Action opened = () =>
             {
-                log.Info(name + " failed to load with error: " + error);
-                return;
-            }
-            if (ad is null)
-            {
-                log.Info(name + " failed to load.");
-                return;
-            }
-            log.Info(loadedLine ?? name + " loaded.");
-            keep(ad);
-            ad.Opened += () =>
-            {
-                log.Info(openedLine ?? name + " opening.");
-                OnAdOpeningEvent.Invoke();
+                world.Log.Info(opening);
+                admob.OnAdOpeningEvent.Invoke();
             };
-            ad.Closed += closed;
-            ad.Impression += () => log.Info(name + " recorded an impression.");
-            ad.Clicked += () => log.Info(name + " recorded a click.");
-            ad.FailedToShow += message => log.Info(name + " failed to show with error: " + message);
-            ad.Paid += value =>
+            Action impressed = () => world.Log.Info(impression);
+            Action clicked = () => world.Log.Info(click);
+            Action<string> failedToShow = message => world.Log.Info($"{name} failed to show with error: {message}");
+            Action<AdValue> paid = value =>
             {
                 if (kind == FullScreenAdKind.AppOpen)
-                    log.Info(string.Format("{0} (currency: {1}, value: {2}", "App open ad received a paid event.", value.CurrencyCode, value.ValueMicros));
-                _revenue.Revenue_ReportAdmob(value, format, Manager?.AdPlacementName ?? "");
+                    world.Log.Info($"App open ad received a paid event. (currency: {value.CurrencyCode}, value: {value.ValueMicros}");
+                admob._revenue.Revenue_ReportAdmob(value, format, admob.Manager?.AdPlacementName ?? "");
             };
-        });
+            Answered = (ad, error) =>
+            {
+                var log = world.Log;
+                if (error is not null)
+                {
+                    log.Info($"{name} failed to load with error: {error}");
+                    return;
+                }
+                if (ad is null)
+                {
+                    log.Info($"{name} failed to load.");
+                    return;
+                }
+                log.Info(loaded);
+                keep(ad);
+                ad.Opened += opened;
+                ad.Closed += closed;
+                ad.Impression += impressed;
+                ad.Clicked += clicked;
+                ad.FailedToShow += failedToShow;
+                ad.Paid += paid;
+            };
+        }
     }
 }

@@ -116,6 +116,8 @@ public sealed class MinigameButtonPopulator : Component, IMinigameButtonPopulato
             }
             _buttons.Add(card);
         }
+        // The cards first show when the menu opens in play: their titles are laid out now, with the cards.
+        World.Ui.LayOutAhead(parent.GameObject);
     }
 
     /// <summary>Spaces become line breaks: each word of a title gets a line of its own on the card.</summary>

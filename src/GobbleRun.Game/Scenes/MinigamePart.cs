@@ -187,13 +187,15 @@ public static class MinigamePart
         backdrop.SetActive(false);
         play.OnClick.AddListener(uiHandler.PlayMinigame);
 
-        // The presentation follows the panel's opening.
+        // The presentation follows the panel's opening. The builder runs at the menu's first opening, in play:
+        // what it hands the tween is made here.
+        Action postInit = uiHandler.PostInit;
         window.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Custom,
             AutoPlay = false,
             Ease = Ease.OutBack,
-            Builder = a => a.Transform.ScaleTo(1f, OPEN_SECONDS).OnComplete(uiHandler.PostInit),
+            Builder = a => a.Transform.ScaleTo(1f, OPEN_SECONDS).OnComplete(postInit),
         });
         window.AddComponent<TweenAutoplayOnEnable>();
 

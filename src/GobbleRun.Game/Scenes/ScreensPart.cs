@@ -142,14 +142,16 @@ public static class ScreensPart
         Stretch(flash);
         flash.AddComponent(new Image { Color = _hurt, RaycastTarget = false });
         var group = flash.AddComponent(new CanvasGroup { Alpha = HURT_FLASH_ALPHA, BlocksRaycasts = false, Interactable = false });
+        // The builder runs at the first flash, in play: what it hands the tween is made here.
+        Func<CanvasGroup, float> getAlpha = static g => g.Alpha;
+        Action<CanvasGroup, float> setAlpha = static (g, a) => g.Alpha = a;
+        Action hideFlash = () => flash.SetActive(false);
         flash.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Custom,
             Ease = Ease.OutQuad,
             AutoPlay = false,
-            Builder = _ => world.Tweens
-                .To(group, static g => g.Alpha, static (g, a) => g.Alpha = a, 0f, HURT_FLASH_SECONDS)
-                .OnComplete(() => flash.SetActive(false)),
+            Builder = _ => world.Tweens.To(group, getAlpha, setAlpha, 0f, HURT_FLASH_SECONDS).OnComplete(hideFlash),
         });
         flash.AddComponent<TweenAutoplayOnEnable>();
         flash.SetActive(false);
@@ -305,6 +307,9 @@ public static class ScreensPart
         ripple.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
         ripple.AddComponent(new Image { Sprite = ScreenIcons.Ring(), Color = Color.White, RaycastTarget = false });
         var rippleGroup = ripple.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        // The builder runs at the ripple's first play: what it hands the tweens is made here.
+        Func<CanvasGroup, float> getAlpha = static g => g.Alpha;
+        Action<CanvasGroup, float> setAlpha = static (g, v) => g.Alpha = v;
         // One round a second, like the hand: the ring appears as the finger lands and spreads out fading.
         ripple.AddComponent(new TweenAnimation
         {
@@ -313,9 +318,9 @@ public static class ScreensPart
             Loops = -1,
             Builder = a => a.World.Tweens.Sequence()
                 .AppendInterval(0.45f)
-                .Append(a.World.Tweens.To(rippleGroup, static g => g.Alpha, static (g, v) => g.Alpha = v, 1f, 0.05f))
+                .Append(a.World.Tweens.To(rippleGroup, getAlpha, setAlpha, 1f, 0.05f))
                 .Join(a.Transform.ScaleTo(new Vector3(1.3f, 1.3f, 1f), 0.55f).SetEase(Ease.OutCubic))
-                .Insert(0.5f, a.World.Tweens.To(rippleGroup, static g => g.Alpha, static (g, v) => g.Alpha = v, 0f, 0.5f).SetEase(Ease.InQuad)),
+                .Insert(0.5f, a.World.Tweens.To(rippleGroup, getAlpha, setAlpha, 0f, 0.5f).SetEase(Ease.InQuad)),
         });
 
         var hand = Element("Hand hint", panel.Transform, handPlace, handSize, hintAnchor, hintAnchor);
@@ -364,6 +369,8 @@ public static class ScreensPart
 
         // The entrance pops the card in, then the countdown empties; at its end the player gives up.
         LoseUiHandler? handler = null;
+        // The builder runs at the first loss, in play: its callback is made here.
+        Action loseLevel = () => handler?.LoseLevel();
         var animation = panel.AddComponent(new TweenAnimation
         {
             Kind = TweenAnimationKind.Custom,
@@ -372,7 +379,7 @@ public static class ScreensPart
             Builder = _ => world.Tweens.Sequence()
                 .Append(card.Transform.ScaleTo(Vector3.One, LOSE_ENTRANCE_SECONDS).SetEase(Ease.OutBack))
                 .Append(fill.Transform.ScaleTo(new Vector3(0f, 1f, 1f), GIVE_UP_SECONDS).SetEase(Ease.Linear))
-                .OnComplete(() => handler?.LoseLevel()),
+                .OnComplete(loseLevel),
         });
         panel.AddComponent<TweenAutoplayOnEnable>();
         panel.SetActive(false);

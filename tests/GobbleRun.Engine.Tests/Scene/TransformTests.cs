@@ -47,7 +47,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void World_placement_after_any_mix_of_moves_turns_scales_and_reads_is_the_from_scratch_one_to_the_bit()
+    public void World_placement_and_its_inverse_after_any_mix_of_moves_turns_scales_and_reads_are_the_from_scratch_ones_to_the_bit()
     {
         // Moves of a parent reuse the children's cached offsets; that must never differ from computing afresh.
         var world = new World();
@@ -73,6 +73,8 @@ public class TransformTests
             () => root.Transform.LocalPosition += new Vector3(0.1f, 0, 0.37f),
             () => nodes[2].Transform.LocalScale = new Vector3(0.5f, 3, 1),
             () => nodes[^1].Transform.Position = new Vector3(1, 2, 3),
+            () => nodes[4].Transform.SetPositionAndRotation(new Vector3(-2, 0.5f, 4), Angles.Euler(20, -70, 5)),
+            () => nodes[5].Transform.Rotation = Angles.Euler(-15, 8, 60),
             () => root.Transform.LocalRotation = Angles.Euler(0, 45, 0),
             () => nodes[3].Transform.SetParent(nodes[4].Transform),
             () => root.Transform.LocalPosition += new Vector3(-1.1f, 0.5f, 0.37f),
@@ -89,6 +91,9 @@ public class TransformTests
                 Assert.Equal(position, node.Transform.Position);
                 Assert.Equal(rotation, node.Transform.Rotation);
                 Assert.Equal(scale, node.Transform.LossyScale);
+                var point = new Vector3(0.4f, -1.3f, 2.2f);
+                Assert.Equal(Vector3.Transform(point - position, Quaternion.Inverse(rotation)) / scale, node.Transform.InverseTransformPoint(point));
+                Assert.Equal(Vector3.Transform(point, Quaternion.Inverse(rotation)), node.Transform.InverseTransformDirection(point));
             }
         }
     }

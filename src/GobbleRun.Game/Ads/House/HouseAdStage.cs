@@ -110,6 +110,27 @@ public sealed class HouseAdStage : Component
     {
         _getUiCam = Wiring.As<IReadable<Camera?>>(_uiCam, this, nameof(_uiCam));
         World.KeepAcrossScenes(GameObject);
+        LayOutPromosAhead();
+    }
+
+    // Every promo's wrapped texts are cut into lines once now, with the stage: the world keeps the cut lines,
+    // so a card or a banner dressed in play finds them instead of cutting new ones in the frame it shows.
+    private void LayOutPromosAhead()
+    {
+        foreach (var promo in HousePromos.All)
+        {
+            LayOutAhead(_tagline, promo.Tagline);
+            LayOutAhead(_bannerTagline, promo.Short);
+        }
+    }
+
+    private void LayOutAhead(Text? text, string content)
+    {
+        if (text is null) return;
+        var was = text.Content;
+        text.Content = content;
+        World.Ui.LayOutAhead(text.GameObject);
+        text.Content = was;
     }
 
     /// <summary>Puts a card on screen; false when another one is up already.</summary>

@@ -11,7 +11,7 @@ public sealed class HouseFullScreenAd : IFullScreenAd
     private readonly HouseAdShowing _showing;
     private readonly Action _raiseAlreadyShown, _raiseAnotherOnScreen;
     private Action<AdReward>? _reward;
-    private bool _used;
+    private bool _used, _shown, _closeDelivered;
 
     public HouseFullScreenAd(HouseAdServer server, FullScreenAdKind kind, HousePromo promo, long valueMicros)
     {
@@ -31,7 +31,11 @@ public sealed class HouseFullScreenAd : IFullScreenAd
             _reward = null;
             pay?.Invoke(new AdReward("coins", 1));
         };
-        Action raiseClosed = () => Closed?.Invoke();
+        Action raiseClosed = () =>
+        {
+            _closeDelivered = true;
+            Closed?.Invoke();
+        };
         _raiseAlreadyShown = () => FailedToShow?.Invoke("The ad has already been shown.");
         _raiseAnotherOnScreen = () => FailedToShow?.Invoke("Another ad is on screen.");
         _showing = new HouseAdShowing
@@ -71,7 +75,28 @@ public sealed class HouseFullScreenAd : IFullScreenAd
             return;
         }
         _used = true;
+        _shown = true;
     }
 
     public void Destroy() => _used = true;
+
+    /// <summary>Spent and done with: destroyed unshown, or shown and its close delivered, so no event of it is still on its way.</summary>
+    internal bool IsSpent => _used && (!_shown || _closeDelivered);
+
+    /// <summary>
+    /// Makes a spent ad a freshly loaded one showing <paramref name="promo"/>: unused and without listeners,
+    /// as a new ad would be. The network hands its spent ads out again rather than making new ones.
+    /// </summary>
+    internal void Reissue(HousePromo promo)
+    {
+        Opened = null;
+        Closed = null;
+        Impression = null;
+        Clicked = null;
+        FailedToShow = null;
+        Paid = null;
+        _reward = null;
+        _showing.Promo = promo;
+        _used = _shown = _closeDelivered = false;
+    }
 }
