@@ -38,6 +38,7 @@ internal sealed class FrameRecorder
     private double? _startUpSeconds;
     private long _meshesMade = EngineMesh.MadeOnThisThread;
     private readonly long _meshesMadeAtStart = EngineMesh.Made;
+    private readonly TimeSpan _pausedAtStart = GC.GetTotalPauseDuration();
     private int _collectionsSeen;
     private long _meshUploads;
     private long _textureUploads;
@@ -145,7 +146,8 @@ internal sealed class FrameRecorder
             $"meshes made on the game's thread: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones ({EngineMesh.Made - _meshesMadeAtStart} on any thread); uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));
         output.WriteLine(string.Create(c,
             $"collections: gen0 {GC.CollectionCount(0) - _collectionsAtStart[0]}, gen1 {GC.CollectionCount(1) - _collectionsAtStart[1]}, gen2 {GC.CollectionCount(2) - _collectionsAtStart[2]}; "
-            + $"in level-change frames {change.Sum(s => s.Collections)}, in steady ones {steady.Sum(s => s.Collections)}"));
+            + $"in level-change frames {change.Sum(s => s.Collections)}{FramesOf(change.Where(s => s.Collections > 0))}, in steady ones {steady.Sum(s => s.Collections)}{FramesOf(steady.Where(s => s.Collections > 0))}; "
+            + $"paused {(GC.GetTotalPauseDuration() - _pausedAtStart).TotalMilliseconds:0.0} ms in all"));
         using var self = Process.GetCurrentProcess();
         output.WriteLine(string.Create(c,
             $"peak memory: {self.PeakWorkingSet64 / 1048576.0:0} MB working set, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB managed heap"));
@@ -163,6 +165,13 @@ internal sealed class FrameRecorder
             if (close.Length > 0) return Percentile(close, 0.5);
         }
         return 0;
+    }
+
+    // " (#12, #40)": the frames named, when there are any.
+    private string FramesOf(IEnumerable<Sample> frames)
+    {
+        var named = frames.Take(ALLOCATING_FRAMES_SHOWN).Select(s => "#" + (_samples.IndexOf(s) + 1).ToString(CultureInfo.InvariantCulture)).ToArray();
+        return named.Length == 0 ? "" : $" ({string.Join(", ", named)})";
     }
 
     private static string TimeRow(string label, Sample[] frames)

@@ -8,8 +8,9 @@ namespace GobbleRun.Desktop.Rendering;
 /// Paints the window's pictures made with a painter (faces, icons, gate labels, gauges) on a thread of
 /// its own as soon as the game makes them, so neither their painting nor its memory lands in a frame of
 /// play; the <see cref="Preloader"/> then puts them on the GPU, one a frame. A picture drawn before its
-/// turn is painted by its draw as before (waiting for this thread if it is already at it). Meshes made on
-/// first use are made here too, ahead of their first draw (a minigame's foods, the next level's pieces).
+/// turn is painted by its draw as before (waiting for this thread if it is already at it). Announced
+/// meshes made on first use are made here too, ahead of their first draw (the next level's pieces, the
+/// minigames' rigs).
 /// </summary>
 internal sealed class PaintAhead : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class PaintAhead : IDisposable
     private const int IDLE_MILLISECONDS = 10;
 
     private readonly ConcurrentQueue<EngineTexture> _painted = new();
+    private readonly ConcurrentQueue<EngineMesh> _toMake = new();
     private readonly Thread _thread;
     private volatile bool _stopping;
 
@@ -24,10 +26,16 @@ internal sealed class PaintAhead : IDisposable
     {
         // From now on every texture made with a painter is listed for this thread.
         EngineTexture.ListUnpainted = true;
-        EngineMesh.ListUnmade = true;
         _thread = new Thread(Run) { IsBackground = true, Name = "Picture painter", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
     }
+
+    /// <summary>
+    /// Makes an announced mesh's geometry (one made on first use) on this thread, soon; <see cref="EngineMesh.IsMade"/>
+    /// says when it is there. Only what is announced: making every such mesh ahead allocated 26 MB over
+    /// a run, enough for a collection in play.
+    /// </summary>
+    public void Make(EngineMesh mesh) => _toMake.Enqueue(mesh);
 
     /// <summary>The oldest picture painted and not yet taken.</summary>
     public bool TryTakePainted([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EngineTexture? texture) => _painted.TryDequeue(out texture);
@@ -36,8 +44,8 @@ internal sealed class PaintAhead : IDisposable
     {
         while (!_stopping)
         {
-            // Meshes first: one is a few milliseconds, and what they make is kept, not scratch to collect.
-            if (EngineMesh.TryTakeUnmade(out var mesh))
+            // Meshes first: one is a few milliseconds, and the frame that draws it is coming.
+            if (_toMake.TryDequeue(out var mesh))
             {
                 mesh.MakeAhead();
                 continue;
@@ -60,7 +68,6 @@ internal sealed class PaintAhead : IDisposable
     {
         _stopping = true;
         EngineTexture.ListUnpainted = false;
-        EngineMesh.ListUnmade = false;
         _thread.Join();
     }
 }

@@ -19,7 +19,7 @@ internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
     private readonly Queue<EngineTexture> _textures = new();
     private readonly HashSet<object> _queued = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _renderers = [];
-    // Announced meshes whose geometry the picture painter's thread has still to make.
+    // Announced meshes whose geometry the picture painter's thread is making.
     private readonly List<EngineMesh> _notMade = [];
 
     /// <summary>Meshes and textures still waiting.</summary>
@@ -88,11 +88,15 @@ internal sealed class Preloader(GpuCache cache, PaintAhead? pictures = null)
         root.GetComponentsInChildren(_renderers, includeInactive: true);
         foreach (var r in _renderers)
         {
-            // Geometry still being made ahead on the painter's thread is taken once it is there, rather than
-            // made here, in this frame.
-            if (r.Mesh is { IsMade: false } unmade && EngineMesh.ListUnmade)
+            // Geometry still to be made is made on the painter's thread and taken once it is there, rather
+            // than made here, in this frame.
+            if (r.Mesh is { IsMade: false } unmade && pictures is not null)
             {
-                if (_queued.Add(unmade)) _notMade.Add(unmade);
+                if (_queued.Add(unmade))
+                {
+                    _notMade.Add(unmade);
+                    pictures.Make(unmade);
+                }
             }
             else QueueChain(r.Mesh);
             foreach (var material in r.Materials)

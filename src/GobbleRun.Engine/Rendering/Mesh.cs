@@ -69,20 +69,7 @@ public sealed class Mesh : SharedAsset
     {
         Name = name;
         _make = make;
-        if (ListUnmade) _unmade.Enqueue(this);
     }
-
-    /// <summary>
-    /// When set (a window run sets it before it builds anything), every mesh made on first use is listed for
-    /// <see cref="TryTakeUnmade"/>, so the window can make its geometry ahead, off the main thread, instead
-    /// of in the frame that first draws it. Off, nothing is listed: a run without a window makes only what it reads.
-    /// </summary>
-    public static bool ListUnmade { get; set; }
-
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<Mesh> _unmade = new();
-
-    /// <summary>The oldest mesh made on first use since <see cref="ListUnmade"/> was set, taken off the list.</summary>
-    public static bool TryTakeUnmade([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Mesh? mesh) => _unmade.TryDequeue(out mesh);
 
     /// <summary>Makes the geometry now if it is not there yet; any thread may call it.</summary>
     public void MakeAhead() => Make();

@@ -55,12 +55,17 @@ public sealed class SignalBus : SharedAsset, ISignalObservable, ISignalFireable
     public static void CompileAhead()
     {
         const BindingFlags ALL = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        MethodInfo[] perType =
+        Type[] perTypeClasses =
+        [
+            typeof(ListenerList<>), typeof(TypeSlot<>),
+            .. typeof(Subscriptions).GetNestedTypes(BindingFlags.NonPublic).Where(t => t.IsGenericTypeDefinition),
+        ];
+        // Constructors and class constructors too: a list's first subscriber makes it, and numbers the type.
+        MethodBase[] perType =
         [
             .. typeof(SignalBus).GetMethods(ALL).Where(m => m.IsGenericMethodDefinition),
-            .. typeof(ListenerList<>).GetMethods(ALL),
             .. typeof(Subscriptions).GetMethods(ALL).Where(m => m.IsGenericMethodDefinition),
-            .. typeof(Subscriptions).GetNestedTypes(BindingFlags.NonPublic).Where(t => t.IsGenericTypeDefinition).SelectMany(t => t.GetMethods(ALL)),
+            .. perTypeClasses.SelectMany(t => t.GetMethods(ALL).Cast<MethodBase>().Concat(t.GetConstructors(ALL))),
         ];
         foreach (var type in typeof(ISignal).Assembly.GetTypes())
         {
