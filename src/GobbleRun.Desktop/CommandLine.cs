@@ -47,6 +47,12 @@ public static class CommandLine
             DefaultValueFactory = _ => GobbleRun.Desktop.Rendering.AntiAliasing.Fxaa,
             CustomParser = AntiAliasingValue,
         };
+        var renderScale = new Option<float?>("--render-scale")
+        {
+            Description = "Draw the 3D at S (0.25 to 1) of the window's size and stretch it over the window; the interface stays sharp "
+                + "(default: 1, and 0.7 on a software renderer such as llvmpipe).",
+            CustomParser = RenderScaleValue,
+        };
         var bench = new Option<bool>("--bench") { Description = "Play the fixed bench route uncapped and print frame times, triangles, allocations and memory." };
 
         var root = new RootCommand("GobbleRun: run, catch food, pass the gates, eat the pile.\n"
@@ -54,7 +60,7 @@ public static class CommandLine
             + "Escape pauses (resume, settings, quit; leaving the window pauses too), F11 switches to the full screen and back, F12 saves a screenshot, F3 opens the debug console.")
         {
             dataDir, headless, frames, fixedDt, seed, autoplay, autoplayLose, screenshot, width, height, demo, gallery, fps, bench, noAds, region, offline, noSplash, profile,
-            level, watch, record, replay, minigame, pile, aa,
+            level, watch, record, replay, minigame, pile, aa, renderScale,
         };
         var exportSounds = new Option<string?>("--export-sounds") { Description = "Write every sound as WAV into DIR and exit.", Hidden = true };
         root.Options.Add(exportSounds);
@@ -98,6 +104,7 @@ public static class CommandLine
             Minigame = parsed.GetValue(minigame),
             Pile = parsed.GetValue(pile),
             AntiAliasing = parsed.GetValue(aa),
+            RenderScale = parsed.GetValue(renderScale),
         };
         if (options.Replay is { } replayFile)
         {
@@ -185,6 +192,14 @@ public static class CommandLine
         result.AddError(long.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
             ? $"{name} is out of range: '{token}'"
             : $"{name} needs a whole number, not '{token}'");
+        return null;
+    }
+
+    private static float? RenderScaleValue(ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0.25f && value <= 1f) return value;
+        result.AddError($"--render-scale must be a number from 0.25 to 1, not '{token}'");
         return null;
     }
 

@@ -29,6 +29,9 @@ public sealed record RunOptions
     /// <summary>How the window smooths the 3D scene's edges.</summary>
     public Rendering.AntiAliasing AntiAliasing { get; init; } = Rendering.AntiAliasing.Fxaa;
 
+    /// <summary>The 3D's largest share of the window's size (0.25 to 1); null: 1, or less on a software renderer.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Runs the fixed bench route and prints its figures.</summary>
     public bool Bench { get; init; }
 

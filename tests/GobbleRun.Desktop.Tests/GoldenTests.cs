@@ -48,8 +48,9 @@ public sealed class GoldenTests : IDisposable
                 $$"""{ "CurrentLevel": { "type": "int", "value": {{level}} }, "LevelNumber": { "type": "int", "value": {{level}} } }""");
         var shot = Path.Combine(_dir, name + ".png");
         // Frames count from the first frame of play, past the splash.
-        // Without ads: the house ads' banner and cards are not part of the game's own look.
-        string[] args = ["--no-splash", "--no-ads", "--fixed-dt", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Without ads: the house ads' banner and cards are not part of the game's own look. The 3D at full
+        // size: the references hold the look itself, not the smaller 3D a software renderer gets by default.
+        string[] args = ["--no-splash", "--no-ads", "--render-scale", "1", "--fixed-dt", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot", shot, "--data-dir", data, .. autoplay ? new[] { "--autoplay" } : []];
 
         var run = GameProcess.Run(_display.Display, args);

@@ -224,8 +224,9 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void The_edge_filter_changes_the_3d_of_the_screenshot_and_leaves_the_interface_as_drawn()
     {
-        var (_, off) = RunDemo("--aa", "off");
-        var (run, smoothed) = RunDemo("--aa", "fxaa");
+        // At full size, so the filter is all that differs (the test display may draw in software, where the 3D is smaller).
+        var (_, off) = RunDemo("--aa", "off", "--render-scale", "1");
+        var (run, smoothed) = RunDemo("--aa", "fxaa", "--render-scale", "1");
 
         Assert.Contains("The 3D is drawn off the screen at 540 × 960, then smoothed onto it.", run.Output);
         int changed = 0;
@@ -243,7 +244,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void The_filtered_3d_follows_the_window_to_a_new_size()
     {
-        var (game, window) = StartAndFindWindow("--demo", "--frames", "36000", "--data-dir", Path.Combine(_dir, "data"));
+        var (game, window) = StartAndFindWindow("--demo", "--frames", "36000", "--data-dir", Path.Combine(_dir, "data"), "--render-scale", "1");
         using var _ = game;
         Assert.True(game.WaitForOutput("drawn off the screen at 540 × 960", TimeSpan.FromSeconds(30)), game.Output);
 
@@ -252,6 +253,32 @@ public sealed class WindowTests : IDisposable
         Assert.True(game.WaitForOutput("drawn off the screen at 400 × 700", TimeSpan.FromSeconds(30)), game.Output);
         game.Terminate();
         Assert.Equal(0, game.Finish(TimeSpan.FromMinutes(1)).ExitCode);
+    }
+
+    [SkippableFact]
+    public void A_software_renderer_draws_the_3d_smaller_unless_the_render_scale_is_given()
+    {
+        var (chosen, chosenShot) = RunDemo();
+        var (given, givenShot) = RunDemo("--render-scale", "0.5");
+
+        // The renderer of the test display decides the default: llvmpipe under Xvfb, maybe a graphics card elsewhere.
+        var software = chosen.Output.Contains("draws in software", StringComparison.Ordinal);
+        Assert.Contains(software ? "the 3D is drawn at 0.7 of the window's size" : "the 3D is drawn at the window's size", chosen.Output);
+        Assert.Contains(software ? "drawn off the screen at 378 × 672" : "drawn off the screen at 540 × 960", chosen.Output);
+        Assert.Contains("the 3D is drawn at 0.5 of the window's size (--render-scale)", given.Output);
+        Assert.Contains("drawn off the screen at 270 × 480", given.Output);
+        // Stretched over the whole window either way, with the title drawn sharp on top of it: only the smooth sky
+        // behind its letters shifts a shade, where a stretched title would smear its edges by far more.
+        Assert.Equal((540, 960), (chosenShot.Width, chosenShot.Height));
+        Assert.Equal((540, 960), (givenShot.Width, givenShot.Height));
+        int most = 0;
+        for (int y = 40; y < 110; y++)
+            for (int x = 40; x < 500; x++)
+            {
+                var (a, b) = (chosenShot.At(x, y), givenShot.At(x, y));
+                most = Math.Max(most, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        Assert.True(most <= 12, $"the title's pixels differ by up to {most} with the 3D's size");
     }
 
     [SkippableFact]

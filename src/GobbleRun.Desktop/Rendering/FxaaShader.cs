@@ -5,9 +5,9 @@ namespace GobbleRun.Desktop.Rendering;
 
 /// <summary>
 /// Smooths the finished 3D picture's edges in one pass: where the brightness of the four corners around a
-/// pixel differs enough to be an edge, the pixel is blended with samples taken along that edge, so a
-/// stair-stepped line becomes a soft one. Flat areas cost five single-texel fetches, edges four filtered
-/// ones more; on a software rasteriser that is far cheaper than four samples a pixel.
+/// pixel differs enough to be an edge, the pixel is blended with two samples taken along that edge, so a
+/// stair-stepped line becomes a soft one. Five single-texel fetches and two filtered ones a pixel; on a
+/// software rasteriser that is far cheaper than four samples a pixel.
 /// </summary>
 internal sealed class FxaaShader : IDisposable
 {
@@ -40,11 +40,10 @@ internal sealed class FxaaShader : IDisposable
             vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
             float damp = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + damp), -6.0, 6.0) * texel;
-            vec4 near = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)) + texture(texture0, uv + dir * (1.0 / 6.0)));
-            vec4 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5) + texture(texture0, uv + dir * 0.5));
-            // The wider blend ran past the edge into something else when it leaves the local range.
-            float f = luma(far.rgb);
-            vec4 smoothed = f < lo || f > hi ? near : far;
+            // Two taps along the edge, up to a texel either side. A software rasteriser runs this for every pixel,
+            // flat ones too (both sides of a branch are executed), and a wider pair of taps cost an eighth of the
+            // frame there for a difference no one sees.
+            vec4 smoothed = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)) + texture(texture0, uv + dir * (1.0 / 6.0)));
             finalColor = vec4(smoothed.rgb, mix(1.0, smoothed.a, keepAlpha));
         }
         """;

@@ -47,12 +47,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _view;
     private float _near, _far, _cosV, _sinV, _cosH, _sinH;
 
-    public SceneRenderer(AntiAliasing antiAliasing)
+    /// <summary>Draws with <paramref name="pictures"/> painting ahead (the renderer owns it from now on).</summary>
+    public SceneRenderer(AntiAliasing antiAliasing, PaintAhead pictures)
     {
         if (antiAliasing == AntiAliasing.Fxaa) _fxaa = new FxaaShader();
         _shader = new ToonShader();
         _cache = new GpuCache();
-        _pictures = new PaintAhead();
+        _pictures = pictures;
         _preloader = new Preloader(_cache, _pictures);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -63,6 +64,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowTexture = BuildRoundTexture("Blob shadow", 0.25f);
         _particleTexture = BuildRoundTexture("Particle", 0.55f);
     }
+
+    /// <summary>
+    /// The 3D's largest share of the window's width and height, whatever the device profile asks for: below 1 on
+    /// a software renderer (see <see cref="SoftwareRenderer"/>).
+    /// </summary>
+    public float ScaleCeiling { get; set; } = 1f;
 
     /// <summary>Meshes drawn in the last frame (for the frame-rate log).</summary>
     public int DrawCalls { get; private set; }
@@ -85,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var registry = world.Rendering;
         var cameras = registry.Cameras;
         if (cameras.Count == 0) DrawSky(registry.Sky, width, height, height);
-        var scale = registry.RenderScale;
+        var scale = Math.Min(registry.RenderScale, ScaleCeiling);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -129,10 +136,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (r.Mesh is { TriangleCount: > 0 } mesh) _cache.Mesh(mesh);
             foreach (var material in r.Materials)
-                if (material is not null) _cache.Texture(material.MainTexture);
+                if (material?.MainTexture is { } texture) _cache.PreloadTexture(texture);
         }
         foreach (var image in images)
-            if (image.Sprite is { } sprite) _cache.Texture(sprite.Texture);
+            if (image.Sprite is { } sprite) _cache.PreloadTexture(sprite.Texture);
     }
 
     /// <summary>The size of the picture the 3D was last drawn into off the screen; zero before the first.</summary>
@@ -233,8 +240,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(ToRaylib(sky.Bottom));
         var bottom = (int)MathF.Max(horizon, height * 0.12f);
+        // Opaque colours: written, not blended (reading the pixels below costs a software rasteriser).
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, bottom, ToRaylib(sky.Top), ToRaylib(sky.Bottom));
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Where the horizon of a flat world crosses the screen, in pixels from the top; the screen's bottom when looking straight down or up.</summary>
@@ -399,7 +409,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (shadows.Count == 0) return;
         var gpu = _cache.Mesh(_shadowDisc);
         _material.Maps[0].Texture = _cache.Texture(_shadowTexture);
-        _shader.SetSurface(Vector2.Zero, Vector2.One, 0f, unlit: true);
+        _material.Shader = _shader.SetSurface(Vector2.Zero, Vector2.One, 0f, unlit: true, textured: true);
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -420,7 +430,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material.Maps[0].Texture = _cache.Texture(material.MainTexture);
         _material.Maps[0].Color = ToRaylib(material.Color);
-        _shader.SetSurface(material.TextureOffset, material.TextureScale, material.RimStrength, material.Unlit);
+        _material.Shader = _shader.SetSurface(material.TextureOffset, material.TextureScale, material.RimStrength, material.Unlit, textured: material.MainTexture is not null);
         var mirrored = model.GetDeterminant() < 0f;
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(0); // a mirrored object shows its triangles' other side
