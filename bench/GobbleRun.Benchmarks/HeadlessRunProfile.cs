@@ -48,6 +48,7 @@ internal static class HeadlessRunProfile
         using var log = new FileLog(dir, new ManualClock(), quietInfo: true);
         var session = new GameSession(options, log);
         session.World.Ui.PassOnDemand = true;
+        session.World.Particles.OutputsOnDemand = true;
         var startUp = wall.Elapsed;
 
         var phases = new long[Enum.GetValues<FramePhase>().Length];

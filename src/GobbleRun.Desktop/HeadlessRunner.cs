@@ -9,8 +9,10 @@ public static class HeadlessRunner
     public static int Run(RunOptions options, FileLog log)
     {
         var session = new GameSession(options, log);
-        // Nothing draws the interface here; it is placed only when the pointer (the bot's) needs it.
+        // Nothing draws the interface here; it is placed only when the pointer (the bot's) needs it, and
+        // particles are simulated without working out how they would be drawn.
         session.World.Ui.PassOnDemand = true;
+        session.World.Particles.OutputsOnDemand = true;
         using var stop = new StopSignal();
         var recorder = options.Bench ? new FrameRecorder((int)(options.Frames ?? 0)) : null;
         while (!session.ReachedFrameLimit && !stop.Requested && !session.World.QuitRequested)

@@ -13,21 +13,29 @@ public static class WindowRunner
             log.Fatal(noDisplay);
             return CommandLine.EXIT_FATAL;
         }
+        GameWindow.Ahead? ahead = null;
         GameWindow? window = null;
         try
         {
-            string? problem = null;
-            // The window opens once the log exists and before the world is built, which takes its services.
-            var session = new GameSession(options, log, sessionLog =>
-            {
-                window = GameWindow.Open(options, sessionLog, out problem);
-                return window?.Services ?? new PlatformServices();
-            });
+            ahead = new GameWindow.Ahead(log);
+            // Opening the window keeps this thread a good while (the GL context, the software renderer
+            // starting up), and building the game takes about as long again: the world is built on a thread
+            // of its own meanwhile. It only needs the window's services, which exist already, and nothing it
+            // builds touches the GPU. Without the game's font nothing can be measured before the window, and
+            // the world is built after it.
+            var parts = ahead;
+            var building = parts.ServeBeforeWindow
+                ? Task.Factory.StartNew(() => new GameSession(options, log, _ => parts.Services), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)
+                : null;
+            window = GameWindow.Open(options, log, ahead, out var problem);
+            if (window is not null) ahead = null;
+            var session = building?.GetAwaiter().GetResult();
             if (window is null)
             {
                 log.Fatal($"no window: {problem}");
                 return CommandLine.EXIT_FATAL;
             }
+            session ??= new GameSession(options, log, _ => window.Services);
             using var stop = new StopSignal();
             window.Run(session, stop);
             session.Shutdown();
@@ -42,6 +50,7 @@ public static class WindowRunner
         {
             // Also when building the game failed: the window and the audio device are given back.
             window?.Dispose();
+            ahead?.Dispose();
         }
     }
 }

@@ -20,12 +20,20 @@ internal sealed unsafe class GameFont : IDisposable
     private const int GLYPH_PADDING = 4;
 
     private readonly bool _owned;
+    // The glyphs' atlas until it is uploaded (Read happens before the window exists).
+    private Image _atlas;
+    // The font as measuring sees it: Raylib measures nothing with a font whose atlas is not uploaded once the
+    // window exists, although measuring never touches the atlas. Texts are measured while the world is built,
+    // on another thread while the window opens, so measuring has a copy with a stand-in atlas of its own
+    // that stays the same when the real one arrives.
+    private readonly Font _measured;
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
     private GameFont(Font font, bool owned)
     {
         Font = font;
+        _measured = font.Texture.Id == 0 ? font with { Texture = new Texture2D { Id = uint.MaxValue } } : font;
         _owned = owned;
     }
 
@@ -34,61 +42,103 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>Loads the font file; a missing or broken file falls back to Raylib's built-in font with a warning.</summary>
     public static GameFont Load(string path, ILog log)
     {
+        var font = Read(path, log) ?? BuiltIn();
+        font.Upload();
+        return font;
+    }
+
+    /// <summary>Raylib's own font, there once the window is.</summary>
+    public static GameFont BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+
+    /// <summary>
+    /// Reads the glyphs without the window (any thread): texts can be measured at once, and <see cref="Upload"/>
+    /// puts the atlas on the GPU once the window is there. Null, with a warning, when the file is missing or
+    /// broken: the built-in font stands in, which only the window brings.
+    /// </summary>
+    public static GameFont? Read(string path, ILog log)
+    {
         if (!File.Exists(path))
         {
             log.Warning($"Font '{path}' is missing; texts use the built-in font.");
-            return new GameFont(Raylib.GetFontDefault(), owned: false);
+            return null;
         }
         var codepoints = FontGlyphs.Codepoints();
-        var font = LoadWithMipmaps(File.ReadAllBytes(path), codepoints);
-        if (font is not { } loaded || !Raylib.IsFontValid(loaded) || loaded.GlyphCount < codepoints.Length)
+        var font = ReadGlyphs(File.ReadAllBytes(path), codepoints, out var atlas);
+        if (font is not { } read || atlas.Data == null || read.GlyphCount < codepoints.Length)
         {
             if (font is { } broken) Raylib.UnloadFont(broken);
+            if (atlas.Data != null) Raylib.UnloadImage(atlas);
             log.Warning($"Font '{path}' could not be read; texts use the built-in font.");
-            return new GameFont(Raylib.GetFontDefault(), owned: false);
+            return null;
         }
-        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-        return new GameFont(loaded, owned: true);
+        return new GameFont(read, owned: true) { _atlas = atlas };
+    }
+
+    /// <summary>Puts the atlas read from the file on the GPU; once, after the window opened.</summary>
+    public void Upload()
+    {
+        if (_atlas.Data == null) return;
+        var texture = UploadWithMipmaps(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Font = Font with { Texture = texture };
     }
 
     /// <summary>
-    /// What Raylib's LoadFontEx does, with the atlas's mipmaps made here and sent with it (the software
-    /// renderer's own mipmap pass took about 50 ms of start-up), and without the glyph pictures it keeps
-    /// for drawing text into images, which the game never does. Null when the file holds no font.
+    /// What Raylib's LoadFontEx does before its upload, without the glyph pictures it keeps for drawing text
+    /// into images, which the game never does. Null when the file holds no font.
     /// </summary>
-    private static Font? LoadWithMipmaps(byte[] file, int[] codepoints)
+    private static Font? ReadGlyphs(byte[] file, int[] codepoints, out Image atlas)
     {
+        atlas = default;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, file.Length, ATLAS_SIZE, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, ATLAS_SIZE, GLYPH_PADDING, 0);
+        atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, ATLAS_SIZE, GLYPH_PADDING, 0);
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        // The atlas is grey and alpha, two bytes a pixel.
-        const int BYTES_PER_PIXEL = 2;
-        var levels = GpuTexture.MipmapLevels(atlas.Width, atlas.Height);
-        var chain = new byte[GpuTexture.ChainBytes(atlas.Width, atlas.Height, levels, BYTES_PER_PIXEL)];
-        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * BYTES_PER_PIXEL).CopyTo(chain);
-        GpuTexture.FillMipmaps(chain, atlas.Width, atlas.Height, levels, BYTES_PER_PIXEL);
-        Texture2D texture;
-        fixed (byte* data = chain)
-            texture = Raylib.LoadTextureFromImage(atlas with { Data = data, Mipmaps = levels });
-        Raylib.UnloadImage(atlas);
         return new Font
         {
             BaseSize = ATLAS_SIZE,
             GlyphCount = codepoints.Length,
             GlyphPadding = GLYPH_PADDING,
-            Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
         };
+    }
+
+    /// <summary>
+    /// The atlas goes up with its mipmaps made here (the software renderer's own mipmap pass took about
+    /// 50 ms of start-up).
+    /// </summary>
+    private static Texture2D UploadWithMipmaps(Image atlas)
+    {
+        // The atlas is grey and alpha, two bytes a pixel.
+        const int BYTES_PER_PIXEL = 2;
+        var levels = GpuTexture.MipmapLevels(atlas.Width, atlas.Height);
+        // Held only for the upload, outside the managed heap: it would be megabytes of garbage at start-up.
+        var bytes = GpuTexture.ChainBytes(atlas.Width, atlas.Height, levels, BYTES_PER_PIXEL);
+        var chainData = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)bytes);
+        Texture2D texture;
+        try
+        {
+            var chain = new Span<byte>(chainData, bytes);
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * BYTES_PER_PIXEL).CopyTo(chain);
+            GpuTexture.FillMipmaps(chain, atlas.Width, atlas.Height, levels, BYTES_PER_PIXEL);
+            texture = Raylib.LoadTextureFromImage(atlas with { Data = chainData, Mipmaps = levels });
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(chainData);
+        }
+        return texture;
     }
 
     /// <summary>Size of one line of text at a font size (x: advance width, y: the size).</summary>
@@ -102,7 +152,7 @@ internal sealed unsafe class GameFont : IDisposable
         {
             var n = Encoding.UTF8.GetBytes(text, buffer);
             buffer[n] = 0;
-            fixed (byte* p = buffer) return Raylib.MeasureTextEx(Font, (sbyte*)p, size, spacing);
+            fixed (byte* p = buffer) return Raylib.MeasureTextEx(_measured, (sbyte*)p, size, spacing);
         }
         finally
         {
@@ -131,6 +181,15 @@ internal sealed unsafe class GameFont : IDisposable
 
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(Font);
+        if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        if (!_owned) return;
+        // Read but never uploaded (the window did not open): no GPU to give anything back to.
+        if (Font.Texture.Id == 0)
+        {
+            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib.MemFree(Font.Recs);
+        }
+        else Raylib.UnloadFont(Font);
     }
 }

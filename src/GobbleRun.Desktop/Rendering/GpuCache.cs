@@ -111,11 +111,15 @@ internal sealed class GpuCache : IDisposable
         if (_textures.TryGetValue(texture, out var gpu)) gpu.LastUsedFrame = Math.Max(gpu.LastUsedFrame, _frame + PRELOAD_GRACE_FRAMES);
     }
 
-    /// <summary>Copies a texture to the GPU ahead of its first draw; false when it was there already.</summary>
+    /// <summary>
+    /// Copies a texture to the GPU ahead of its first draw; false when it was there already. Between frames
+    /// only (the copy is settled with a draw outside the screen).
+    /// </summary>
     public bool PreloadTexture(EngineTexture texture)
     {
         if (_textures.ContainsKey(texture)) return false;
         var gpu = NewTexture(texture);
+        gpu.Settle();
         _textures.Add(texture, gpu);
         TextureUploads++;
         gpu.LastUsedFrame = _frame + PRELOAD_GRACE_FRAMES;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using EngineTexture = GobbleRun.Engine.Rendering.Texture;
 using GobbleRun.Engine.Rendering;
 using Raylib_cs;
@@ -14,9 +15,6 @@ namespace GobbleRun.Desktop.Rendering;
 internal sealed unsafe class GpuTexture : IDisposable
 {
     private Texture2D _texture;
-
-    // Uploads happen on the drawing thread only.
-    private static byte[] _chain = [];
 
     public int Version { get; private set; }
     public long LastUsedFrame { get; set; }
@@ -48,29 +46,44 @@ internal sealed unsafe class GpuTexture : IDisposable
         var mipmapped = source.Filter != GobbleRun.Engine.Rendering.TextureFilter.Point;
         var levels = mipmapped ? MipmapLevels(source.Width, source.Height) : 1;
         var size = ChainBytes(source.Width, source.Height, levels);
-        // One chain buffer, kept and grown to the largest picture (the faces, uploaded while levels are
-        // built): a pooled one is new the first time each size is asked for, which for a small texture
-        // first drawn in play (the stain splat) would be in a frame of play.
-        if (_chain.Length < size) _chain = new byte[size];
-        var chain = _chain;
+        // Held for the upload only and outside the managed heap: nothing is allocated on it, even for a
+        // texture first drawn in play (the stain splat), and nothing is kept (a buffer kept for the largest
+        // picture would hold a face's 3.4 MB for good).
+        var data = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
+            var chain = new Span<byte>(data, size);
             pixels.CopyTo(chain);
             FillMipmaps(chain, source.Width, source.Height, levels);
-            fixed (byte* data = chain)
+            var image = new Image
             {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = source.Width,
-                    Height = source.Height,
-                    Mipmaps = levels,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                _texture = Raylib.LoadTextureFromImage(image);
-            }
+                Data = data,
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            _texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
         ApplySampling(source);
         Version = source.Version;
+    }
+
+    /// <summary>
+    /// Has the driver move the image into its final storage now, for a picture uploaded well before its
+    /// first draw. Mesa keeps the largest level it was given apart from the smaller ones until the texture
+    /// is first drawn, and only then copies it beside them: till then that level is held twice (2.5 MB more
+    /// for a face). One texel drawn outside the screen settles it. Only between frames, where the screen's
+    /// 2D projection is in place (inside the 3D pass the texel could land in view).
+    /// </summary>
+    public void Settle()
+    {
+        Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, 1, 1), new Rectangle(-8, -8, 1, 1), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Uploads the pixels again when the engine texture changed.</summary>

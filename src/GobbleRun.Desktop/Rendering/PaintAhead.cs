@@ -16,9 +16,6 @@ internal sealed class PaintAhead : IDisposable
     // How long the thread rests when nothing waits: pictures are made at builds, a few at a time.
     private const int IDLE_MILLISECONDS = 10;
 
-    // Scratch memory the painting may leave behind before this thread has it collected.
-    private const long COLLECT_AFTER_BYTES = 8 << 20;
-
     private readonly ConcurrentQueue<EngineTexture> _painted = new();
     private readonly Thread _thread;
     private volatile bool _stopping;
@@ -37,15 +34,12 @@ internal sealed class PaintAhead : IDisposable
 
     private void Run()
     {
-        long collectedAt = GC.GetAllocatedBytesForCurrentThread();
         while (!_stopping)
         {
             // Meshes first: one is a few milliseconds, and what they make is kept, not scratch to collect.
             if (EngineMesh.TryTakeUnmade(out var mesh))
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
                 mesh.MakeAhead();
-                collectedAt += GC.GetAllocatedBytesForCurrentThread() - before;
                 continue;
             }
             // One picture at a time waits for its upload, which lets its pixels go: the pixels of
@@ -56,16 +50,9 @@ internal sealed class PaintAhead : IDisposable
                 continue;
             }
             texture.PaintAhead();
+            // The painting's scratch canvas (10 MB for a face) lives outside the managed heap and is gone
+            // already: nothing is left here for a collection, which would pause the game's thread too.
             _painted.Enqueue(texture);
-            // A face's painting needs about 15 MB of scratch canvas: it goes at once, in a full collection
-            // started here, instead of swelling the heap until a collection in play. The game runs without
-            // the concurrent collector, so this collection pauses the game's thread too; pictures are
-            // mostly made behind the splash and at builds, where a pause shows least.
-            if (GC.GetAllocatedBytesForCurrentThread() - collectedAt > COLLECT_AFTER_BYTES)
-            {
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                collectedAt = GC.GetAllocatedBytesForCurrentThread();
-            }
         }
     }
 

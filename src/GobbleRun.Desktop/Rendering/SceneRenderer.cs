@@ -47,12 +47,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _view;
     private float _near, _far, _cosV, _sinV, _cosH, _sinH;
 
-    public SceneRenderer(AntiAliasing antiAliasing)
+    /// <summary>Draws with <paramref name="pictures"/> painting ahead (the renderer owns it from now on).</summary>
+    public SceneRenderer(AntiAliasing antiAliasing, PaintAhead pictures)
     {
         if (antiAliasing == AntiAliasing.Fxaa) _fxaa = new FxaaShader();
         _shader = new ToonShader();
         _cache = new GpuCache();
-        _pictures = new PaintAhead();
+        _pictures = pictures;
         _preloader = new Preloader(_cache, _pictures);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -135,10 +136,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (r.Mesh is { TriangleCount: > 0 } mesh) _cache.Mesh(mesh);
             foreach (var material in r.Materials)
-                if (material is not null) _cache.Texture(material.MainTexture);
+                if (material?.MainTexture is { } texture) _cache.PreloadTexture(texture);
         }
         foreach (var image in images)
-            if (image.Sprite is { } sprite) _cache.Texture(sprite.Texture);
+            if (image.Sprite is { } sprite) _cache.PreloadTexture(sprite.Texture);
     }
 
     /// <summary>The size of the picture the 3D was last drawn into off the screen; zero before the first.</summary>

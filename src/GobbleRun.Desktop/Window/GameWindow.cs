@@ -26,30 +26,27 @@ internal sealed class GameWindow : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly RaylibAudioOutput _audio;
-    private readonly ViewNudge _nudge = new();
-    private readonly ToastOverlay _toasts = new();
+    private readonly ViewNudge _nudge;
+    private readonly ToastOverlay _toasts;
     private readonly SystemClock _wall = new();
     private readonly RawButtonWatch? _buttons = OperatingSystem.IsLinux() ? RawButtonWatch.Open(Environment.GetEnvironmentVariable("DISPLAY")) : null;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private (int Width, int Height) _reportedTarget;
 
-    private GameWindow(RunOptions options, ILog log)
+    private GameWindow(RunOptions options, ILog log, Ahead ahead)
     {
         _options = options;
         _log = log;
-        _font = GameFont.Load(GameFont.DefaultPath, log);
-        _scene = new SceneRenderer(options.AntiAliasing);
+        _font = ahead.Font ??= GameFont.BuiltIn();
+        _font.Upload();
+        _scene = new SceneRenderer(options.AntiAliasing, ahead.Pictures);
         ChooseRenderScale(options, log);
         _ui = new UiRenderer(_font, _scene.Cache);
-        _audio = new RaylibAudioOutput(log);
-        Services = new PlatformServices
-        {
-            Device = new DesktopDevice(),
-            Platform = new DesktopPlatformServices(log, new UrlOpener(log), _nudge, _toasts),
-            AudioOutput = _audio,
-            TextMeasurer = new RaylibTextMeasurer(_font),
-        };
+        _audio = ahead.Audio;
+        _nudge = ahead.Nudge;
+        _toasts = ahead.Toasts;
+        Services = ahead.Services;
     }
 
     /// <summary>How much of the window's size the 3D is drawn at: smaller on a software renderer unless the command line says.</summary>
@@ -68,6 +65,57 @@ internal sealed class GameWindow : IDisposable
     /// <summary>What the window gives the world: the device, platform requests, sound and text measuring.</summary>
     public PlatformServices Services { get; }
 
+    /// <summary>
+    /// The window's parts the world takes (the device, platform requests, sound, text measuring) and the
+    /// picture painter, made before the window opens, so the world can be built while it opens. The window
+    /// owns them once it is open; until then whoever made them does.
+    /// </summary>
+    internal sealed class Ahead : IDisposable
+    {
+        private PlatformServices? _services;
+
+        public Ahead(ILog log)
+        {
+            Font = GameFont.Read(GameFont.DefaultPath, log);
+            // From here on every picture the world makes is listed for painting ahead.
+            Pictures = new PaintAhead();
+            Audio = new RaylibAudioOutput(log);
+            Device = new DesktopDevice();
+            Platform = new DesktopPlatformServices(log, new UrlOpener(log), Nudge, Toasts);
+            // Made now, before any other thread asks for them.
+            if (Font is not null) _ = Services;
+        }
+
+        /// <summary>The game's font, read; null when it could not be, and the built-in one comes with the window.</summary>
+        public GameFont? Font { get; set; }
+
+        public PaintAhead Pictures { get; }
+        public RaylibAudioOutput Audio { get; }
+        public ViewNudge Nudge { get; } = new();
+        public ToastOverlay Toasts { get; } = new();
+        private DesktopDevice Device { get; }
+        private DesktopPlatformServices Platform { get; }
+
+        /// <summary>True when texts can be measured before the window opens (the game's own font was read).</summary>
+        public bool ServeBeforeWindow => Font is not null;
+
+        /// <summary>What the world is given; once there is a font to measure with (the built-in one only after the window opened).</summary>
+        public PlatformServices Services => _services ??= new PlatformServices
+        {
+            Device = Device,
+            Platform = Platform,
+            AudioOutput = Audio,
+            TextMeasurer = new RaylibTextMeasurer(Font ?? throw new InvalidOperationException("no font to measure with before the window opened")),
+        };
+
+        public void Dispose()
+        {
+            Audio.Dispose();
+            Pictures.Dispose();
+            Font?.Dispose();
+        }
+    }
+
     /// <summary>Why no window can open here, checked before anything starts; null when a display is there.</summary>
     public static string? DisplayProblem()
     {
@@ -80,7 +128,7 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window, or answers why it cannot (no usable display, no OpenGL 3.3).</summary>
-    public static GameWindow? Open(RunOptions options, ILog log, out string? problem)
+    public static GameWindow? Open(RunOptions options, ILog log, Ahead ahead, out string? problem)
     {
         problem = DisplayProblem();
         if (problem is not null) return null;
@@ -100,7 +148,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new GameWindow(options, log);
+            return new GameWindow(options, log, ahead);
         }
         catch
         {

@@ -27,6 +27,8 @@ public sealed class ParticleEffect : Component
     [NotCopied] private float _time;
     [NotCopied] private float _emitDebt;
     [NotCopied] private bool _reportPending;
+    // Drawn values owed since the last simulation (see ParticleEffectSystem.OutputsOnDemand).
+    [NotCopied] private bool _outputsDue;
     // Sized at the copy, so the first play of a fresh copy (a pooled shot puff) does not grow them.
     [NotCopied] private readonly List<ParticleEffect> _children = new(4);
     [NotCopied] private readonly List<ParticleEffect> _scratch = new(4);
@@ -78,7 +80,18 @@ public sealed class ParticleEffect : Component
     public event Action? Stopped;
 
     /// <summary>The live particles, in no particular order.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_outputsDue)
+            {
+                _outputsDue = false;
+                UpdateOutputs();
+            }
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     public int ParticleCount => _count;
 
@@ -191,7 +204,8 @@ public sealed class ParticleEffect : Component
         Simulate(deltaTime);
         if (_phase == Phase.Playing) Emit(deltaTime);
         if (_phase == Phase.Finishing && _count == 0) _phase = Phase.Stopped;
-        UpdateOutputs();
+        if (World.Particles.OutputsOnDemand) _outputsDue = true;
+        else UpdateOutputs();
 
         if (_phase == Phase.Stopped && _reportPending && !IsAlive(withChildren: true))
         {

@@ -15,6 +15,13 @@ public sealed class ParticleEffectSystem : IFrameSystem
 
     public int Order => 200;
 
+    /// <summary>
+    /// When nothing draws the particles (a run without a window), their drawn values (world position,
+    /// size, colour) are worked out when <see cref="ParticleEffect.Particles"/> is read instead of after
+    /// every frame's simulation. Nothing the game decides depends on them.
+    /// </summary>
+    public bool OutputsOnDemand { get; set; }
+
     /// <summary>Active effects, playing or not.</summary>
     public int Count => _effects.Count;
 

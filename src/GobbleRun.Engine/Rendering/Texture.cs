@@ -10,16 +10,20 @@ namespace GobbleRun.Engine.Rendering;
 /// either bumps <see cref="Version"/> so the window uploads the new image once.
 /// A texture made by a painter can let its pixels go once the window holds them (<see cref="ReleasePixels"/>)
 /// and paints them again if anything reads them later, so its painter must paint the same image every time.
+/// A painted texture's pixels live outside the managed heap: they come and go with uploads (a face is 2.5 MB)
+/// and would otherwise be garbage that brings on full collections in play.
 /// </summary>
 public sealed class Texture : SharedAsset
 {
-    private byte[]? _bytes;
-    private Action<Texture>? _painter;
+    private readonly byte[]? _bytes;
+    private readonly Action<Texture>? _painter;
     // Held while a painter paints (only painter-made textures have one): a picture painted ahead on
-    // another thread is seen whole or waited for, never half done.
+    // another thread is seen whole or waited for, never half done. Letting the pixels go takes it too.
     private readonly Lock? _paintGate;
+    // A painter's finished pixels, while they are held.
+    private UnmanagedBuffer<byte>? _painted;
     // The pixels the painter is writing; published as the texture's only once it is done.
-    private byte[]? _painting;
+    private UnmanagedBuffer<byte>? _painting;
     // The version the painter's image has; -1 until it painted. Another version means the pixels were changed since.
     private int _paintedVersion = -1;
 
@@ -49,8 +53,16 @@ public sealed class Texture : SharedAsset
     /// <summary>The oldest texture made with a painter since <see cref="ListUnpainted"/> was set, taken off the list.</summary>
     public static bool TryTakeUnpainted([NotNullWhen(true)] out Texture? texture) => _unpainted.TryDequeue(out texture);
 
-    /// <summary>Paints the pixels now if they are not there yet; any thread may call it.</summary>
-    public void PaintAhead() => _ = Bytes;
+    /// <summary>
+    /// Paints the pixels now unless they were painted once already (held, or let go after their upload);
+    /// any thread may call it.
+    /// </summary>
+    public void PaintAhead()
+    {
+        if (_paintGate is null) return;
+        lock (_paintGate)
+            if (_paintedVersion < 0 && _painting is null) PaintNow();
+    }
 
     private Texture(string name, int width, int height, bool lazy)
     {
@@ -62,25 +74,36 @@ public sealed class Texture : SharedAsset
     }
 
     /// <summary>True once the pixels exist (always, unless a painter still waits for the first use).</summary>
-    public bool IsPainted => _bytes is not null;
+    public bool IsPainted => _bytes is not null || Volatile.Read(ref _painted) is not null;
 
-    private byte[] Bytes => Volatile.Read(ref _bytes) ?? PaintNow();
+    private Span<byte> Bytes => _bytes ?? (Volatile.Read(ref _painted) ?? PaintNow()).Span;
 
-    private byte[] PaintNow()
+    private UnmanagedBuffer<byte> PaintNow()
     {
         lock (_paintGate!)
         {
-            if (_bytes is { } painted) return painted;
+            if (_painted is { } painted) return painted;
             // The gate is held, so pixels in the making are this thread's painter writing them.
             if (_painting is { } inProgress) return inProgress;
-            var bytes = _painting = new byte[Width * Height * 4];
-            _painter!(this);
+            var pixels = _painting = new UnmanagedBuffer<byte>(Width * Height * 4);
+            try
+            {
+                _painter!(this);
+            }
+            catch
+            {
+                pixels.Dispose();
+                throw;
+            }
+            finally
+            {
+                _painting = null;
+            }
             // A second painting after a release gives the image the renderer already holds: same version, no upload.
             if (_paintedVersion < 0) _paintedVersion = ++Version;
             else Version = _paintedVersion;
-            _painting = null;
-            Volatile.Write(ref _bytes, bytes);
-            return bytes;
+            Volatile.Write(ref _painted, pixels);
+            return pixels;
         }
     }
 
@@ -93,8 +116,9 @@ public sealed class Texture : SharedAsset
         if (_painter is null) return false;
         lock (_paintGate!)
         {
-            if (_bytes is null || Version != _paintedVersion) return false;
-            _bytes = null;
+            if (_painted is not { } pixels || Version != _paintedVersion) return false;
+            _painted = null;
+            pixels.Dispose();
             return true;
         }
     }
@@ -119,18 +143,20 @@ public sealed class Texture : SharedAsset
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
-        return Color.FromBytes(Bytes[i], Bytes[i + 1], Bytes[i + 2], Bytes[i + 3]);
+        var bytes = Bytes;
+        return Color.FromBytes(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
-        Write(Offset(x, y), color);
+        Write(Bytes, Offset(x, y), color);
         Version++;
     }
 
     public void Fill(Color color)
     {
-        for (int i = 0; i < Bytes.Length; i += 4) Write(i, color);
+        var bytes = Bytes;
+        for (int i = 0; i < bytes.Length; i += 4) Write(bytes, i, color);
         Version++;
     }
 
@@ -138,9 +164,10 @@ public sealed class Texture : SharedAsset
     public void Paint(Func<int, int, Color> colorAt)
     {
         ArgumentNullException.ThrowIfNull(colorAt);
+        var bytes = Bytes;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
-                Write((y * Width + x) * 4, colorAt(x, y));
+                Write(bytes, (y * Width + x) * 4, colorAt(x, y));
         Version++;
     }
 
@@ -151,11 +178,11 @@ public sealed class Texture : SharedAsset
         return (y * Width + x) * 4;
     }
 
-    private void Write(int i, Color c)
+    private static void Write(Span<byte> bytes, int i, Color c)
     {
-        Bytes[i] = Color.ToByte(c.R);
-        Bytes[i + 1] = Color.ToByte(c.G);
-        Bytes[i + 2] = Color.ToByte(c.B);
-        Bytes[i + 3] = Color.ToByte(c.A);
+        bytes[i] = Color.ToByte(c.R);
+        bytes[i + 1] = Color.ToByte(c.G);
+        bytes[i + 2] = Color.ToByte(c.B);
+        bytes[i + 3] = Color.ToByte(c.A);
     }
 }

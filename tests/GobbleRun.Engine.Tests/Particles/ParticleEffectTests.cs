@@ -145,6 +145,37 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Drawn_values_worked_out_when_read_are_the_ones_worked_out_every_frame()
+    {
+        // Without a window the drawn values wait until something reads them.
+        static ParticleEffect Moving(World world)
+        {
+            var fx = new GameObject(world, "Fx").AddComponent(new ParticleEffect
+            {
+                SimulationSpace = ParticleSimulationSpace.Local, StartLifetime = 1f, EmissionRate = 40f, Looping = true, StartSize = 2f,
+                SizeOverLifetime = ParticleEffect.Lerp(1f, 0f), ColorOverLifetime = ParticleEffect.Lerp(Vector4.One, new Vector4(1, 1, 1, 0)),
+            });
+            fx.Transform.LocalScale = new Vector3(2f);
+            return fx;
+        }
+        var eagerWorld = new World();
+        var lazyWorld = new World();
+        lazyWorld.Particles.OutputsOnDemand = true;
+        var eager = Moving(eagerWorld);
+        var lazy = Moving(lazyWorld);
+        var loops = (new FrameLoop(eagerWorld), new FrameLoop(lazyWorld));
+        for (int frame = 0; frame < 40; frame++)
+        {
+            eager.Transform.Position = lazy.Transform.Position = new Vector3(frame * 0.1f, 0, 0);
+            loops.Item1.RunFrame(FRAME);
+            loops.Item2.RunFrame(FRAME);
+            if (frame % 13 != 12) continue;
+            Assert.True(eager.ParticleCount > 0);
+            Assert.Equal(eager.Particles.ToArray(), lazy.Particles.ToArray());
+        }
+    }
+
+    [Fact]
     public void A_fire_and_forget_copy_destroys_itself_when_done()
     {
         var fx = Effect(new ParticleEffect { StopAction = ParticleStopAction.Destroy, Duration = 0.2f, StartLifetime = 0.5f, Bursts = [new ParticleBurst(0f, 4)] });

@@ -128,6 +128,35 @@ public class LazyAssetTests
         Assert.Equal(version, texture.Version); // the renderer's copy is still this image: nothing to upload
     }
 
+    [Fact]
+    public void A_texture_painted_once_is_not_painted_ahead_again_once_its_pixels_went_with_its_upload()
+    {
+        int paints = 0;
+        var texture = new Texture("Drawn before its turn", 4, 2, t => { paints++; t.Fill(Color.White); });
+        _ = texture.Pixels;
+        Assert.True(texture.ReleasePixels());
+
+        texture.PaintAhead();
+
+        Assert.Equal(1, paints);
+        Assert.False(texture.IsPainted);
+    }
+
+    [Fact]
+    public void Unmanaged_scratch_starts_zeroed_and_cannot_be_read_once_given_back()
+    {
+        var buffer = new UnmanagedBuffer<float>(1000);
+        Assert.Equal(1000, buffer.Span.Length);
+        Assert.True(buffer.Span.IndexOfAnyExcept(0f) < 0);
+        buffer.Span[999] = 1f;
+        Assert.Equal(1f, buffer.Span[999]);
+
+        buffer.Dispose();
+        buffer.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => buffer.Span.Length);
+    }
+
     [Theory]
     [InlineData("plain")]
     [InlineData("changed")]

@@ -15,7 +15,7 @@ public class CanvasTests
     [InlineData(0, 0, 0f)]
     public void A_filled_circle_covers_the_pixels_inside_its_edge(int x, int y, float coverage)
     {
-        var canvas = new Canvas(16, 16);
+        using var canvas = new Canvas(16, 16);
         canvas.FillCircle(new Vector2(8f, 8f), 4.5f, Color.White);
 
         Assert.Equal(coverage, canvas.GetPixel(x, y).A, 0.02f);
@@ -24,7 +24,7 @@ public class CanvasTests
     [Fact]
     public void A_filled_circle_covers_its_area_and_nothing_outside_the_clip()
     {
-        var canvas = new Canvas(32, 32);
+        using var canvas = new Canvas(32, 32);
         canvas.FillCircle(new Vector2(16f, 16f), 6f, Color.White);
         canvas.Clip = new RectI(0, 0, 16, 32);
         canvas.FillCircle(new Vector2(24f, 24f), 3f, Color.White);
@@ -39,7 +39,7 @@ public class CanvasTests
     [Fact]
     public void Shapes_are_laid_over_what_is_there_by_their_alpha()
     {
-        var canvas = new Canvas(2, 2);
+        using var canvas = new Canvas(2, 2);
         canvas.Fill(new Color(0f, 0f, 1f));
         canvas.FillRoundedRect(Vector2.Zero, new Vector2(2f, 2f), 0f, new Color(1f, 0f, 0f, 0.5f));
 

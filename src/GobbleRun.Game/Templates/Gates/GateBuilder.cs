@@ -98,7 +98,7 @@ public static class GateBuilder
     /// <summary>Glass that is clearer in the middle, brighter at the edges, with two diagonal glints.</summary>
     private static Texture PaintGlass()
     {
-        var c = new Canvas(64, 128);
+        using var c = new Canvas(64, 128);
         c.Fill(Color.White.WithAlpha(0.3f));
         c.RadialGradient(new Vector2(32f, 64f), new Vector2(40f, 80f), Color.White.WithAlpha(0f), Color.White.WithAlpha(0.55f), 2.5f);
         c.StrokeLine(new Vector2(8f, 40f), new Vector2(40f, 8f), 6f, Color.White.WithAlpha(0.5f));

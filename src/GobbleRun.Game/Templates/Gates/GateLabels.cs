@@ -50,7 +50,11 @@ public static class GateLabels
     // Painted when first drawn (or uploaded ahead of it), not when a level is built: a level's gates
     // would otherwise paint their new labels all in the frame that builds it, and headless runs never draw.
     private static Texture Label(string text)
-        => new($"Gate label {text}", WIDTH, HEIGHT, texture => Paint(text).CopyTo(texture)) { Wrap = TextureWrap.Clamp };
+        => new($"Gate label {text}", WIDTH, HEIGHT, texture =>
+        {
+            using var canvas = Paint(text);
+            canvas.CopyTo(texture);
+        }) { Wrap = TextureWrap.Clamp };
 
     private static Canvas Paint(string text)
     {

@@ -23,7 +23,7 @@ internal static class FacePainter
     /// <summary>Paints the look into a texture of the atlas's size.</summary>
     public static void PaintInto(Texture texture, FaceStyle style, FaceLook look)
     {
-        var canvas = new Canvas(FaceAtlas.WIDTH, FaceAtlas.HEIGHT);
+        using var canvas = new Canvas(FaceAtlas.WIDTH, FaceAtlas.HEIGHT);
         var skin = Skin(style, look);
         canvas.Fill(skin);
         PaintSkull(canvas, style, look, skin);

@@ -117,7 +117,7 @@ public static class FaceStains
     private static Texture PaintSplat()
     {
         const int size = 96;
-        var c = new PaintCanvas(size, size);
+        using var c = new PaintCanvas(size, size);
         c.Fill(Color.Clear);
         var centre = new Vector2(size / 2f, size / 2f - 2f);
         var rim = new Color(0.82f, 0.82f, 0.82f);

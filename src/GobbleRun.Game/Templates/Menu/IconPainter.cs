@@ -37,17 +37,24 @@ internal sealed class IconPainter
         int size = Size;
         return new Texture(_name, size, size, texture =>
         {
-            var pixels = new Vector4[size * size];
+            // Scratch outside the managed heap, gone as soon as the picture is painted.
+            using var scratch = new UnmanagedBuffer<Vector4>(size * size);
+            var pixels = scratch.Span;
             foreach (var (distance, color) in shapes) Lay(pixels, size, distance, color);
-            texture.Paint((x, y) =>
+            var bytes = texture.Pixels;
+            for (int i = 0; i < pixels.Length; i++)
             {
-                var p = pixels[y * size + x];
-                return new Color(p.X, p.Y, p.Z, p.W);
-            });
+                var p = pixels[i];
+                bytes[4 * i] = Color.ToByte(p.X);
+                bytes[4 * i + 1] = Color.ToByte(p.Y);
+                bytes[4 * i + 2] = Color.ToByte(p.Z);
+                bytes[4 * i + 3] = Color.ToByte(p.W);
+            }
+            texture.Apply();
         });
     }
 
-    private static void Lay(Vector4[] pixels, int size, Func<Vector2, float> distance, Color color)
+    private static void Lay(Span<Vector4> pixels, int size, Func<Vector2, float> distance, Color color)
     {
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)

@@ -9,11 +9,12 @@ namespace GobbleRun.Game.Templates.Painting;
 /// Coordinates are in pixels from the top-left corner, y growing downwards; a pixel's centre is at
 /// (x + 0.5, y + 0.5). Angles are in degrees and grow clockwise on the image (y points down).
 /// An optional <see cref="Clip"/> rectangle keeps drawing inside one area (an atlas cell).
+/// Its pixels live outside the managed heap (a face's canvas is 10 MB) and go when it is disposed.
 /// </summary>
-public sealed class Canvas
+public sealed class Canvas : IDisposable
 {
     // Premultiplied RGBA: laying one colour over another is then one multiply-add.
-    private readonly float[] _rgba;
+    private readonly UnmanagedBuffer<float> _pixels;
 
     public Canvas(int width, int height)
     {
@@ -21,7 +22,7 @@ public sealed class Canvas
             throw new ArgumentOutOfRangeException(nameof(width), $"A canvas is 1 to 4096 pixels on each side, not {width} × {height}.");
         Width = width;
         Height = height;
-        _rgba = new float[width * height * 4];
+        _pixels = new UnmanagedBuffer<float>(width * height * 4);
         ResetClip();
     }
 
@@ -41,8 +42,9 @@ public sealed class Canvas
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width} × {Height} canvas.");
         var i = (y * Width + x) * 4;
-        var a = _rgba[i + 3];
-        return a <= 0f ? Color.Clear : new Color(_rgba[i] / a, _rgba[i + 1] / a, _rgba[i + 2] / a, a);
+        var rgba = _pixels.Span;
+        var a = rgba[i + 3];
+        return a <= 0f ? Color.Clear : new Color(rgba[i] / a, rgba[i + 1] / a, rgba[i + 2] / a, a);
     }
 
     /// <summary>Replaces every pixel inside the clip with <paramref name="color"/>.</summary>
@@ -50,11 +52,12 @@ public sealed class Canvas
     {
         var c = Premultiply(color);
         var clip = Clip;
+        var rgba = _pixels.Span;
         for (int y = clip.Y; y < clip.Bottom; y++)
             for (int x = clip.X; x < clip.Right; x++)
             {
                 var i = (y * Width + x) * 4;
-                _rgba[i] = c.X; _rgba[i + 1] = c.Y; _rgba[i + 2] = c.Z; _rgba[i + 3] = c.W;
+                rgba[i] = c.X; rgba[i + 1] = c.Y; rgba[i + 2] = c.Z; rgba[i + 3] = c.W;
             }
     }
 
@@ -67,10 +70,11 @@ public sealed class Canvas
         if (a <= 0f) return;
         var i = (y * Width + x) * 4;
         var keep = 1f - a;
-        _rgba[i] = color.R * a + _rgba[i] * keep;
-        _rgba[i + 1] = color.G * a + _rgba[i + 1] * keep;
-        _rgba[i + 2] = color.B * a + _rgba[i + 2] * keep;
-        _rgba[i + 3] = a + _rgba[i + 3] * keep;
+        var rgba = _pixels.Span;
+        rgba[i] = color.R * a + rgba[i] * keep;
+        rgba[i + 1] = color.G * a + rgba[i + 1] * keep;
+        rgba[i + 2] = color.B * a + rgba[i + 2] * keep;
+        rgba[i + 3] = a + rgba[i + 3] * keep;
     }
 
     /// <summary>A texture with the canvas's pixels.</summary>
@@ -88,13 +92,14 @@ public sealed class Canvas
         if (texture.Width != Width || texture.Height != Height)
             throw new ArgumentException($"Texture '{texture.Name}' is {texture.Width} × {texture.Height}; the canvas is {Width} × {Height}.", nameof(texture));
         var bytes = texture.Pixels;
-        for (int i = 0; i < _rgba.Length; i += 4)
+        var rgba = _pixels.Span;
+        for (int i = 0; i < rgba.Length; i += 4)
         {
-            var a = _rgba[i + 3];
+            var a = rgba[i + 3];
             var k = a > 0f ? 1f / a : 0f;
-            bytes[i] = Color.ToByte(_rgba[i] * k);
-            bytes[i + 1] = Color.ToByte(_rgba[i + 1] * k);
-            bytes[i + 2] = Color.ToByte(_rgba[i + 2] * k);
+            bytes[i] = Color.ToByte(rgba[i] * k);
+            bytes[i + 1] = Color.ToByte(rgba[i + 1] * k);
+            bytes[i + 2] = Color.ToByte(rgba[i + 2] * k);
             bytes[i + 3] = Color.ToByte(a);
         }
         texture.Apply();
@@ -331,4 +336,7 @@ public sealed class Canvas
         }
         return sign * MathF.Sqrt(d);
     }
+
+    /// <summary>Gives the pixels back; the canvas cannot be drawn on after this.</summary>
+    public void Dispose() => _pixels.Dispose();
 }

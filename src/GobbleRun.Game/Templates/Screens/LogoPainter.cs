@@ -32,7 +32,7 @@ public static class LogoPainter
     /// <summary>The hungry head with the burger about to drop in.</summary>
     public static Sprite Logo()
     {
-        var c = new Painting.Canvas(LOGO_SIZE, LOGO_SIZE);
+        using var c = new Painting.Canvas(LOGO_SIZE, LOGO_SIZE);
         var centre = new Vector2(256f, 290f);
 
         // Head: outline, skin, a shade low on the right and a light high on the left.
@@ -91,7 +91,7 @@ public static class LogoPainter
     /// <summary>The splash's backdrop: warm yellow at the top blending to coral at the bottom, stretched over the screen.</summary>
     public static Sprite Backdrop()
     {
-        var c = new Painting.Canvas(8, 256);
+        using var c = new Painting.Canvas(8, 256);
         c.LinearGradient(new Vector2(0f, 0f), new Vector2(0f, 256f), Color.FromHex("#FFD86E"), Color.FromHex("#FF7E6B"));
         return new Sprite("Splash backdrop", c.ToTexture("Splash backdrop"));
     }
@@ -99,7 +99,7 @@ public static class LogoPainter
     /// <summary>A soft white glow, brighter in the middle, to set the logo off the backdrop.</summary>
     public static Sprite Glow()
     {
-        var c = new Painting.Canvas(256, 256);
+        using var c = new Painting.Canvas(256, 256);
         c.RadialGradient(new Vector2(128f, 128f), new Vector2(128f, 128f), Color.White with { A = 0.7f }, Color.White with { A = 0f }, falloff: 1.6f);
         return new Sprite("Logo glow", c.ToTexture("Logo glow"));
     }

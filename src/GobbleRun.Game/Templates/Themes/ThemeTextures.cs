@@ -49,7 +49,11 @@ public static class ThemeTextures
     public static Texture Preview(ThemeLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
-        return new Texture($"{look.Name} preview", PREVIEW_WIDTH, PREVIEW_HEIGHT, t => PaintPreview(look).CopyTo(t)) { Wrap = TextureWrap.Clamp };
+        return new Texture($"{look.Name} preview", PREVIEW_WIDTH, PREVIEW_HEIGHT, t =>
+        {
+            using var canvas = PaintPreview(look);
+            canvas.CopyTo(t);
+        }) { Wrap = TextureWrap.Clamp };
     }
 
     private const int PREVIEW_WIDTH = 320, PREVIEW_HEIGHT = 220;
