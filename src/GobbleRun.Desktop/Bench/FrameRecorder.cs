@@ -22,6 +22,9 @@ internal sealed class FrameRecorder
     /// <summary>Frames either side of the slowest level-change frame whose steady times are shown beside it.</summary>
     public const int NEIGHBOUR_FRAMES = 30;
 
+    /// <summary>Frames either side of a level-change frame whose steady times are what it is measured against.</summary>
+    public const int CLOSE_FRAMES = 5;
+
     /// <summary>Steady frames that allocated, named in the table (the largest first).</summary>
     public const int ALLOCATING_FRAMES_SHOWN = 12;
 
@@ -128,6 +131,16 @@ internal sealed class FrameRecorder
                 $"level change: {change.Sum(s => s.Bytes) / 1048576.0:0.0} MB allocated over its {change.Length} frames; slowest #{at + 1}, {slowest.Milliseconds:0.0} ms "
                 + $"(steady frames around it: {Percentile(around, 0.5):0.0} ms median), {slowest.MeshUploads} meshes and {slowest.TextureUploads} textures uploaded in it; then {string.Join(", ", next)}"));
         }
+        if (change.Length > 0)
+        {
+            // What a change frame adds to the drawing of the moment: the steady frames just before and after
+            // it draw much the same scene on the same machine load.
+            var excess = change.Select(s => (Frame: _samples.IndexOf(s) + 1, Ms: s.Milliseconds - CloseSteadyMedian(_samples.IndexOf(s))))
+                .OrderByDescending(e => e.Ms).ToArray();
+            var worst = excess.Take(3).Select(e => string.Create(c, $"#{e.Frame} {e.Ms:+0.0;-0.0} ms"));
+            output.WriteLine(string.Create(c,
+                $"level change above the steady frames next to it (±{CLOSE_FRAMES}): median {Percentile([.. excess.Select(e => e.Ms).Order()], 0.5):+0.0;-0.0} ms, most {string.Join(", ", worst)}"));
+        }
         output.WriteLine(string.Create(c,
             $"meshes made on the game's thread: {change.Sum(s => s.MeshesMade)} in level-change frames, {steady.Sum(s => s.MeshesMade)} in steady ones ({EngineMesh.Made - _meshesMadeAtStart} on any thread); uploaded: {change.Sum(s => s.MeshUploads)} and {steady.Sum(s => s.MeshUploads)}; textures uploaded: {change.Sum(s => s.TextureUploads)} and {steady.Sum(s => s.TextureUploads)}"));
         output.WriteLine(string.Create(c,
@@ -137,6 +150,19 @@ internal sealed class FrameRecorder
         output.WriteLine(string.Create(c,
             $"peak memory: {self.PeakWorkingSet64 / 1048576.0:0} MB working set, {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB managed heap"));
         output.WriteLine(string.Create(c, $"start-up to the first frame: {_startUpSeconds ?? 0:0.00} s"));
+    }
+
+    // The median time of the steady frames within CLOSE_FRAMES of a frame, reaching further if a run of
+    // change frames leaves none that close.
+    private double CloseSteadyMedian(int at)
+    {
+        for (int reach = CLOSE_FRAMES; reach <= 8 * CLOSE_FRAMES; reach *= 2)
+        {
+            var close = _samples.Skip(Math.Max(0, at - reach)).Take(2 * reach + 1)
+                .Where(s => s.Kind == FrameKind.Steady).Select(s => s.Milliseconds).Order().ToArray();
+            if (close.Length > 0) return Percentile(close, 0.5);
+        }
+        return 0;
     }
 
     private static string TimeRow(string label, Sample[] frames)
