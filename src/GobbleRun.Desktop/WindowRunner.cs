@@ -36,6 +36,7 @@ public static class WindowRunner
                 return CommandLine.EXIT_FATAL;
             }
             session ??= new GameSession(options, log, _ => window.Services);
+            Rendering.PaintAhead.PaintShownNow(session.World.Roots);
             using var stop = new StopSignal();
             window.Run(session, stop);
             session.Shutdown();

@@ -73,8 +73,7 @@ public sealed class AnalyticsWorker : IDisposable
         if (collector is not null)
         {
             _queue = new CollectorQueue(queuePath, report);
-            _http = handler is null ? new HttpClient() : new HttpClient(handler);
-            _http.Timeout = SEND_TIMEOUT;
+            _http = CollectorHttp.Client(handler, SEND_TIMEOUT);
         }
         _thread = new Thread(Run) { IsBackground = true, Name = "Analytics worker", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
@@ -246,6 +245,7 @@ public sealed class AnalyticsWorker : IDisposable
         _stopping = true;
         _wake.Set();
         _thread.Join(TimeSpan.FromSeconds(2));
-        _http?.Dispose();
+        // As a disposable: a run that made no client need not load the HTTP stack to skip it.
+        ((IDisposable?)_http)?.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GobbleRun.Engine.Platform;
 using GobbleRun.Engine.Storage;
 using GobbleRun.Engine.Time;
@@ -52,7 +53,13 @@ public sealed class DesktopAnalytics : IDisposable
     public static Uri? Address(IKeyValueStore settings, string key, ILog log)
     {
         var text = settings.GetString(key).Trim();
-        if (text.Length == 0) return null;
+        return text.Length == 0 ? null : ParseAddress(text, key, log);
+    }
+
+    // Apart, so that a run without addresses (every headless one) does not load the address parser.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Uri? ParseAddress(string text, string key, ILog log)
+    {
         if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
         log.Warning($"Stored setting {key} is not an http or https address; it is not used.");
         return null;

@@ -37,8 +37,7 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         _clock = clock;
         if (address is not null)
         {
-            _http = handler is null ? new HttpClient() : new HttpClient(handler);
-            _http.Timeout = FETCH_TIMEOUT;
+            _http = CollectorHttp.Client(handler, FETCH_TIMEOUT);
         }
         Info = new RemoteConfigInfo(LastFetchStatus.Pending, FetchFailureReason.Unknown, DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch);
     }
@@ -144,5 +143,6 @@ public sealed class DesktopRemoteConfig : IRemoteConfigService, IDisposable
         }
     }
 
-    public void Dispose() => _http?.Dispose();
+    // As a disposable: a run that made no client need not load the HTTP stack to skip it.
+    public void Dispose() => ((IDisposable?)_http)?.Dispose();
 }

@@ -18,7 +18,7 @@ internal sealed class GpuCache : IDisposable
     // The copies are held in objects made ahead, in stock here, and their tables have room: a mesh first
     // drawn in play (one not announced, or one drawn again after a sweep released it) is uploaded into an
     // object already made, so the frame allocates nothing. The upload itself still shows in the counts.
-    public const int MESHES_AHEAD = 256, TEXTURES_AHEAD = 32, ROOM = 2048;
+    public const int MESHES_AHEAD = 256, TEXTURES_AHEAD = 128, ROOM = 2048;
 
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ROOM, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, (EngineMesh Source, GpuMesh Gpu)> _blended = new(256, ReferenceEqualityComparer.Instance);

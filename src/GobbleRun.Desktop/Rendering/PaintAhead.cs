@@ -64,6 +64,33 @@ internal sealed class PaintAhead : IDisposable
         }
     }
 
+    /// <summary>
+    /// Has the unpainted pictures of what <paramref name="roots"/> show now painted at once, each on a thread
+    /// of the pool beside the others: the first frame would otherwise paint them one after another (a face
+    /// alone is some 45 ms), while this thread is still making the new world's meshes. A draw that gets to
+    /// a picture first waits for its painting.
+    /// </summary>
+    public static void PaintShownNow(IReadOnlyList<GobbleRun.Engine.Scene.GameObject> roots)
+    {
+        var renderers = new List<GobbleRun.Engine.Rendering.MeshRenderer>();
+        var images = new List<GobbleRun.Engine.Ui.Image>();
+        var pictures = new HashSet<EngineTexture>(ReferenceEqualityComparer.Instance);
+        foreach (var root in roots)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            root.GetComponentsInChildren(renderers);
+            root.GetComponentsInChildren(images);
+            foreach (var r in renderers)
+                foreach (var material in r.Materials)
+                    if (material?.MainTexture is { IsPainted: false } texture) pictures.Add(texture);
+            foreach (var image in images)
+                if (image.Sprite?.Texture is { IsPainted: false } texture) pictures.Add(texture);
+            renderers.Clear();
+            images.Clear();
+        }
+        foreach (var picture in pictures) ThreadPool.UnsafeQueueUserWorkItem(static t => t.PaintAhead(), picture, preferLocal: false);
+    }
+
     public void Dispose()
     {
         _stopping = true;

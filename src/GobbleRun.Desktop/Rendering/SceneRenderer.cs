@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The picture the 3D is drawn into before it reaches the screen: smaller when the device profile scales
     // it down, the window's size when it is only filtered; made on first need, made again when the size changes.
     private RenderTexture2D _target;
-    // What an overlay camera draws before it is filtered over the screen, when the main target is scaled down.
+    // What an overlay camera draws before it is filtered over the screen, when the main camera's target is of another size.
     private RenderTexture2D _overlayTarget;
 
     // Per camera, for culling.
@@ -101,7 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // onto the screen, so the interface stays sharp.
             var overlay = camera.ClearFlags == CameraClearFlags.DepthOnly;
             if (!overlay && (scale < 1f || _fxaa is not null)) DrawThroughTarget(camera, world, width, height, nudge, Math.Min(scale, 1f));
-            else if (overlay && _fxaa is not null) DrawOverlayThroughFilter(_fxaa, camera, world, width, height, nudge);
+            else if (overlay && _fxaa is not null) DrawOverlayThroughFilter(_fxaa, camera, world, width, height, nudge, Math.Min(scale, 1f));
             else
             {
                 Clear(camera, registry, width, height, HorizonY(camera, height));
@@ -170,14 +170,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws an overlay camera's layers into a cleared, see-through target and lays that over the screen
-    /// through the edge filter, its edges softened against whatever lies below (the interface drawn so far included).
+    /// Draws an overlay camera's layers into a cleared, see-through target (at the 3D's scale, like the main
+    /// camera's) and lays that over the screen through the edge filter, its edges softened against whatever lies
+    /// below (the interface drawn so far included).
     /// </summary>
-    private void DrawOverlayThroughFilter(FxaaShader fxaa, Camera camera, World world, int width, int height, Vector2 nudge)
+    private void DrawOverlayThroughFilter(FxaaShader fxaa, Camera camera, World world, int width, int height, Vector2 nudge, float scale)
     {
-        // At full size the main camera's target is free again by now; a scaled-down one keeps its size.
-        ref var target = ref _target.Texture.Width == width && _target.Texture.Height == height ? ref _target : ref _overlayTarget;
-        Fit(ref target, width, height);
+        int w = Math.Max(1, (int)(width * scale)), h = Math.Max(1, (int)(height * scale));
+        // The main camera's target is free again by now, and of this size unless the window changed size in between.
+        ref var target = ref _target.Texture.Width == w && _target.Texture.Height == h ? ref _target : ref _overlayTarget;
+        Fit(ref target, w, h);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -187,15 +189,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         // Triangles, not draw calls: the particle batch counts as a call even when none of its particles is on these layers.
         var trianglesBefore = Triangles;
-        DrawCamera(camera, world, width, height, nudge);
+        DrawCamera(camera, world, w, h, nudge * scale);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
         // Most of the time the overlay shows nothing: then there is nothing to lay over the screen.
         if (Triangles == trianglesBefore) return;
-        fxaa.Set(width, height, keepAlpha: true);
+        fxaa.Set(w, h, keepAlpha: true);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.BeginShaderMode(fxaa.Shader);
-        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();

@@ -33,10 +33,12 @@ internal struct WorldShape
     }
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
+        => Box(center, rotation, half, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+            Vector3.Transform(Vector3.UnitZ, rotation));
+
+    /// <summary>A box whose axes (<paramref name="rotation"/> applied to x, y and z) the caller has at hand.</summary>
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half, Vector3 ax, Vector3 ay, Vector3 az)
     {
-        var ax = Vector3.Transform(Vector3.UnitX, rotation);
-        var ay = Vector3.Transform(Vector3.UnitY, rotation);
-        var az = Vector3.Transform(Vector3.UnitZ, rotation);
         var extent = Vector3.Abs(ax) * half.X + Vector3.Abs(ay) * half.Y + Vector3.Abs(az) * half.Z;
         return new WorldShape
         {

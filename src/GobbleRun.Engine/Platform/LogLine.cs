@@ -35,6 +35,25 @@ public ref struct LogLine
 
     public void AppendFormatted<T>(T value) => AppendFormatted(value, format: null);
 
+    // The numbers lines carry, formatted without going through the generic path: unoptimised code (a line
+    // logged a few times stays so) boxes a value type there to ask whether it formats into a span.
+    // (Overloads without a default format: a method that needs a default argument loses to the generic one.)
+    public void AppendFormatted(int value) => AppendSpanFormattable(value, null);
+    public void AppendFormatted(int value, string? format) => AppendSpanFormattable(value, format);
+    public void AppendFormatted(long value) => AppendSpanFormattable(value, null);
+    public void AppendFormatted(long value, string? format) => AppendSpanFormattable(value, format);
+    public void AppendFormatted(float value) => AppendSpanFormattable(value, null);
+    public void AppendFormatted(float value, string? format) => AppendSpanFormattable(value, format);
+    public void AppendFormatted(double value) => AppendSpanFormattable(value, null);
+    public void AppendFormatted(double value, string? format) => AppendSpanFormattable(value, format);
+
+    private void AppendSpanFormattable<T>(T value, string? format) where T : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, null)) Grow();
+        _length += written;
+    }
+
     public void AppendFormatted<T>(T value, string? format)
     {
         // As the runtime's own handler does: a value type that formats into a span is not boxed.

@@ -7,7 +7,8 @@ namespace GobbleRun.Engine.Ui;
 /// </summary>
 internal sealed class CutLines
 {
-    private const int KEPT = 64;
+    // Room for the lines of every wrapped text a scene lays out ahead (see UiSystem.LayOutAhead).
+    private const int KEPT = 256;
 
     private readonly Entry[] _entries = new Entry[KEPT];
     private int _next;

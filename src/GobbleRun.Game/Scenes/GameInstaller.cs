@@ -58,6 +58,8 @@ public static class GameInstaller
         world.Scenes.Register(GAME_SCENE, _ =>
         {
             context.Scene = BuildGameScene(context, totalLevels, options, analytics, startLayout);
+            // Screens first shown in play (a hint, the balance gauge, the end screen) get their lines now.
+            world.LayOutTextsAhead();
             if (options.TryMinigame is null) startLayout = null;
         });
         world.Scenes.Register(DemoScene.NAME, DemoScene.Build);

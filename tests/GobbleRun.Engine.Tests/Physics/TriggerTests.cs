@@ -162,6 +162,19 @@ public class TriggerTests
         Assert.Equal(overlap, logA.Entered.Count == 1);
     }
 
+    [Fact]
+    public void A_box_that_turns_after_its_first_step_is_tested_at_its_new_angle()
+    {
+        // A box keeps its axes while it does not turn; a turn must still reach the overlap test.
+        var (goA, logA) = Body("A", Vector3.Zero, Make("box"));
+        Body("B", new Vector3(1.15f, 0, 0), Make("box"));
+        Steps();
+        Assert.Empty(logA.Entered);
+        goA.Transform.EulerAngles = new Vector3(0, 45, 0); // a corner now reaches x = 1.21
+        Steps();
+        Assert.Equal(["B"], logA.Entered);
+    }
+
     private static Collider Make(string kind) => kind switch
     {
         "sphere" => new SphereCollider { Radius = 0.5f },
