@@ -3,9 +3,23 @@ using GobbleRun.Game.Analytics;
 namespace GobbleRun.Desktop.Analytics;
 
 /// <summary>The second analytics service on the desktop: its events keep their JSON text as one string field.</summary>
-public sealed class DesktopGameEvents(AnalyticsWorker worker, JsonLinesFile file, AnalyticsLines lines) : IEventJsonService
+public sealed class DesktopGameEvents : IEventJsonService
 {
     public const string SERVICE = "game_events";
+
+    private readonly AnalyticsWorker worker;
+    private readonly JsonLinesFile file;
+    private readonly AnalyticsLines lines;
+
+    public DesktopGameEvents(AnalyticsWorker worker, JsonLinesFile file, AnalyticsLines lines)
+    {
+        this.worker = worker;
+        this.file = file;
+        this.lines = lines;
+        // The runtime reads an enum's names the first time one is written: here, not at the first paid
+        // impression, which comes while the player runs.
+        foreach (var type in Enum.GetValues<RevenueAdType>()) _ = type.ToString();
+    }
 
     public void ReportEvent(string name, string json)
     {

@@ -11,6 +11,7 @@ public sealed class AdServicesStandIns : IAdRevenueReport, IAnalyticsConsent, II
     public static readonly AdServicesStandIns Instance = new();
 
     public void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement) { }
+    public void Prepare_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement) { }
     public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement) { }
     public void UpdateConsentStatus(bool isPersonalized) { }
     public void Initialize() { }

@@ -327,6 +327,8 @@ public sealed class AdsManager : Component, IAdsManager, IAdsInitializer, IPriva
             _isBannerReady = false;
         };
         events.RevenuePaid += (_, info) => _revenue.Revenue_ReportMax(info, AdFormat.Banner, AdPlacementName);
+        // The first banner impression comes while the player runs; its report is made now.
+        if (max.BannerPaidInfo(_simpleBannerAdUnitId) is { } paid) _revenue.Prepare_ReportMax(paid, AdFormat.Banner, AdPlacementName);
         if (_bannerWanted) max.ShowBanner(_simpleBannerAdUnitId);
     }
 

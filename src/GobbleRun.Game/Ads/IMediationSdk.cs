@@ -19,6 +19,13 @@ public interface IMediationSdk
     void Initialize(Action initialized);
 
     void CreateBanner(string unit, Color background);
+
+    /// <summary>
+    /// The ad info a banner unit's paid impressions will carry, once <see cref="CreateBanner"/> has made
+    /// the unit; null when the service cannot tell ahead.
+    /// </summary>
+    MediationAdInfo? BannerPaidInfo(string unit);
+
     void ShowBanner(string unit);
     void HideBanner(string unit);
     void DestroyBanner(string unit);

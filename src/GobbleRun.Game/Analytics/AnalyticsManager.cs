@@ -84,17 +84,24 @@ public sealed class AnalyticsManager(AnalyticsServices services, ILog log, Func<
 
     private sealed record MaxRevenue(AttributionAdRevenue Attribution, string Value, string LogLine, AdRevenueRecord Record);
 
+    public void Prepare_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement)
+    {
+        ArgumentNullException.ThrowIfNull(adInfo);
+        _ = MaxRevenueOf(adInfo, format, placement);
+    }
+
     private MaxRevenue MaxRevenueOf(MediationAdInfo adInfo, AdFormat format, string? placement)
     {
+        // Only full-screen reports carry the placement: a banner's records are the same whatever the
+        // current placement, so the ones made ahead serve every banner impression.
+        var narrowed = Narrow(format);
+        if (narrowed is not (AdFormat.Interstitial or AdFormat.Rewarded)) placement = null;
         var key = new RevenueKey(adInfo, 0, null, format, placement);
         bool sameCulture = ReferenceEquals(_valueCulture, CultureInfo.CurrentCulture);
         if (sameCulture && _maxRevenues.TryGetValue(key, out var kept)) return kept;
         if (_maxRevenues.Count >= MAX_REVENUES_KEPT || !sameCulture) _maxRevenues.Clear();
         _valueCulture = CultureInfo.CurrentCulture;
-        var narrowed = Narrow(format);
-        var placementName = !string.IsNullOrEmpty(placement) && narrowed is AdFormat.Interstitial or AdFormat.Rewarded
-            ? placement.ToLowerInvariant()
-            : null;
+        var placementName = !string.IsNullOrEmpty(placement) ? placement.ToLowerInvariant() : null;
         var made = new MaxRevenue(
             new AttributionAdRevenue("applovin_max_sdk", adInfo.Revenue, USD, adInfo.NetworkName, $"{format}_{adInfo.AdUnitIdentifier}"),
             adInfo.Revenue.ToString(CultureInfo.CurrentCulture),

@@ -18,6 +18,12 @@ public interface IAdRevenueReport
     void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement);
 
     /// <summary>
+    /// Makes what <see cref="Revenue_ReportMax"/> sends for this ad info ahead of its first impression, so
+    /// that impression, in play, makes no text or record. Sends nothing.
+    /// </summary>
+    void Prepare_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement);
+
+    /// <summary>
     /// A paid impression of the first ad network, in millionths of the currency unit: to the analytics
     /// service, the attribution service and the second analytics service.
     /// </summary>

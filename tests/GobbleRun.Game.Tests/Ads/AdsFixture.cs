@@ -81,6 +81,7 @@ internal sealed class RecordingReports : IAdRevenueReport, IAnalyticsConsent
     public readonly List<bool> Consent = [];
 
     public void Revenue_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement) => Revenue.Add($"max {format} {placement}");
+    public void Prepare_ReportMax(MediationAdInfo adInfo, AdFormat format, string? placement) { }
     public void Revenue_ReportAdmob(AdValue adValue, AdFormat format, string? placement) => Revenue.Add($"admob {format} {placement}");
     public void UpdateConsentStatus(bool isPersonalized) => Consent.Add(isPersonalized);
 }

@@ -57,4 +57,26 @@ public sealed class HouseAdAllocationTests
         Assert.True(showBytes == 0, $"showing the two warm ads allocated {showBytes} B");
         Assert.True(reportBytes == 0, $"their revenue reports allocated {reportBytes} B ({string.Join(", ", perRound)})");
     }
+    [Fact]
+    public void A_banners_first_paid_impression_reports_without_allocating_once_its_unit_is_made()
+    {
+        using var ads = new AdsFixture().StartUp();
+        var mediation = new HouseMediationSdk(new HouseAdServer(ads.Stage), new HouseNetworkConfig { LoadSeconds = 0 });
+        var revenue = new AnalyticsManager(AnalyticsServices.Silent(), new MemoryLog { KeepsInfo = false }, () => true)
+        {
+            CustomEventToken = "cust01",
+            AdImpressionToken = "adimpression1",
+        };
+        Assert.Null(mediation.BannerPaidInfo("banner-unit"));
+        mediation.CreateBanner("banner-unit", default);
+        var paid = mediation.BannerPaidInfo("banner-unit");
+        Assert.NotNull(paid);
+        // Made with no placement; the impression comes under whatever placement the manager holds then.
+        revenue.Prepare_ReportMax(paid, AdFormat.Banner, null);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        revenue.Revenue_ReportMax(paid, AdFormat.Banner, "Level_Revive");
+        long used = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(used == 0, $"the first banner report allocated {used} B");
+    }
 }

@@ -29,6 +29,7 @@ internal sealed class ScriptedMediation(World world) : IMediationSdk
     public void SetHasUserConsent(bool consent) => UserConsent = consent;
     public void Initialize(Action initialized) => initialized();
     public void CreateBanner(string unit, Color background) => Record("create banner");
+    public MediationAdInfo? BannerPaidInfo(string unit) => null;
     public void ShowBanner(string unit) => Record("show banner");
     public void HideBanner(string unit) => Record("hide banner");
     public void DestroyBanner(string unit) => Record("destroy banner");

@@ -46,6 +46,8 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
 
     public void CreateBanner(string unit, Color background) => server.Answer(config, BannerOf(unit).Answered);
 
+    public MediationAdInfo? BannerPaidInfo(string unit) => _bannerUnits.TryGetValue(unit, out var b) ? b.PaidInfo : null;
+
     private readonly HashSet<string> _bannerWanted = new(2);
 
     public void ShowBanner(string unit)
@@ -74,12 +76,13 @@ public sealed class HouseMediationSdk(HouseAdServer server, HouseNetworkConfig c
         public readonly Action<string?> Answered;
         public readonly Action Clicked;
         public readonly Action Paid;
+        public readonly MediationAdInfo PaidInfo;
 
         public BannerUnit(HouseMediationSdk sdk, string unit)
         {
             // The ad infos the callbacks hand out, made with the unit rather than at the first answer.
             var loaded = sdk.Info(unit, "BANNER", 0);
-            var paid = sdk.Info(unit, "BANNER", 0.0005);
+            var paid = PaidInfo = sdk.Info(unit, "BANNER", 0.0005);
             Answered = error =>
             {
                 if (error is not null)
