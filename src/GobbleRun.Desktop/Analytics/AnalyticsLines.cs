@@ -22,6 +22,11 @@ public sealed class AnalyticsLines
         _clock = clock;
         // Quotes as \" and letters as they are, so a person can read the files; still plain, valid JSON.
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        // The writer's first number allocates once: that is now rather than at the first paid impression.
+        _json.WriteNumberValue(0.5);
+        _json.Flush();
+        _buffer.Clear();
+        _json.Reset(_buffer);
     }
 
     /// <summary>Starts a line; write its fields on the writer returned, then call <see cref="End"/>.</summary>

@@ -16,9 +16,9 @@ public sealed class DesktopGameEvents : IEventJsonService
         this.worker = worker;
         this.file = file;
         this.lines = lines;
-        // The runtime reads an enum's names the first time one is written: here, not at the first paid
+        // The runtime reads an enum's names the first time one is asked for: here, not at the first paid
         // impression, which comes while the player runs.
-        foreach (var type in Enum.GetValues<RevenueAdType>()) _ = type.ToString();
+        foreach (var type in Enum.GetValues<RevenueAdType>()) _ = Enum.GetName(type);
     }
 
     public void ReportEvent(string name, string json)
@@ -35,7 +35,8 @@ public sealed class DesktopGameEvents : IEventJsonService
         var line = lines.Begin(SERVICE, "ad_revenue");
         AnalyticsLines.WriteAmount(line, "amount", record.Amount);
         line.WriteString("currency", record.Currency);
-        line.WriteString("ad_type", record.AdType.ToString());
+        // By the generic name lookup: the value's own ToString boxes it, at every report.
+        line.WriteString("ad_type", Enum.GetName(record.AdType) ?? "");
         line.WriteString("network", record.Network);
         line.WriteString("unit_id", record.UnitId);
         if (record.Placement is { } placement) line.WriteString("placement", placement);
