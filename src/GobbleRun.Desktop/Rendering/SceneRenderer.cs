@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
+using GobbleRun.Engine.Ui;
 using Raylib_cs;
 using Camera = GobbleRun.Engine.Rendering.Camera;
 using Color = GobbleRun.Engine.Rendering.Color;
@@ -93,9 +94,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cameras = registry.Cameras;
         if (cameras.Count == 0) DrawSky(registry.Sky, width, height, height);
         var scale = Math.Min(registry.RenderScale, ScaleCeiling);
+        var hidden = HiddenCameras(world, cameras);
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
+            // Under a full-screen card the world would be drawn for nobody; its canvases still draw (they are cheap and
+            // the covering one may be among them).
+            if (i < hidden)
+            {
+                ui.DrawCanvasesOf(world, camera);
+                continue;
+            }
             // Cameras that paint the whole picture draw at the profile's scale and through the edge filter;
             // overlays (depth only) at full size, filtered over what is already there; canvases straight
             // onto the screen, so the interface stays sharp.
@@ -110,7 +119,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ui.DrawCanvasesOf(world, camera);
         }
         ui.DrawCanvasesOf(world, null);
-        _cache.EndFrame();
+        // While the world is hidden its meshes are not used, but they are wanted again the moment the card goes:
+        // the cache's clock stands still meanwhile, so a long look at an ad does not age them out.
+        if (hidden == 0) _cache.EndFrame();
+    }
+
+    /// <summary>
+    /// How many cameras, from the first, lie under a canvas that covers the whole screen (see
+    /// <see cref="Canvas.CoversScreen"/>): all up to the one that renders the last such canvas, every one when it
+    /// is drawn after them all. Their 3D cannot be seen this frame.
+    /// </summary>
+    private static int HiddenCameras(World world, IReadOnlyList<Camera> cameras)
+    {
+        var canvases = world.Ui.Canvases;
+        var main = world.Rendering.MainCamera;
+        int hidden = 0;
+        for (int c = 0; c < canvases.Count && hidden < cameras.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.CoversScreen) continue;
+            var owner = UiRenderer.OwnerOf(canvas, main);
+            if (owner is null) return cameras.Count;
+            for (int i = hidden; i < cameras.Count; i++)
+                if (cameras[i] == owner) { hidden = i + 1; break; }
+        }
+        return hidden;
     }
 
     /// <summary>

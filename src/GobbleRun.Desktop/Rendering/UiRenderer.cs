@@ -43,11 +43,14 @@ internal sealed class UiRenderer(GameFont font, GpuCache cache)
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            var owner = canvas.WorldCamera is { } own && own.IsAlive() && own.IsActiveAndEnabled ? own : main;
-            if (owner != camera) continue;
+            if (OwnerOf(canvas, main) != camera) continue;
             DrawCanvas(ui, canvas);
         }
     }
+
+    /// <summary>The camera after which <paramref name="canvas"/> is drawn: its own while that one draws, else <paramref name="main"/>.</summary>
+    public static Camera? OwnerOf(Canvas canvas, Camera? main) =>
+        canvas.WorldCamera is { } own && own.IsAlive() && own.IsActiveAndEnabled ? own : main;
 
     private void DrawCanvas(UiSystem ui, Canvas canvas)
     {

@@ -51,6 +51,13 @@ public sealed class Canvas : Component
     /// <summary>How many graphics of <see cref="UiSystem.DrawList"/> belong to this canvas.</summary>
     public int DrawCount { get; internal set; }
 
+    /// <summary>
+    /// True when, at the last interface pass, a plain rectangle of this canvas filled the whole screen fully opaque
+    /// (a full-screen card's backdrop): nothing drawn before the canvas can be seen, so the renderer leaves the 3D
+    /// beneath it undrawn. A card fading in or out is not opaque and does not count.
+    /// </summary>
+    public bool CoversScreen { get; internal set; }
+
     /// <summary>True when no canvas sits above this one, so it draws on its own.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
 

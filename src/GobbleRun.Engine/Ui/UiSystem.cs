@@ -140,6 +140,7 @@ public sealed class UiSystem : IFrameSystem
         {
             var canvas = _sorted[i];
             canvas.FirstDrawIndex = _draw.Count;
+            canvas.CoversScreen = false;
             Walk(canvas.Transform, canvas, 1f, true, true, false, default);
             canvas.DrawCount = _draw.Count - canvas.FirstDrawIndex;
         }
@@ -202,6 +203,7 @@ public sealed class UiSystem : IFrameSystem
                 if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
                 graphic.SetDrawState(rect, quad, alpha, hasClip, clip, canvas);
                 _draw.Add(graphic);
+                if (!canvas.CoversScreen && graphic is Image image && image.FillsScreenOpaque(canvas.World.Screen, hasClip, clip)) canvas.CoversScreen = true;
                 hittable |= graphic.RaycastTarget;
             }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GobbleRun.Engine.Rendering;
 using GobbleRun.Engine.Scene;
 using GobbleRun.Engine.Ui;
 
@@ -98,5 +99,47 @@ public class UiSystemTests
         scene.Step();
         Assert.Null(scene.World.Ui.Raycast(new Vector2(540 + 100, 960)));
         Assert.Same(field.GameObject, scene.World.Ui.Raycast(new Vector2(540 - 300, 960))?.GameObject);
+    }
+
+    [Theory]
+    [InlineData("plain and opaque", true)]
+    [InlineData("faded by a group", false)]
+    [InlineData("see-through colour", false)]
+    [InlineData("a picture", false)]
+    [InlineData("rounded corners", false)]
+    [InlineData("a pixel short", false)]
+    [InlineData("clipped by a mask", false)]
+    public void A_canvas_covers_the_screen_only_while_a_plain_opaque_rectangle_fills_it(string how, bool covers)
+    {
+        var scene = new UiScene(540, 960);
+        var other = scene.AddCanvas("Under", -1);
+        UiScene.FullScreen(other, "Backdrop").GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.5f);
+        var holder = UiScene.FullScreen(scene.Canvas, "Holder");
+        var card = UiScene.FullScreen(holder, "Card");
+        if (how == "clipped by a mask")
+        {
+            // The mask a pixel short of the screen each way, the card over it reaching past the screen.
+            holder.GameObject.AddComponent<RectMask>();
+            holder.SizeDelta = new Vector2(0f, -4f);
+            card.SizeDelta = new Vector2(0f, 8f);
+        }
+        // Half a reference unit per pixel: a pixel short each side.
+        if (how == "a pixel short") card.SizeDelta = new Vector2(-4f, 0f);
+        if (how == "faded by a group") card.GameObject.AddComponent(new CanvasGroup { Alpha = 0.99f });
+        card.GameObject.AddComponent(new Image
+        {
+            Color = how == "see-through colour" ? new Color(0.2f, 0.4f, 1f, 0.99f) : new Color(0.2f, 0.4f, 1f, 1f),
+            CornerRadius = how == "rounded corners" ? 20f : 0f,
+            Sprite = how == "a picture" ? new Sprite("Picture", new Texture("Picture", 2, 2)) : null,
+        });
+
+        scene.Step();
+        Assert.Equal(covers, scene.Canvas.CoversScreen);
+        Assert.False(other.CoversScreen);
+
+        // Taken down: the very next pass says the screen shows what lies below again.
+        card.GameObject.SetActive(false);
+        scene.Step();
+        Assert.False(scene.Canvas.CoversScreen);
     }
 }

@@ -1,6 +1,7 @@
 using GobbleRun.Game.Ads;
 using GobbleRun.Game.Ads.House;
 using GobbleRun.Game.Foundation.Signals;
+using GobbleRun.Game.Templates.Ads;
 
 namespace GobbleRun.Game.Tests.Ads;
 
@@ -166,6 +167,27 @@ public class AdsManagerTests
         // A new video is on its way for the next request.
         ads.Scenario.StepSeconds(1.5);
         Assert.True(ads.Manager.HasRewarded());
+    }
+
+    [Fact]
+    public void A_house_card_covers_the_screen_from_the_frame_it_shows_and_stops_the_frame_it_closes()
+    {
+        using var ads = new AdsFixture(levelNumber: 5).StartUp();
+        var ui = ads.Scenario.World.Ui;
+        bool Covered() => ui.Canvases.Any(c => c.CoversScreen);
+        Assert.False(Covered());
+
+        ads.Fire(new InterstitialSignal("Level_Complete", null));
+        Assert.True(ads.Stage.IsShowing);
+        ads.Scenario.Step();
+        Assert.True(Covered());
+        Assert.Equal(HouseAdScreen.CANVAS_NAME, ui.Canvases.Single(c => c.CoversScreen).GameObject.Name);
+
+        ads.Scenario.StepUntil(() => ads.Stage.CanClose, 1200, "the card to be closable");
+        Assert.True(Covered());
+        ads.Stage.Close();
+        ads.Scenario.Step();
+        Assert.False(Covered());
     }
 
     [Fact]
