@@ -11,14 +11,16 @@ public sealed class DesktopGameEvents : IEventJsonService
     private readonly JsonLinesFile file;
     private readonly AnalyticsLines lines;
 
+    // The ad types' names, read once: the value's own ToString boxes it at every report, and the runtime's
+    // generic name lookup still allocated at the first paid impression of a window run, while the player runs.
+    private readonly string[] _adTypeNames = new string[Enum.GetValues<RevenueAdType>().Length];
+
     public DesktopGameEvents(AnalyticsWorker worker, JsonLinesFile file, AnalyticsLines lines)
     {
         this.worker = worker;
         this.file = file;
         this.lines = lines;
-        // The runtime reads an enum's names the first time one is asked for: here, not at the first paid
-        // impression, which comes while the player runs.
-        foreach (var type in Enum.GetValues<RevenueAdType>()) _ = Enum.GetName(type);
+        foreach (var type in Enum.GetValues<RevenueAdType>()) _adTypeNames[(int)type] = type.ToString();
     }
 
     public void ReportEvent(string name, string json)
@@ -35,8 +37,7 @@ public sealed class DesktopGameEvents : IEventJsonService
         var line = lines.Begin(SERVICE, "ad_revenue");
         AnalyticsLines.WriteAmount(line, "amount", record.Amount);
         line.WriteString("currency", record.Currency);
-        // By the generic name lookup: the value's own ToString boxes it, at every report.
-        line.WriteString("ad_type", Enum.GetName(record.AdType) ?? "");
+        line.WriteString("ad_type", (uint)record.AdType < (uint)_adTypeNames.Length ? _adTypeNames[(int)record.AdType] : record.AdType.ToString());
         line.WriteString("network", record.Network);
         line.WriteString("unit_id", record.UnitId);
         if (record.Placement is { } placement) line.WriteString("placement", placement);
