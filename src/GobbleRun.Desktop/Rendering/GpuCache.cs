@@ -34,6 +34,10 @@ internal sealed class GpuCache : IDisposable
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         for (int i = 0; i < MESHES_AHEAD; i++) _meshStock.Push(new GpuMesh());
         for (int i = 0; i < TEXTURES_AHEAD; i++) _textureStock.Push(new GpuTexture());
+        // The runtime binds a native call at its first use, which allocates: the sweep's first release
+        // would do it in play. Empty copies hold nothing, so releasing them here frees nothing.
+        Raylib.UnloadMesh(default);
+        Raylib.UnloadTexture(default);
     }
 
     private GpuMesh NewMesh(EngineMesh mesh, bool dynamic)
