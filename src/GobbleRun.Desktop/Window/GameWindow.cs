@@ -175,6 +175,8 @@ internal sealed class GameWindow : IDisposable
     {
         var world = session.World;
         var rendering = world.Rendering;
+        // For the debug readout, which knows the device profile's scale but not the renderer's.
+        rendering.RenderScaleCeiling = _scene.ScaleCeiling;
         var input = world.Input;
         input.HoverEnabled = true; // the mouse rests over buttons, unlike a finger
         var screenshot = _options.Screenshot;

@@ -69,6 +69,21 @@ public sealed class RenderRegistry
 
     public const float MIN_RENDER_SCALE = 0.25f;
 
+    /// <summary>
+    /// The most the window's renderer draws the 3D at, whatever <see cref="RenderScale"/> asks: below 1 on a
+    /// software renderer; 1 headless.
+    /// </summary>
+    public float RenderScaleCeiling
+    {
+        get => _renderScaleCeiling;
+        set => _renderScaleCeiling = float.IsNaN(value) ? 1f : Math.Clamp(value, MIN_RENDER_SCALE, 1f);
+    }
+
+    private float _renderScaleCeiling = 1f;
+
+    /// <summary>The share of the screen's size the 3D is actually drawn at.</summary>
+    public float DrawnRenderScale => Math.Min(RenderScale, RenderScaleCeiling);
+
     private float _renderScale = 1f;
 
     /// <summary>The rendering-quality level, 0 (cheapest: no blob shadows) upwards.</summary>

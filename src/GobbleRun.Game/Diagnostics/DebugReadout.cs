@@ -76,7 +76,7 @@ public sealed class DebugReadout : Component
             t.Append(inv, $"Profile {performance.CurrentIndex}: quality {p.QualityIndex}, {p.FrameRate} fps, scale {p.ResolutionScale:0.00}{(performance.BatteryWasLow ? ", battery low" : "")}\n");
         }
         t.Append(inv, $"Device {device.SystemMemoryMb} MB, {device.ProcessorCount} cores at {device.ProcessorFrequencyMhz} MHz, battery {FormatBattery(device.BatteryLevel)}\n");
-        t.Append(inv, $"Screen {World.Screen.Width} × {World.Screen.Height}, 3D at {World.Rendering.RenderScale:0.00}\n");
+        t.Append(inv, $"Screen {World.Screen.Width} × {World.Screen.Height}, 3D at {World.Rendering.DrawnRenderScale:0.00}\n");
         if (_getLevelNumber is not null) t.Append(inv, $"Level {_getLevelNumber.Value + 1}   ");
         t.Append(inv, $"minigame {(_minigame.IsAlive() ? _minigame.Current : MinigameWatch.NONE)}\n");
         t.Append("Stored:");

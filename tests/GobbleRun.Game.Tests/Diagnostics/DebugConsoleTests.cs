@@ -71,8 +71,11 @@ public sealed class DebugConsoleTests
     {
         _assets.LevelNumber.Value = 4;
         World.Store.SetFloat("Hunger", 0.5f);
+        // A software renderer draws the 3D smaller than the device profile asks: the readout says what is drawn.
+        World.Rendering.RenderScaleCeiling = 0.7f;
         World.Keys.Press(Key.F3);
         _scenario.Step();
+        Assert.Contains("3D at 0.70", Readout);
         Assert.Contains("Level 5", Readout);
         Assert.Contains("minigame none", Readout);
         Assert.Contains("Hunger = 0.5", Readout);
