@@ -1,3 +1,4 @@
+using System.Numerics;
 using GobbleRun.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = GobbleRun.Engine.Rendering.Mesh;
@@ -38,6 +39,12 @@ internal sealed class GpuCache : IDisposable
         // would do it in play. Empty copies hold nothing, so releasing them here frees nothing.
         Raylib.UnloadMesh(default);
         Raylib.UnloadTexture(default);
+        // Likewise the blend's first buffer update (a face's first blended draw): one triangle, blended and released.
+        var triangle = new EngineMesh("first blend", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [0, 1, 2]);
+        triangle.SetBlendShape("first blend", [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ]);
+        var blended = NewMesh(triangle, dynamic: true);
+        blended.ApplyBlend(triangle, 0.5f);
+        Release(blended);
     }
 
     private GpuMesh NewMesh(EngineMesh mesh, bool dynamic)

@@ -64,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowDisc = BuildShadowDisc();
         _shadowTexture = BuildRoundTexture("Blob shadow", 0.25f);
         _particleTexture = BuildRoundTexture("Particle", 0.55f);
+        // The first call into the native cull-face switch allocates a little; a mirrored object is first drawn
+        // in play. Setting the face that is culled already changes nothing.
+        Rlgl.SetCullFace(1);
     }
 
     /// <summary>
