@@ -96,7 +96,15 @@ internal sealed class UiRenderer(GameFont font, GpuCache cache)
     /// <summary>A turned element (a card spinning): its four corners as two textured triangles.</summary>
     private void DrawQuad(UiQuad q, GobbleRun.Engine.Rendering.Texture? texture, Raylib_cs.Color color)
     {
-        var id = texture is null ? Rlgl.GetTextureIdDefault() : _cache.Texture(texture).Id;
+        DrawQuad(q, texture is null ? Rlgl.GetTextureIdDefault() : _cache.Texture(texture).Id, color);
+    }
+
+    // The first calls into these native functions allocate a little, and the first turned element is drawn in
+    // play: an empty, clear quad goes through them when the renderer is made (it covers no pixel).
+    private readonly bool _quadCalledOnce = DrawQuad(default, Rlgl.GetTextureIdDefault(), default);
+
+    private static bool DrawQuad(UiQuad q, uint id, Raylib_cs.Color color)
+    {
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -106,6 +114,7 @@ internal sealed class UiRenderer(GameFont font, GpuCache cache)
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return true;
     }
 
     private void DrawText(Text text)
